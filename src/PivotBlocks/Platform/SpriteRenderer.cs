@@ -1,0 +1,9 @@
+namespace PivotBlocks.Platform;
+
+/// <summary>Draws a sprite at its object's world placement, tinted by <see cref="Color"/>.</summary>
+public sealed class SpriteRenderer : Drawable
+{
+    public Sprite? Sprite;
+
+    public Color Color = Color.White;
+}

@@ -1,0 +1,348 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace PivotBlocks.Platform;
+
+/// <summary>
+/// One running scene with its facilities: clocks, input, physics, tweens, routines, random numbers,
+/// stored settings, the debug log and what is drawn. A host builds the scene while the world is
+/// <see cref="IsLoading"/>, calls <see cref="FinishLoading"/>, and then steps frames with <see cref="Step"/>.
+/// </summary>
+public sealed class World
+{
+    // NOTE: the frame order matters to the game: pending first frames, updates, tweens and delayed
+    // calls (game and real time), routines, late updates, end-of-frame routines, then deferred destroys.
+    // A component enabled during a frame gets its first frame at the start of the next one.
+    private static readonly Dictionary<Type, (bool Update, bool Late)> OverrideCache = new();
+
+    private readonly List<Transform> _roots = new();
+    private readonly List<GameObject> _loadingObjects = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _updateList = new();
+    private readonly List<Component> _lateList = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Drawable> _drawables = new();
+    private int _nextObjectId;
+    private bool _listsNeedCompaction;
+
+    public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input)
+    {
+        Settings = settings;
+        Random = random;
+        Log = log;
+        Input = new InputState(input);
+        Physics = new Physics2D();
+        Tweens = new TweenEngine(this);
+        Routines = new RoutineRunner(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; }
+
+    public Physics2D Physics { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public ISettingsStore Settings { get; }
+
+    public GameRandom Random { get; }
+
+    public DebugLog Log { get; }
+
+    /// <summary>The camera that converts screen positions to world positions and frames what is drawn.</summary>
+    public Camera? MainCamera { get; internal set; }
+
+    /// <summary>Width of the canvas in pixels.</summary>
+    public int ScreenWidth { get; set; } = 540;
+
+    /// <summary>Height of the canvas in pixels.</summary>
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>True while the scene is being built: components are created but not yet awake.</summary>
+    public bool IsLoading { get; private set; } = true;
+
+    /// <summary>Live drawables in no particular order; the backend sorts them.</summary>
+    public IReadOnlyList<Drawable> Drawables => _drawables;
+
+    public IReadOnlyList<Transform> Roots => _roots;
+
+    /// <summary>Makes a scene object, active, as a root or under <paramref name="parent"/> (local placement at the origin).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        _roots.Add(go.Transform);
+        if (IsLoading)
+        {
+            _loadingObjects.Add(go);
+        }
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        else
+        {
+            go.RefreshHierarchy();
+        }
+        return go;
+    }
+
+    /// <summary>Copies a template: see <see cref="TemplateCopier"/>. The copy keeps the template's own active flag.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false) =>
+        TemplateCopier.Copy(template, parent, worldPositionStays);
+
+    /// <summary>Wakes every active component of the built scene (Awake, then OnEnable, in creation order).</summary>
+    public void FinishLoading()
+    {
+        if (!IsLoading)
+        {
+            return;
+        }
+        IsLoading = false;
+        foreach (GameObject go in _loadingObjects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy)
+            {
+                continue;
+            }
+            OnBecameActive(go);
+            foreach (Component c in go.Components)
+            {
+                RefreshLive(c);
+            }
+        }
+        _loadingObjects.Clear();
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void Step(float realDelta)
+    {
+        if (IsLoading)
+        {
+            FinishLoading();
+        }
+        Time.Advance(realDelta);
+        Input.BeginFrame(this);
+
+        RunStarts();
+
+        for (int i = 0; i < _updateList.Count; i++)
+        {
+            Component c = _updateList[i];
+            if (c.Live && c.Started)
+            {
+                c.Update();
+            }
+        }
+
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Routines.Resume(endOfFrame: false);
+
+        for (int i = 0; i < _lateList.Count; i++)
+        {
+            Component c = _lateList[i];
+            if (c.Live && c.Started)
+            {
+                c.LateUpdate();
+            }
+        }
+
+        Routines.Resume(endOfFrame: true);
+        ProcessDestroys();
+        CompactLists();
+    }
+
+    /// <summary>Destroys the object and its subtree at the end of the current frame.</summary>
+    public void Destroy(GameObject go)
+    {
+        if (!_destroyQueue.Contains(go))
+        {
+            _destroyQueue.Add(go);
+        }
+    }
+
+    /// <summary>Destroys the object and its subtree at once.</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        go.Transform.SetParent(null, worldPositionStays: false);
+        go.SetActive(false);
+        MarkDestroyed(go);
+        _roots.Remove(go.Transform);
+    }
+
+    internal int NextObjectId() => _nextObjectId++;
+
+    internal int RootIndexOf(Transform t) => _roots.IndexOf(t);
+
+    internal void AddRoot(Transform t) => _roots.Add(t);
+
+    internal void RemoveRoot(Transform t) => _roots.Remove(t);
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!IsLoading && c.GameObject.ActiveInHierarchy)
+        {
+            RefreshLive(c);
+        }
+    }
+
+    internal void OnBecameActive(GameObject go)
+    {
+    }
+
+    internal void OnBecameInactive(GameObject go) => Routines.StopAllOn(go);
+
+    /// <summary>Brings a component's live state in line with its object and its own switch, with the calls that go with it.</summary>
+    internal void RefreshLive(Component c)
+    {
+        if (IsLoading)
+        {
+            return;
+        }
+        bool shouldLive = c.Enabled && c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed;
+        if (shouldLive && !c.Awoken && c.GameObject.ActiveInHierarchy)
+        {
+            c.Awoken = true;
+            c.Awake();
+            // Awake may have deactivated the object or switched the component off.
+            shouldLive = c.Enabled && c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed;
+        }
+        if (shouldLive == c.Live)
+        {
+            return;
+        }
+        c.Live = shouldLive;
+        if (shouldLive)
+        {
+            Register(c);
+            if (c is Drawable d)
+            {
+                d.DrawIndex = _drawables.Count;
+                _drawables.Add(d);
+            }
+            c.OnEnable();
+        }
+        else
+        {
+            if (c is Drawable d && d.DrawIndex >= 0)
+            {
+                int last = _drawables.Count - 1;
+                Drawable moved = _drawables[last];
+                _drawables[d.DrawIndex] = moved;
+                moved.DrawIndex = d.DrawIndex;
+                _drawables.RemoveAt(last);
+                d.DrawIndex = -1;
+            }
+            _listsNeedCompaction = true;
+            c.OnDisable();
+        }
+    }
+
+    private void Register(Component c)
+    {
+        if (!c.Started && !c.QueuedForStart)
+        {
+            c.QueuedForStart = true;
+            _startQueue.Add(c);
+        }
+        (bool update, bool late) = Overrides(c.GetType());
+        if (update && !c.InUpdateList)
+        {
+            c.InUpdateList = true;
+            _updateList.Add(c);
+        }
+        if (late && !c.InLateUpdateList)
+        {
+            c.InLateUpdateList = true;
+            _lateList.Add(c);
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Index loop: a first frame may enable further components, which start in this same pass.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            Component c = _startQueue[i];
+            c.QueuedForStart = false;
+            if (c.Live && !c.Started)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+        _startQueue.Clear();
+    }
+
+    private void ProcessDestroys()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyImmediate(_destroyQueue[i]);
+        }
+        _destroyQueue.Clear();
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (Component c in go.Components)
+        {
+            c.OnDestroy();
+        }
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            MarkDestroyed(go.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    private void CompactLists()
+    {
+        if (!_listsNeedCompaction)
+        {
+            return;
+        }
+        _listsNeedCompaction = false;
+        _updateList.RemoveAll(static c =>
+        {
+            if (c.Live)
+            {
+                return false;
+            }
+            c.InUpdateList = false;
+            return true;
+        });
+        _lateList.RemoveAll(static c =>
+        {
+            if (c.Live)
+            {
+                return false;
+            }
+            c.InLateUpdateList = false;
+            return true;
+        });
+    }
+
+    private static (bool Update, bool Late) Overrides(Type type)
+    {
+        lock (OverrideCache)
+        {
+            if (!OverrideCache.TryGetValue(type, out var result))
+            {
+                const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+                MethodInfo? update = type.GetMethod(nameof(Component.Update), flags, Type.EmptyTypes);
+                MethodInfo? late = type.GetMethod(nameof(Component.LateUpdate), flags, Type.EmptyTypes);
+                result = (update?.DeclaringType != typeof(Component), late?.DeclaringType != typeof(Component));
+                OverrideCache[type] = result;
+            }
+            return result;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Collections.Generic;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Scene.Art;
+
+/// <summary>
+/// Every picture of the game, generated at start from code (no image files). World sizes are what a
+/// sprite measures at scale 1. To change the look of the game is to edit the painters in this folder.
+/// </summary>
+public sealed class GameArt
+{
+    /// <summary>Texels per world unit of the cell pictures: a 320-texel cell is 0.7246 units, which a piece cell's
+    /// 1.38 scale inside a held piece (0.84) turns into exactly one board pitch.</summary>
+    public const float CellPixelsPerUnit = 320f / (0.84f / (1.38f * 0.84f));
+
+    /// <summary>Colour cell pictures, one per piece colour; texel (300, 300) of each carries <see cref="CellColors"/>[i].</summary>
+    public required IReadOnlyList<Sprite> CellSprites { get; init; }
+
+    public required IReadOnlyList<Color> CellColors { get; init; }
+
+    /// <summary>Decorations drawn over a piece cell (same world size as a cell).</summary>
+    public required IReadOnlyList<Sprite> Decos { get; init; }
+
+    /// <summary>Star marker on a cell, about 0.45 world units wide at scale 1.</summary>
+    public required Sprite Star { get; init; }
+
+    /// <summary>An empty board cell, 0.84 world units.</summary>
+    public required Sprite BoardCell { get; init; }
+
+    /// <summary>The panel behind the board, about 8.9 world units square.</summary>
+    public required Sprite BoardPanel { get; init; }
+
+    /// <summary>Full-canvas background, 10 by 17.8 world units.</summary>
+    public required Sprite Background { get; init; }
+
+    /// <summary>The pad under a spawn slot, about 2.6 world units.</summary>
+    public required Sprite SpawnPad { get; init; }
+
+    /// <summary>The marker of a piece whose turn is paid for, about 0.5 world units.</summary>
+    public required Sprite RotateIcon { get; init; }
+
+    /// <summary>The rotate button with the counter, about 1.3 world units.</summary>
+    public required Sprite RotateButton { get; init; }
+
+    /// <summary>The get-more-rotations button, about 1.3 world units.</summary>
+    public required Sprite GetMoreButton { get; init; }
+
+    /// <summary>A soft round spark for particle bursts (white, tinted per burst).</summary>
+    public required Sprite Spark { get; init; }
+
+    /// <summary>A leaf for the clearing's leaf burst.</summary>
+    public required Sprite Leaf { get; init; }
+
+    /// <summary>Bonus pictures by index: 0 and 1 one line, 2 two lines, 3 three lines, 4 four or more; about 5 units wide.</summary>
+    public required IReadOnlyList<Sprite> BonusPictures { get; init; }
+}
