@@ -14,6 +14,9 @@ public sealed class Animator : Component
     /// <summary>Run on real time, unaffected by the time scale.</summary>
     public bool RealTime;
 
+    /// <summary>The state played from its start each time the object becomes active; none plays nothing.</summary>
+    public string? DefaultState;
+
     [NotCopied] private AnimationClip? _current;
     [NotCopied] private float _time;
 
@@ -24,6 +27,14 @@ public sealed class Animator : Component
     public float StateTime => _time;
 
     public void AddState(string name, AnimationClip clip) => States[name] = clip;
+
+    protected internal override void OnEnable()
+    {
+        if (DefaultState is not null)
+        {
+            Play(DefaultState);
+        }
+    }
 
     /// <summary>Plays <paramref name="state"/> on <paramref name="layer"/> (only layer 0 exists) from <paramref name="normalizedTime"/>.</summary>
     public void Play(string state, int layer = 0, float normalizedTime = 0f)

@@ -29,7 +29,10 @@ public abstract class Component
 
     public World World => GameObject.World;
 
-    /// <summary>The component's own switch; a disabled component gets no calls but <see cref="OnDisable"/>.</summary>
+    /// <summary>
+    /// The component's own switch. A disabled component still wakes (<see cref="Awake"/>) with its object,
+    /// but gets no other calls except <see cref="OnDisable"/> when it is switched off.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
@@ -40,7 +43,8 @@ public abstract class Component
                 return;
             }
             _enabled = value;
-            GameObject.World.RefreshLive(this);
+            // A component not yet attached (set up in an initializer) has nothing to tell.
+            _gameObject?.World.RefreshLive(this);
         }
     }
 

@@ -126,19 +126,20 @@ public sealed class GameObject
             return;
         }
         _activeInHierarchy = now;
+        // Index loops: an Awake or OnEnable may add components to this object.
         if (now)
         {
             World.OnBecameActive(this);
-            foreach (Component c in _components)
+            for (int i = 0; i < _components.Count; i++)
             {
-                World.RefreshLive(c);
+                World.RefreshLive(_components[i]);
             }
         }
         else
         {
-            foreach (Component c in _components)
+            for (int i = 0; i < _components.Count; i++)
             {
-                World.RefreshLive(c);
+                World.RefreshLive(_components[i]);
             }
             World.OnBecameInactive(this);
         }

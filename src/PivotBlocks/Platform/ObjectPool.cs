@@ -30,8 +30,7 @@ public sealed class ObjectPool : Component
         }
         else
         {
-            go = World.Instantiate(template, Transform);
-            go.SetActive(false);
+            go = TemplateCopier.Copy(template, Transform, worldPositionStays: false, active: false);
             _templateOf[go] = template;
         }
         go.Transform.SetParent(parent, worldPositionStays: false);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Numerics;
 using System.Reflection;
 
 namespace PivotBlocks.Platform;
@@ -10,17 +11,20 @@ namespace PivotBlocks.Platform;
 /// flags, local placements, child order, and for every component a new component of the same type
 /// whose fields take the template's values, with these rules:
 /// a reference to an object, transform or component inside the copied subtree points to its
-/// counterpart in the copy; a <see cref="List{T}"/> or array is a new one with its elements so mapped;
-/// every other value (numbers, texts, pictures, sounds, references outside the subtree) is taken as is.
+/// counterpart in the copy; a <see cref="List{T}"/>, array or <see cref="Dictionary{TKey, TValue}"/> is a
+/// new one (with the same comparer) with its elements, keys and values so mapped; every other value
+/// (numbers, texts, pictures, sounds, references outside the subtree) is taken as is.
 /// Fields marked <see cref="NotCopiedAttribute"/> and delegate fields (event handlers) keep the value
 /// the constructor gave them. The copy keeps the template's own active flag; its components wake when
-/// it is first active in the hierarchy.
+/// it is first active in the hierarchy. The copy's root takes the template's local placement, or with
+/// worldPositionStays its world placement (position, rotation and scale).
 /// </summary>
 public static class TemplateCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static GameObject Copy(GameObject template, Transform? parent, bool worldPositionStays)
+    /// <param name="active">The copy's own active flag; by default the template's.</param>
+    public static GameObject Copy(GameObject template, Transform? parent, bool worldPositionStays, bool? active = null)
     {
         World world = template.World;
         var objects = new Dictionary<GameObject, GameObject>();
@@ -52,16 +56,19 @@ public static class TemplateCopier
             objects[source.GameObject].AddComponent(clone);
         }
 
-        if (worldPositionStays && parent is not null)
+        if (worldPositionStays)
         {
-            root.Transform.SetParent(parent, worldPositionStays: false);
-            root.Transform.Position = template.Transform.Position;
+            Transform st = template.Transform, rt = root.Transform;
+            rt.LocalPosition = st.Position;
+            rt.LocalEulerAngles = new Vector3(st.LocalEulerAngles.X, st.LocalEulerAngles.Y, st.EulerAngles.Z);
+            rt.LocalScale = st.LossyScale;
+            rt.SetParent(parent, worldPositionStays: true);
         }
         else if (parent is not null)
         {
             root.Transform.SetParent(parent, worldPositionStays: false);
         }
-        root.SetActive(template.ActiveSelf);
+        root.SetActive(active ?? template.ActiveSelf);
         return root;
     }
 
@@ -106,7 +113,17 @@ public static class TemplateCopier
                     }
                     return copy;
                 }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+                {
+                    object? comparer = value.GetType().GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);
+                    var copy = (IDictionary)Activator.CreateInstance(value.GetType(), comparer)!;
+                    foreach (DictionaryEntry entry in dictionary)
+                    {
+                        copy[Map(entry.Key, objects, components)!] = Map(entry.Value, objects, components);
+                    }
+                    return copy;
+                }
+            case IList list when IsGeneric(value, typeof(List<>)):
                 {
                     var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                     foreach (object? item in list)
@@ -119,6 +136,9 @@ public static class TemplateCopier
                 return value;
         }
     }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
 
     private static FieldInfo[] FieldsOf(Type type)
     {

@@ -109,9 +109,10 @@ public sealed class World
                 continue;
             }
             OnBecameActive(go);
-            foreach (Component c in go.Components)
+            // Index loop: an Awake may add components to its own object.
+            for (int i = 0; i < go.Components.Count; i++)
             {
-                RefreshLive(c);
+                RefreshLive(go.Components[i]);
             }
         }
         _loadingObjects.Clear();
@@ -171,8 +172,9 @@ public sealed class World
         {
             return;
         }
-        go.Transform.SetParent(null, worldPositionStays: false);
+        // Off first, then out: unparented first, an object under an inactive parent would wake on its way out.
         go.SetActive(false);
+        go.Transform.SetParent(null, worldPositionStays: false);
         MarkDestroyed(go);
         _roots.Remove(go.Transform);
     }
@@ -207,7 +209,8 @@ public sealed class World
             return;
         }
         bool shouldLive = c.Enabled && c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed;
-        if (shouldLive && !c.Awoken && c.GameObject.ActiveInHierarchy)
+        // Awake goes with the object, not with the component's own switch: a disabled component wakes too.
+        if (!c.Awoken && c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed)
         {
             c.Awoken = true;
             c.Awake();
@@ -293,9 +296,9 @@ public sealed class World
     private void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (Component c in go.Components)
+        for (int i = 0; i < go.Components.Count; i++)
         {
-            c.OnDestroy();
+            go.Components[i].OnDestroy();
         }
         for (int i = 0; i < go.Transform.ChildCount; i++)
         {

@@ -1,0 +1,182 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using PivotBlocks.Clearing;
+using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Game;
+
+/// <summary>Clearing and scoring: the highlight of the lines a drop would complete, the clear itself, the bonus and the feedback.</summary>
+public sealed partial class GameController
+{
+    /// <summary>Where the bonus picture shows, whichever lines were cleared.</summary>
+    public static readonly Vector3 BonusPicturePosition = new(0f, 1.5f, 0f);
+
+    /// <summary>Real seconds from a clear to its bonus picture.</summary>
+    public const float BonusPictureDelay = 0.4f;
+
+    /// <summary>Leaves in the burst of every clear.</summary>
+    public const int LeafBurst = 30;
+
+    [NotCopied] private readonly List<RaycasCheckFull> _fullLines = new();
+    [NotCopied] private readonly List<ParticleEmitter> _effectScratch = new();
+
+    /// <summary>Shows every line the dragged piece would complete in the dragged piece's look.</summary>
+    private void DisplayCanClear()
+    {
+        lst.Clear();
+        for (int i = 0; i < RaycasCheckFulls.Count; i++)
+        {
+            if (RaycasCheckFulls[i].IsFull2())
+            {
+                lst.Add(RaycasCheckFulls[i]);
+            }
+        }
+        Sprite? look = _curBlock!.Items[0].Render.Sprite;
+        for (int i = 0; i < lst.Count; i++)
+        {
+            List<BgItemIngame> cells = lst[i].Items;
+            for (int k = 0; k < cells.Count; k++)
+            {
+                cells[k].CurBlock?.SetClearSprite(look);
+            }
+        }
+    }
+
+    /// <summary>Gives every cell of the highlighted lines its own look back; <see cref="lst"/> stays as it is.</summary>
+    public void ResetListClear()
+    {
+        for (int i = 0; i < lst.Count; i++)
+        {
+            List<BgItemIngame> cells = lst[i].Items;
+            for (int k = 0; k < cells.Count; k++)
+            {
+                cells[k].CurBlock?.ResetToDefaultSprite();
+            }
+        }
+    }
+
+    /// <summary>After a placement: clears every full row and column in a wave from their common centre and scores them.</summary>
+    private void CheckFull()
+    {
+        _fullLines.Clear();
+        foreach (RaycasCheckFull probe in RaycasCheckFulls)
+        {
+            if (probe.IsFull())
+            {
+                _fullLines.Add(probe);
+            }
+        }
+        if (_fullLines.Count == 0)
+        {
+            return;
+        }
+        int numberline = System.Math.Min(_fullLines.Count, 4);
+        Vector3 sum = Vector3.Zero;
+        int count = 0;
+        foreach (RaycasCheckFull line in _fullLines)
+        {
+            foreach (BgItemIngame cell in line.Items)
+            {
+                sum += cell.Transform.Position;
+                count++;
+            }
+        }
+        Vector3 centre = sum / count;
+        SpawnBonusEffect(BonusPicturePosition, numberline);
+        ShakeCam();
+        foreach (RaycasCheckFull line in _fullLines)
+        {
+            line.ClearGround(centre);
+        }
+        // Sound: the line-clear sound for numberline lines, through the sound controller once it exists.
+        LastClearPitch = 1f + numberline / 10f;
+        BonusScore(numberline, centre);
+        LeafEffect?.Emit(LeafBurst);
+    }
+
+    /// <summary>Pitch of the line-clear sound of the last clear.</summary>
+    public float LastClearPitch { get; private set; }
+
+    /// <summary>The multi-line bonus: 50 for 2 lines, 100 for 3, 150 for 4 (and more).</summary>
+    private void BonusScore(int index, Vector3 pos)
+    {
+        if (index < 2 || index > 5)
+        {
+            return;
+        }
+        int points = 50 * index - 50;
+        Score += points;
+        SpawnScoreEffect(pos + new Vector3(0f, 0.75f, 0f), "+" + points.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void SpawnScoreEffect(Vector3 pos, string str)
+    {
+        GameObject effect = EffectPool.Pool.Spawn(_scoreEffect!);
+        effect.RequireComponent<ScoreEffect>().Init(pos, str);
+    }
+
+    public void SpawnScoreEffect(Vector3 pos, int score)
+    {
+        GameObject effect = EffectPool.Pool.Spawn(_scoreEffect!);
+        effect.RequireComponent<ScoreEffect>().Init(pos, score);
+    }
+
+    /// <summary>Shows bonus picture <paramref name="index"/> at <paramref name="pos"/> 0.4 s from now in real time.</summary>
+    public void SpawnBonusEffect(Vector3 pos, int index)
+    {
+        World.Tweens.DelayedCall(BonusPictureDelay, () =>
+        {
+            GameObject effect = EffectPool.Pool.Spawn(_bonusEffect!);
+            effect.Transform.Position = pos;
+            effect.RequireComponent<BonusEffect>().ShowBonus(index);
+            // Sound: Bonus, through the sound controller once it exists.
+        }, realTime: true);
+    }
+
+    /// <summary>Shakes the board from its rest position; a shake still running is dropped first, so the board never drifts.</summary>
+    public void ShakeCam()
+    {
+        Shake(ShakeTime, ShakeLeng);
+    }
+
+    /// <summary>A half-length, tenth-strength shake.</summary>
+    public void ShakeCam2()
+    {
+        Shake(ShakeTime * 0.5f, ShakeLeng / 10f);
+    }
+
+    private void Shake(float duration, float strength)
+    {
+        _bgItemInGameContainer.DoKill();
+        _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;
+        _bgItemInGameContainer.DoShakePosition(duration, strength, ShakeVibrato, ShakeRandomness, snapping: false, fadeOut: true);
+    }
+
+    /// <summary>The burst of one cleared cell, in its colour.</summary>
+    public void SpawnBreakEffect(Vector3 pos, Color color)
+    {
+        GameObject effect = EffectPool.Pool.Spawn(_breakEffect!);
+        effect.Transform.Position = pos;
+        _effectScratch.Clear();
+        GetListEffect(_effectScratch, effect.Transform);
+        foreach (ParticleEmitter emitter in _effectScratch)
+        {
+            emitter.StartColor = color;
+        }
+    }
+
+    /// <summary>Every particle emitter of the tree under <paramref name="t"/>, depth first, parents before children.</summary>
+    private static void GetListEffect(List<ParticleEmitter> into, Transform t)
+    {
+        if (t.GameObject.GetComponent<ParticleEmitter>() is { } emitter)
+        {
+            into.Add(emitter);
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GetListEffect(into, t.GetChild(i));
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Game;
+
+/// <summary>The frame's input loop: pick up, drag, drop, and the tap that turns a waiting piece.</summary>
+public sealed partial class GameController
+{
+    /// <summary>The pointer must move this far from the press point before a piece is picked up.</summary>
+    public const float PickUpDistance = 0.05f;
+
+    /// <summary>A release closer than this to the press point, with no piece picked up, is a tap.</summary>
+    public const float TapDistance = 0.5f;
+
+    /// <summary>Real seconds from a placement to its follow-up.</summary>
+    public const float FollowUpDelay = 0.3f;
+
+    /// <summary>
+    /// NOTE: the order of press, hold and release below is what makes a press-and-release within one
+    /// frame a tap, and a pick-up happen in the frame in which the pointer first reaches a slot.
+    /// </summary>
+    protected internal override void Update()
+    {
+        if (!IsPlaying || IsLock)
+        {
+            return;
+        }
+        InputState input = World.Input;
+        if (input.GetMouseButtonDown(0))
+        {
+            if (_tapTheBlockToRotate.ActiveSelf)
+            {
+                HideTabTheBlockToRotate();
+            }
+            if (_theHiddenBlockCanBeRotated.ActiveSelf)
+            {
+                _theHiddenBlockCanBeRotated.SetActive(false);
+            }
+            _mouseDownPosition = GetMousePosition();
+        }
+        else if (input.GetMouseButton(0))
+        {
+            if (_curBlock is null && DistanceXY(_mouseDownPosition, GetMousePosition()) >= PickUpDistance)
+            {
+                Block? found = HitTest(GetMousePosition());
+                if (found is not null)
+                {
+                    _curBlock = found;
+                    if (found.CanUse)
+                    {
+                        found.ActiveBlock();
+                        // Sound: PickItem, through the sound controller once it exists.
+                    }
+                    else
+                    {
+                        _curBlock = null;
+                    }
+                }
+            }
+            if (_curBlock is not null)
+            {
+                _mousePosition = GetMousePosition();
+                _curBlock.Transform.Position = _mousePosition + _moveOffset;
+                _curBlock.UpdateBlock();
+                DisplayCanClear();
+            }
+        }
+
+        if (input.GetMouseButtonUp(0))
+        {
+            if (_curBlock is not null)
+            {
+                Block held = _curBlock;
+                if (held.IsPlacable && held.Transform.LocalScale.X >= BigScale.X)
+                {
+                    held.ApplyBlock();
+                    IsLock = true;
+                    CountBlock += 1f;
+                    World.Tweens.DelayedCall(FollowUpDelay, FollowUp, realTime: true);
+                }
+                else
+                {
+                    held.MoveToContainer();
+                }
+                _curBlock = null;
+                return;
+            }
+            if (DistanceXY(_mouseDownPosition, GetMousePosition()) < TapDistance)
+            {
+                Block? tapped = HitTest(GetMousePosition());
+                if (tapped is not null)
+                {
+                    Tap(tapped);
+                }
+            }
+        }
+    }
+
+    /// <summary>The pointer in the world, z = −1: the first touch if any, else the mouse.</summary>
+    public Vector3 GetMousePosition()
+    {
+        InputState input = World.Input;
+        Vector2 screen = input.TouchCount > 0 ? input.FirstTouchPosition : input.MousePosition;
+        Vector3 world = World.MainCamera!.ScreenToWorld(screen);
+        _tempMousePosition = world;
+        _tempMousePosition.Z = -1f;
+        return _tempMousePosition;
+    }
+
+    public void ShowTabTheBlockToRotate() => _tapTheBlockToRotate.SetActive(true);
+
+    public void HideTabTheBlockToRotate() => _tapTheBlockToRotate.SetActive(false);
+
+    /// <summary>The waiting piece of the spawn slot under <paramref name="p"/>, or none.</summary>
+    private Block? HitTest(Vector3 p)
+    {
+        RaycastHit2D hit = World.Physics.Raycast(new Vector2(p.X, p.Y), Vector2.Zero, 10f, _setPositionLayer);
+        if (!hit.Hit || hit.Collider!.Transform.ChildCount < 1)
+        {
+            return null;
+        }
+        return hit.Collider.Transform.GetChild(0).GameObject.GetComponent<Block>();
+    }
+
+    /// <summary>A tap on a waiting piece: turn it if its turn is paid for or the budget allows, else nudge the player to get more turns.</summary>
+    private void Tap(Block piece)
+    {
+        // A turn still running ends first, so that the charge below sees the angle the piece really has.
+        piece.FinishTurn();
+        if (piece.IsRotate)
+        {
+            piece.RotateBlock();
+            return;
+        }
+        if (NumRotate < 1 || piece.Items.Count < 2)
+        {
+            _getMoreRotateAnim.Play("Show", 0, 0f);
+            return;
+        }
+        piece.IsRotate = true;
+        piece.RotateIcon.SetActive(true);
+        NumRotate = NumRotate - 1;
+        piece.RotateBlock();
+        if (NumRotate <= 0)
+        {
+            _btnGetMoveRotate.SetActive(true);
+            _getMoreRotateAnim.Play("Start");
+        }
+    }
+
+    /// <summary>The placement's follow-up: clear full lines, then a new offer or the game-over test.</summary>
+    private void FollowUp()
+    {
+        CheckFull();
+        if (CheckEmptySet())
+        {
+            CreateThreeBlock();
+        }
+        else if (CheckGamever())
+        {
+            EndGame();
+        }
+        IsLock = false;
+    }
+
+    /// <summary>What every end of a game goes through: the log line, the hint hidden, the game-over sequence.</summary>
+    private void EndGame()
+    {
+        World.Log.Write("GAMEOVER");
+        _theHiddenBlockCanBeRotated.SetActive(false);
+        ShowGameover();
+    }
+
+    private static float DistanceXY(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+}

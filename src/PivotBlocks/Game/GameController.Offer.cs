@@ -1,0 +1,139 @@
+using System.Collections.Generic;
+using System.Numerics;
+using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Game;
+
+/// <summary>The offer: three pieces chosen, built from pooled parts, turned into a fitting rotation and flown into their slots.</summary>
+public sealed partial class GameController
+{
+    /// <summary>Scale of each piece cell inside its piece.</summary>
+    public const float CellScaleInPiece = 1.38f;
+
+    /// <summary>The further turn of the starting-rotation search; six of them come back round.</summary>
+    public const float SearchTurn = 60f;
+
+    /// <summary>
+    /// The chance in percent that the third piece is hard, by pieces placed so far (every comparison
+    /// strictly greater than).
+    /// </summary>
+    public static int HardPointFor(float countBlock) => countBlock switch
+    {
+        > 250 => 90,
+        > 200 => 80,
+        > 150 => 50,
+        > 80 => 30,
+        > 60 => 20,
+        > 50 => 10,
+        > 30 => 5,
+        _ => 0,
+    };
+
+    /// <summary>Shuffles in place by swapping each position with any position, not Fisher–Yates.</summary>
+    public void RandomList1(List<GameObject> list)
+    {
+        int n = list.Count;
+        for (int k = 0; k < n; k++)
+        {
+            int j = World.Random.Range(0, n);
+            (list[k], list[j]) = (list[j], list[k]);
+        }
+    }
+
+    /// <summary>False for a hard template already in this offer; a template that is not hard may fill several slots.</summary>
+    public bool CheckCanAddToList(GameObject template) =>
+        !(ListCreated.Contains(template) && template.RequireComponent<Block>().IsHard);
+
+    /// <summary>Makes a new offer of three pieces.</summary>
+    public void CreateThreeBlock()
+    {
+        ListCreated.Clear();
+        HardPoint = HardPointFor(CountBlock);
+        for (int i = 0; i < _listSpawnPos.Count; i++)
+        {
+            Transform slot = _listSpawnPos[i];
+            int spriteIndex = World.Random.Range(0, BlockItemSprites.Count);
+            GameObject pieceObject = BlockPool.Pool.Spawn(BlockPrefab);
+            pieceObject.Transform.LocalScale = Vector3.One;
+            GameObject fallBack = BlocksPrefabs[World.Random.Range(0, BlocksPrefabs.Count)];
+            List<GameObject> from = BlocksPrefabs;
+            if (i == 2 && World.Random.Range(0, 101) < HardPoint)
+            {
+                from = HardBlockPrefabs;
+            }
+            GameObject chosen = Choose(from, fallBack);
+            ListCreated.Add(chosen);
+
+            Block piece = pieceObject.RequireComponent<Block>();
+            piece.BlocksContain.LocalEulerAngles = Vector3.Zero;
+            Transform shapeCells = chosen.RequireComponent<Block>().BlocksContain;
+            for (int k = 0; k < shapeCells.ChildCount; k++)
+            {
+                GameObject cell = BlockPool.Pool.Spawn(ItemBlockPrefab, piece.BlocksContain);
+                cell.Transform.LocalPosition = shapeCells.GetChild(k).LocalPosition;
+                cell.Transform.LocalScale = new Vector3(CellScaleInPiece);
+                BlockItem item = cell.RequireComponent<BlockItem>();
+                item.Decoration.RequireComponent<SpriteRenderer>().Sprite = Decos[World.Random.Range(0, Decos.Count)];
+                item.SetNoStar();
+            }
+            pieceObject.Transform.LocalScale = SmallScale;
+            pieceObject.Transform.SetParent(slot, worldPositionStays: true);
+            piece.Container = slot;
+            piece.InitItem();
+            piece.SetSprite(BlockItemSprites[spriteIndex]);
+
+            if (ListAngle.Count > 0)
+            {
+                piece.BlocksContain.LocalEulerAngles = ListAngle[World.Random.Range(0, ListAngle.Count)];
+                // The search has no stopping rule of its own: six turns of 60° come back round, so stop there.
+                for (int turns = 0; turns < 6 && CheckAbleBlock(piece, 2) == 0; turns++)
+                {
+                    Vector3 e = piece.BlocksContain.LocalEulerAngles;
+                    piece.BlocksContain.LocalEulerAngles = new Vector3(e.X, e.Y, e.Z + SearchTurn);
+                }
+                Vector3 settled = piece.BlocksContain.LocalEulerAngles;
+                piece.BlocksContain.LocalEulerAngles = new Vector3(settled.X, settled.Y, Block.Normalize(settled.Z));
+                piece.DefaultAngleZ = (int)piece.BlocksContain.LocalEulerAngles.Z;
+                foreach (BlockItem item in piece.Items)
+                {
+                    item.Transform.EulerAngles = Vector3.Zero;
+                }
+            }
+
+            pieceObject.Transform.DoKill();
+            Vector3 slotPosition = slot.Position;
+            pieceObject.Transform.Position = slotPosition + new Vector3(0f, -4f, 0f);
+            pieceObject.Transform.DoMove(slotPosition, 0.3f).SetEase(Ease.OutBack);
+
+            if (World.Random.Range(0, 100) <= 49)
+            {
+                piece.Items[World.Random.Range(0, piece.Items.Count)].SetHasStar();
+            }
+        }
+        // An offer in which nothing fits in any turn would otherwise leave the game waiting for a
+        // placement that can never come: it ends the game as a placement's follow-up would.
+        if (CheckGamever() && IsPlaying)
+        {
+            EndGame();
+        }
+    }
+
+    /// <summary>The first template of the shuffled list that fits somewhere in some quarter turn and may join the offer; else the last one.</summary>
+    private GameObject Choose(List<GameObject> list, GameObject fallBack)
+    {
+        if (list.Count == 0)
+        {
+            return fallBack;
+        }
+        RandomList1(list);
+        foreach (GameObject template in list)
+        {
+            if (CheckAbleBlock(template.RequireComponent<Block>(), 1) != 0 && CheckCanAddToList(template))
+            {
+                return template;
+            }
+        }
+        return list[list.Count - 1];
+    }
+}

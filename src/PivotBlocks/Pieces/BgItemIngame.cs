@@ -1,0 +1,77 @@
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Pieces;
+
+/// <summary>
+/// One square of the board. It records whether a placed piece cell occupies it (<see cref="HasItem"/>) and
+/// which piece cell occupies or previews on it (<see cref="CurBlock"/>), shows the preview of a hovering
+/// cell in <see cref="Preview"/>, and a star marker while its placed cell carries a star.
+/// </summary>
+public sealed class BgItemIngame : Component
+{
+    public bool HasItem;
+
+    /// <summary>The placed piece cell; or, while <see cref="HasItem"/> is false, the piece cell previewing here.</summary>
+    public BlockItem? CurBlock;
+
+    /// <summary>Kept for the scene; nothing reads it.</summary>
+    public Transform? CurBlockItemTransform;
+
+    public SpriteRenderer Preview = null!;
+
+    public bool HasStar;
+
+#pragma warning disable IDE0044, IDE0052 // Scene values that no rule reads.
+    private Color _deactiveColor = new(1f, 1f, 1f, 0f);
+    private Color _activeColor = new(1f, 1f, 1f, 0.2f);
+#pragma warning restore IDE0044, IDE0052
+
+    internal GameObject _star = null!;
+
+    protected internal override void OnEnable() => ResetObj();
+
+    /// <summary>Empties the cell for a new game: no piece cell, no star marker.</summary>
+    public void ResetObj()
+    {
+        CurBlock = null;
+        HasItem = false;
+        _star.SetActive(false);
+    }
+
+    /// <summary>Shows <paramref name="blockItem"/> as the preview of the hovering piece.</summary>
+    public void AddBlockItem(BlockItem blockItem)
+    {
+        if (blockItem == CurBlock)
+        {
+            return;
+        }
+        Preview.Sprite = blockItem.Render.Sprite;
+        CurBlock = blockItem;
+    }
+
+    /// <summary>Takes the preview down, whichever cell it showed.</summary>
+    public void RemoveBlockItem(BlockItem blockItem)
+    {
+        _ = blockItem;
+        Preview.Sprite = null;
+        CurBlock = null;
+    }
+
+    /// <summary>Makes <paramref name="blockItem"/> this cell's placed cell.</summary>
+    public void ApplyBlock(BlockItem blockItem)
+    {
+        CurBlock = blockItem;
+        HasItem = true;
+        Preview.Sprite = null;
+        Preview.DoKill();
+        _star.SetActive(blockItem.HasStar);
+        HasStar = blockItem.HasStar;
+    }
+
+    /// <summary>Drops the star after the cell's line was cleared.</summary>
+    public void ResetBgItem()
+    {
+        HasStar = false;
+        _star.SetActive(false);
+    }
+}

@@ -1,0 +1,308 @@
+using System.Collections.Generic;
+using System.Numerics;
+using PivotBlocks.Game;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Pieces;
+
+/// <summary>
+/// A piece: a rigid group of piece cells under its cell container "Items". It waits small in a spawn
+/// slot, grows when picked up, follows the pointer and previews where it would land, and on release is
+/// placed (its cells go to the board cells under them, the piece object back to its pool) or glides back.
+/// It also answers whether it would fit with its first cell on a board position.
+/// </summary>
+public sealed class Block : Component
+{
+    /// <summary>Tint of every cell of a piece that cannot be used.</summary>
+    public static Color CannotUseStateColor { get; private set; } = new(1f, 1f, 1f, 0.3f);
+
+    /// <summary>The cell container's angle in whole degrees, recorded by the offer after turning a new piece.</summary>
+    public int DefaultAngleZ;
+
+    /// <summary>A renderer of the shape template; kept for the scene.</summary>
+    public SpriteRenderer? ChildRender;
+
+    /// <summary>The cell container; its angle about the depth axis is the piece's orientation.</summary>
+    public Transform BlocksContain = null!;
+
+    /// <summary>A turn has been paid for this piece and not yet given back.</summary>
+    public bool IsRotate;
+
+    /// <summary>The spawn slot the piece belongs to.</summary>
+    public Transform? Container;
+
+    /// <summary>Layers of the board cells' colliders.</summary>
+    internal int _layerCheck;
+
+    [NotCopied] internal RaycastHit2D _hit;
+
+    /// <summary>The piece's cells; the first entry is the first cell.</summary>
+    public List<BlockItem> Items = new();
+
+    public bool IsPlacable;
+
+    public bool CanUse;
+
+    /// <summary>Marker shown on a waiting piece whose turn is paid for.</summary>
+    public GameObject RotateIcon = null!;
+
+    /// <summary>The shape counts as hard for the offer.</summary>
+    public bool IsHard;
+
+    [NotCopied] internal BoxCollider2D? _curBgIngame;
+
+    [NotCopied] private Tween? _turn;
+
+    internal static void ResetClassWide() => CannotUseStateColor = new Color(1f, 1f, 1f, 0.3f);
+
+    protected internal override void OnEnable()
+    {
+        IsRotate = false;
+        IsPlacable = false;
+        RotateIcon.SetActive(false);
+    }
+
+    /// <summary>Rebuilds <see cref="Items"/> from the cell container: each child whose own active flag is set, in child order.</summary>
+    public void InitItem()
+    {
+        Items.Clear();
+        for (int i = 0; i < BlocksContain.ChildCount; i++)
+        {
+            GameObject child = BlocksContain.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.GetComponent<BlockItem>() is { } item)
+            {
+                Items.Add(item);
+            }
+        }
+    }
+
+    /// <summary>The same as <see cref="InitItem"/>, for shape templates at start.</summary>
+    public void InitItemPrefab() => InitItem();
+
+    public void SetSprite(Sprite sprite)
+    {
+        foreach (BlockItem item in Items)
+        {
+            item.SetDefaulSprite(sprite);
+        }
+    }
+
+    public void SetClearSprite(Sprite sprite)
+    {
+        foreach (BlockItem item in Items)
+        {
+            item.SetClearSprite(sprite);
+        }
+    }
+
+    public void ResetToDefaultSprite()
+    {
+        foreach (BlockItem item in Items)
+        {
+            item.ResetToDefaultSprite();
+        }
+    }
+
+    /// <summary>The board cell collider under a world point, or none; the result also stays in <see cref="_hit"/>.</summary>
+    private BoxCollider2D? Probe(float x, float y)
+    {
+        _hit = World.Physics.Raycast(new Vector2(x, y), Vector2.Zero, 10f, _layerCheck);
+        return _hit.Collider;
+    }
+
+    /// <summary>
+    /// Drag update, once a frame while held: once the piece has grown to its held scale, previews it on
+    /// the board cells under its cells if all of them are free, else takes every preview down.
+    /// </summary>
+    public void UpdateBlock()
+    {
+        GameController gc = GameController.Instance;
+        if (Transform.LocalScale.X < gc.BigScale.X)
+        {
+            return;
+        }
+        int free = 0;
+        for (int i = 0; i < Items.Count; i++)
+        {
+            Vector3 p = Items[i].Transform.Position;
+            BoxCollider2D? hit = Probe(p.X, p.Y);
+            if (i == 0)
+            {
+                if (hit != _curBgIngame)
+                {
+                    gc.ResetListClear();
+                }
+                _curBgIngame = hit;
+            }
+            if (hit is not null && !hit.GameObject.RequireComponent<BgItemIngame>().HasItem)
+            {
+                free++;
+            }
+        }
+        if (free == Items.Count)
+        {
+            for (int i = 0; i < Items.Count; i++)
+            {
+                Vector3 p = Items[i].Transform.Position;
+                BoxCollider2D? hit = Probe(p.X, p.Y);
+                if (hit is not null)
+                {
+                    Items[i].AddToGround(hit.GameObject.RequireComponent<BgItemIngame>());
+                }
+            }
+            IsPlacable = true;
+        }
+        else
+        {
+            gc.ResetListClear();
+            for (int i = 0; i < Items.Count; i++)
+            {
+                Items[i].RemoveFromGround();
+            }
+            IsPlacable = false;
+        }
+    }
+
+    /// <summary>
+    /// Would the piece, at the held scale and in its present orientation, fit with its first cell on
+    /// <paramref name="position"/>? Works from the piece's present geometry at whatever scale it has.
+    /// The first cell's offset enters unscaled, as the placement rule has always had it.
+    /// </summary>
+    public bool CheckAbleUse(Vector3 position)
+    {
+        float s = Transform.LocalScale.X;
+        float big = GameController.Instance.BigScale.X;
+        Vector3 root = Transform.Position;
+        Vector3 first = (Items[0].Transform.Position - root) / s;
+        float baseX = position.X - first.X, baseY = position.Y - first.Y;
+        for (int i = 0; i < Items.Count; i++)
+        {
+            Vector3 o = (Items[i].Transform.Position - root) / s;
+            BoxCollider2D? hit = Probe(baseX + o.X * big, baseY + o.Y * big);
+            if (hit is null || hit.GameObject.RequireComponent<BgItemIngame>().HasItem)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Places the piece: every cell onto its board cell; the piece object goes back to the pool.</summary>
+    public void ApplyBlock()
+    {
+        foreach (BlockItem item in Items)
+        {
+            item.ApplyBlock();
+        }
+        BlockPool.Pool.Despawn(GameObject);
+        // Sound: PutItem, through the sound controller once it exists.
+    }
+
+    /// <summary>Pick-up: the piece grows to the held scale in 0.3 s.</summary>
+    public void ActiveBlock()
+    {
+        if (IsRotate)
+        {
+            RotateIcon.SetActive(false);
+        }
+        Transform.DoKill();
+        Transform.DoScale(GameController.Instance.BigScale.X, 0.3f);
+    }
+
+    /// <summary>Back to the spawn slot and the waiting scale in 0.3 s.</summary>
+    public void MoveToContainer()
+    {
+        Transform.DoKill();
+        Transform.DoScale(GameController.Instance.SmallScale, 0.3f);
+        Transform.DoMove(Container!.Position, 0.3f);
+        if (IsRotate)
+        {
+            RotateIcon.SetActive(true);
+        }
+    }
+
+    public void SetCanUseState()
+    {
+        CanUse = true;
+        foreach (BlockItem item in Items)
+        {
+            item.Render.Color = Color.White;
+        }
+    }
+
+    public void SetCannotUseState()
+    {
+        CanUse = false;
+        foreach (BlockItem item in Items)
+        {
+            item.Render.Color = CannotUseStateColor;
+        }
+    }
+
+    /// <summary>True while a quarter turn is animating.</summary>
+    public bool IsTurning => _turn is { IsPlaying: true };
+
+    /// <summary>
+    /// Turns the cell container a quarter turn (+90°) in 0.1 s from its present angle, cells upright at
+    /// the end. A turn still running is first finished where it would end, so every turn starts and ends
+    /// on the quarter-turn grid and a quick second tap turns on from there.
+    /// </summary>
+    public void RotateBlock()
+    {
+        FinishTurn();
+        var angle = Vector3.Zero;
+        float a = Normalize(BlocksContain.LocalEulerAngles.Z);
+        _turn = World.Tweens.Float(a, a + 90f, 0.1f, v =>
+        {
+            angle.Z = v;
+            BlocksContain.LocalEulerAngles = new Vector3(angle.X, angle.Y, v);
+        }).SetTarget(this).OnComplete(EndTurn);
+        IsRotate = true;
+        // Sound: PickItem, through the sound controller once it exists.
+    }
+
+    /// <summary>Completes a running turn at once (its end-of-turn rules included); nothing when none runs.</summary>
+    public void FinishTurn()
+    {
+        if (_turn is { IsPlaying: true } running)
+        {
+            running.Kill(complete: true);
+        }
+        _turn = null;
+    }
+
+    private void EndTurn()
+    {
+        foreach (BlockItem item in Items)
+        {
+            item.Transform.EulerAngles = Vector3.Zero;
+        }
+        GameController gc = GameController.Instance;
+        if (gc.CheckAbleBlock(this))
+        {
+            SetCanUseState();
+        }
+        else
+        {
+            SetCannotUseState();
+        }
+        if ((int)Normalize(BlocksContain.LocalEulerAngles.Z) != 0)
+        {
+            return;
+        }
+        gc.NumRotate = gc.NumRotate + 1;
+        IsRotate = false;
+        RotateIcon.SetActive(false);
+    }
+
+    /// <summary>An angle in degrees brought into [0, 360).</summary>
+    public static float Normalize(float degrees)
+    {
+        float a = degrees % 360f;
+        if (a < 0f)
+        {
+            a += 360f;
+        }
+        return a >= 360f ? 0f : a;
+    }
+}

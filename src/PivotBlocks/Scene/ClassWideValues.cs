@@ -1,0 +1,17 @@
+namespace PivotBlocks.Scene;
+
+/// <summary>
+/// The game's class-wide values (managers' instances, the score, its events, the sound switches and the
+/// like) in one place, so that every new host starts from a clean slate.
+/// </summary>
+public static class ClassWideValues
+{
+    public static void Reset()
+    {
+        Game.GameController.ResetClassWide();
+        Game.BlockPool.Pool = null!;
+        Game.BoardItemPool.Pool = null!;
+        Game.EffectPool.Pool = null!;
+        Pieces.Block.ResetClassWide();
+    }
+}

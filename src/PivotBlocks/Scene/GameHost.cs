@@ -1,0 +1,72 @@
+using System.Collections.Generic;
+using System.Numerics;
+using PivotBlocks.Platform;
+using PivotBlocks.Scene.Art;
+
+namespace PivotBlocks.Scene;
+
+/// <summary>
+/// Builds the game's scene in a new world with the given devices and steps it frame by frame. The
+/// desktop game and the headless tests run exactly this; only the devices differ. A new host starts
+/// from a clean slate: it resets every class-wide value of the game before it builds the scene, so
+/// hosts must not run side by side (tests run one at a time).
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>The frame time the headless helpers step with unless told otherwise.</summary>
+    public const float DefaultStep = 1f / 60f;
+
+    private readonly List<string> _logLines = new();
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        ClassWideValues.Reset();
+        Input = options.Input ?? new ScriptedInput();
+        Settings = options.Settings ?? new MemorySettingsStore();
+        var log = new DebugLog();
+        if (options.RecordLog)
+        {
+            log.AddSink(_logLines.Add);
+        }
+        if (options.LogSink is not null)
+        {
+            log.AddSink(options.LogSink);
+        }
+        World = new World(Settings, new GameRandom(options.Seed), log, Input)
+        {
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+        };
+        Scene = GameScene.Build(World, ArtGenerator.Shared, options);
+        World.FinishLoading();
+    }
+
+    public World World { get; }
+
+    public GameSceneRefs Scene { get; }
+
+    public IInputDevice Input { get; }
+
+    /// <summary>The scripted pointer, when the host was made without a device of its own.</summary>
+    public ScriptedInput? Pointer => Input as ScriptedInput;
+
+    public ISettingsStore Settings { get; }
+
+    public IReadOnlyList<string> LogLines => _logLines;
+
+    public void Step(float dt = DefaultStep) => World.Step(dt);
+
+    /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Run(float seconds, float dt = DefaultStep)
+    {
+        int frames = (int)System.MathF.Ceiling(seconds / dt - 1e-4f);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(dt);
+        }
+    }
+
+    /// <summary>Canvas pixel position of a world position, through the main camera.</summary>
+    public Vector2 ToScreen(Vector3 world) => World.MainCamera!.WorldToScreen(world);
+}

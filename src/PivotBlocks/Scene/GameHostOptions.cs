@@ -1,0 +1,31 @@
+using System;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Scene;
+
+/// <summary>The devices and choices a <see cref="GameHost"/> runs with. Every device left out gets its headless stand-in.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>Pointer and keys; a <see cref="ScriptedInput"/> when none is given.</summary>
+    public IInputDevice? Input { get; init; }
+
+    /// <summary>Stored settings; an in-memory store when none is given.</summary>
+    public ISettingsStore? Settings { get; init; }
+
+    /// <summary>Seed of the shared random generator.</summary>
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Receives every debug log line, besides the host's own record of them.</summary>
+    public Action<string>? LogSink { get; init; }
+
+    /// <summary>Keep every log line in <see cref="GameHost.LogLines"/> (tests read them; long demo runs turn it off).</summary>
+    public bool RecordLog { get; init; } = true;
+
+    /// <summary>Start a game on the first frame instead of waiting on the menu.</summary>
+    public bool StartGameAtLaunch { get; init; }
+
+    /// <summary>Canvas size in pixels: 9:16 portrait.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+}

@@ -1,0 +1,242 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using PivotBlocks.Clearing;
+using PivotBlocks.Game;
+using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
+using PivotBlocks.Scene.Art;
+
+namespace PivotBlocks.Scene;
+
+/// <summary>
+/// Builds the game's one scene: every object, component and template with the values a scene file would
+/// carry. The world must still be loading; the host wakes it afterwards.
+/// </summary>
+public static class GameScene
+{
+    public static GameSceneRefs Build(World world, GameArt art, GameHostOptions options)
+    {
+        if (!world.IsLoading)
+        {
+            throw new InvalidOperationException("The scene is built into a world that is still loading.");
+        }
+        GameObject cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = SceneLayout.CameraSize;
+        camera.BackgroundColor = Color.FromHex(0x141A33);
+
+        Sprite(world, "Background", null, art.Background, SortingOrders.Background, Vector3.Zero);
+
+        GameObject templates = world.CreateObject("Templates");
+        templates.Transform.LocalPosition = SceneLayout.Offstage;
+        templates.SetActive(false);
+
+        world.CreateObject("BlockPool").AddComponent<BlockPool>();
+        world.CreateObject("BoardItemPool").AddComponent<BoardItemPool>();
+        world.CreateObject("EffectPool").AddComponent<EffectPool>();
+
+        GameObject board = world.CreateObject("Board");
+        board.Transform.LocalPosition = SceneLayout.Board;
+        Sprite(world, "Panel", board.Transform, art.BoardPanel, SortingOrders.BoardPanel, new Vector3(0f, 0f, 0.1f));
+
+        var slots = new List<Transform>();
+        for (int i = 0; i < 3; i++)
+        {
+            GameObject slot = world.CreateObject("SpawnSlot" + i);
+            slot.Layer = SceneLayers.SpawnSlot;
+            slot.Transform.LocalPosition = new Vector3(SceneLayout.SpawnX[i], SceneLayout.SpawnY, 0f);
+            slot.AddComponent<BoxCollider2D>().Size = new Vector2(SceneLayout.SpawnSlotSize);
+            slots.Add(slot.Transform);
+            Sprite(world, "SpawnPad" + i, null, art.SpawnPad, SortingOrders.SpawnPad, slot.Transform.LocalPosition + new Vector3(0f, 0f, 0.1f));
+        }
+
+        // The HUD of this stage: score, best score, the rotate button with its counter, the get-more button and the hints.
+        TextMesh score = Text(world, "Score", null, "0", 1.1f, SceneLayout.Score);
+        TextMesh best = Text(world, "BestScore", null, "BEST 0", 0.5f, SceneLayout.BestScore);
+        best.Color = Color.FromHex(0xFFD54A);
+        GameObject rotateButton = Sprite(world, "RotateButton", null, art.RotateButton, SortingOrders.Hud, SceneLayout.RotateButton).GameObject;
+        TextMesh counter = Text(world, "NumberRotate", rotateButton.Transform, "10", 0.55f, new Vector3(0f, -0.95f, 0f));
+        GameObject getMore = Sprite(world, "GetMoreRotate", null, art.GetMoreButton, SortingOrders.Hud, SceneLayout.GetMoreButton).GameObject;
+        Animator getMoreAnim = getMore.AddComponent<Animator>();
+        getMoreAnim.AddState("Show", SceneAnimations.Nudge(1f));
+        getMoreAnim.AddState("Start", SceneAnimations.PopIn(1f));
+        GameObject tapHint = Text(world, "TapTheBlockToRotate", null, "Tap a piece to turn it", 0.42f, SceneLayout.TapHint).GameObject;
+        GameObject hiddenHint = Text(world, "TheHiddenBlockCanBeRotated", null, "Greyed pieces fit when turned", 0.42f, SceneLayout.HiddenPieceHint).GameObject;
+        hiddenHint.RequireComponent<TextMesh>().Color = Color.FromHex(0xBFD4FF);
+
+        GameObject boardCell = BoardCellTemplate(world, templates.Transform, art);
+        GameObject probe = world.CreateObject("RaycasCheckFull", templates.Transform);
+        RaycasCheckFull probeCheck = probe.AddComponent<RaycasCheckFull>();
+        probeCheck.LayerCheck = LayerMask.Of(SceneLayers.BoardCell);
+        GameObject cellTemplate = PieceCellTemplate(world, templates.Transform, art);
+        GameObject pieceTemplate = PieceTemplate(world, templates.Transform, art, "Block");
+
+        var ordinary = new List<GameObject>();
+        foreach (var (name, cells) in ShapeLibrary.Ordinary)
+        {
+            ordinary.Add(ShapeTemplate(world, templates.Transform, name, cells, hard: false));
+        }
+        var hard = new List<GameObject>();
+        foreach (var (name, cells) in ShapeLibrary.Hard)
+        {
+            GameObject t = ShapeTemplate(world, templates.Transform, name, cells, hard: true);
+            // Hard templates arrive prepared: their cell lists are filled here, not by the controller.
+            t.RequireComponent<Block>().InitItemPrefab();
+            hard.Add(t);
+        }
+
+        GameObject leaves = world.CreateObject("LeafEffect");
+        leaves.Transform.LocalPosition = SceneLayout.Board + new Vector3(0f, 0f, -2f);
+        ParticleEmitter leafEffect = leaves.AddComponent<ParticleEmitter>();
+        EffectTemplates.ConfigureLeaves(leafEffect, art);
+
+        GameObject controllerObject = world.CreateObject("GameController");
+        world.CreateObject("RaycastContainer", controllerObject.Transform);
+        GameController gc = controllerObject.AddComponent<GameController>();
+        gc.LeafEffect = leafEffect;
+        gc._bgItemIngamePrefab = boardCell;
+        gc._bgItemInGameContainer = board.Transform;
+        gc.BlockPrefab = pieceTemplate;
+        gc.ItemBlockPrefab = cellTemplate;
+        gc.BlocksPrefabs = ordinary;
+        gc.HardBlockPrefabs = hard;
+        gc.BlockItemSprites = new List<Sprite>(art.CellSprites);
+        gc.RaycasCheckFullPrefab = probe;
+        gc._listSpawnPos = slots;
+        gc._setPositionLayer = LayerMask.Of(SceneLayers.SpawnSlot);
+        gc.Decos = new List<Sprite>(art.Decos);
+        gc._breakEffect = EffectTemplates.Break(world, templates.Transform, art);
+        gc._scoreEffect = EffectTemplates.Score(world, templates.Transform);
+        gc._bonusEffect = EffectTemplates.Bonus(world, templates.Transform, art);
+        gc._tapTheBlockToRotate = tapHint;
+        gc._theHiddenBlockCanBeRotated = hiddenHint;
+        gc._txtNumberRotate = counter;
+        gc._getMoreRotateAnim = getMoreAnim;
+        gc._btnGetMoveRotate = getMore;
+        gc._rotateButtonTransform = rotateButton.Transform;
+        controllerObject.AddComponent<ScoreBoard>().Init(score, best);
+
+        if (options.StartGameAtLaunch)
+        {
+            world.CreateObject("LaunchStarter").AddComponent<LaunchStarter>();
+        }
+
+        return new GameSceneRefs
+        {
+            Controller = gc,
+            Camera = camera,
+            BoardContainer = board.Transform,
+            SpawnSlots = slots,
+            TapHint = tapHint,
+            HiddenPieceHint = hiddenHint,
+            RotateCounter = counter,
+            GetMoreRotateButton = getMore,
+            GetMoreRotateAnimator = getMoreAnim,
+            RotateButton = rotateButton.Transform,
+            LeafEffect = leafEffect,
+            ScoreLabel = score,
+            BestScoreLabel = best,
+        };
+    }
+
+    private static GameObject BoardCellTemplate(World world, Transform parent, GameArt art)
+    {
+        GameObject cell = world.CreateObject("BgItemIngame", parent);
+        cell.Layer = SceneLayers.BoardCell;
+        cell.SetActive(false);
+        SpriteRenderer slot = cell.AddComponent<SpriteRenderer>();
+        slot.Sprite = art.BoardCell;
+        slot.SortingOrder = SortingOrders.BoardCell;
+        cell.AddComponent<BoxCollider2D>().Size = new Vector2(GameController.CellPitch);
+        GameObject preview = world.CreateObject("Preview", cell.Transform);
+        SpriteRenderer previewRenderer = preview.AddComponent<SpriteRenderer>();
+        previewRenderer.SortingOrder = SortingOrders.BoardPreview;
+        previewRenderer.Color = new Color(1f, 1f, 1f, 0.45f);
+        // A cell picture is 0.7246 units; the preview fills one pitch like a placed cell.
+        preview.Transform.LocalScale = new Vector3(1.38f * 0.84f);
+        GameObject star = Sprite(world, "Star", cell.Transform, art.Star, SortingOrders.BoardStar, Vector3.Zero).GameObject;
+        BgItemIngame item = cell.AddComponent<BgItemIngame>();
+        item.Preview = previewRenderer;
+        item._star = star;
+        return cell;
+    }
+
+    private static GameObject PieceCellTemplate(World world, Transform parent, GameArt art)
+    {
+        GameObject cell = world.CreateObject("BlockItem", parent);
+        cell.SetActive(false);
+        SpriteRenderer render = cell.AddComponent<SpriteRenderer>();
+        render.Sprite = art.CellSprites[0];
+        render.SortingOrder = SortingOrders.Cell;
+        GameObject deco = world.CreateObject("Deco", cell.Transform);
+        deco.AddComponent<SpriteRenderer>().SortingOrder = SortingOrders.CellDeco;
+        GameObject star = Sprite(world, "Star", cell.Transform, art.Star, SortingOrders.CellStar, Vector3.Zero).GameObject;
+        ShineEffect shine = cell.AddComponent<ShineEffect>();
+        GrayscaleEffect grey = cell.AddComponent<GrayscaleEffect>();
+        BlockItem item = cell.AddComponent<BlockItem>();
+        item.Render = render;
+        item.Effect = shine;
+        item.GrayScale = grey;
+        item._star = star;
+        return cell;
+    }
+
+    private static GameObject PieceTemplate(World world, Transform parent, GameArt art, string name)
+    {
+        GameObject root = world.CreateObject(name, parent);
+        root.SetActive(false);
+        GameObject items = world.CreateObject("Items", root.Transform);
+        // Under the waiting scale of 0.3 the marker shows at about half a unit, below the piece.
+        GameObject icon = Sprite(world, "RotateIcon", root.Transform, art.RotateIcon, SortingOrders.CellStar, new Vector3(0f, -3.6f, 0f)).GameObject;
+        icon.Transform.LocalScale = new Vector3(3.3f, 3.3f, 1f);
+        Block block = root.AddComponent<Block>();
+        block.BlocksContain = items.Transform;
+        block.RotateIcon = icon;
+        block._layerCheck = LayerMask.Of(SceneLayers.BoardCell);
+        return root;
+    }
+
+    private static GameObject ShapeTemplate(World world, Transform parent, string name, Vector2[] cells, bool hard)
+    {
+        GameObject root = world.CreateObject(name, parent);
+        GameObject items = world.CreateObject("Items", root.Transform);
+        foreach (Vector2 c in ShapeLibrary.Centred(cells))
+        {
+            GameObject cell = world.CreateObject("Cell", items.Transform);
+            cell.Transform.LocalPosition = new Vector3(c.X, c.Y, 0f);
+            cell.AddComponent<BlockItem>();
+        }
+        GameObject icon = world.CreateObject("RotateIcon", root.Transform);
+        icon.SetActive(false);
+        Block block = root.AddComponent<Block>();
+        block.BlocksContain = items.Transform;
+        block.RotateIcon = icon;
+        block.IsHard = hard;
+        block._layerCheck = LayerMask.Of(SceneLayers.BoardCell);
+        return root;
+    }
+
+    internal static SpriteRenderer Sprite(World world, string name, Transform? parent, Sprite sprite, int order, Vector3 localPosition)
+    {
+        GameObject go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        SpriteRenderer r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    internal static TextMesh Text(World world, string name, Transform? parent, string text, float size, Vector3 localPosition)
+    {
+        GameObject go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        TextMesh t = go.AddComponent<TextMesh>();
+        t.Text = text;
+        t.CharacterSize = size;
+        t.SortingOrder = SortingOrders.Hud;
+        t.OutlineColor = new Color(0f, 0f, 0f, 0.55f);
+        return t;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Collections.Generic;
+using PivotBlocks.Game;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Scene;
+
+/// <summary>The scene objects that hosts, tests and the demo player reach for.</summary>
+public sealed class GameSceneRefs
+{
+    public required GameController Controller { get; init; }
+
+    public required Camera Camera { get; init; }
+
+    public required Transform BoardContainer { get; init; }
+
+    public required IReadOnlyList<Transform> SpawnSlots { get; init; }
+
+    public required GameObject TapHint { get; init; }
+
+    public required GameObject HiddenPieceHint { get; init; }
+
+    public required TextMesh RotateCounter { get; init; }
+
+    public required GameObject GetMoreRotateButton { get; init; }
+
+    public required Animator GetMoreRotateAnimator { get; init; }
+
+    public required Transform RotateButton { get; init; }
+
+    public required ParticleEmitter LeafEffect { get; init; }
+
+    public required TextMesh ScoreLabel { get; init; }
+
+    public required TextMesh BestScoreLabel { get; init; }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace PivotBlocks.Scene;
+
+/// <summary>Where things stand on the 10 by 17.8 unit canvas (camera size 8.9, centred on the origin).</summary>
+public static class SceneLayout
+{
+    /// <summary>Half the visible height in world units: the canvas shows 10 by 17.8 units.</summary>
+    public const float CameraSize = 8.9f;
+
+    public static readonly Vector3 Board = new(0f, 1.3f, 0f);
+
+    public static readonly float SpawnY = -4.9f;
+
+    public static readonly float[] SpawnX = { -3.05f, 0f, 3.05f };
+
+    /// <summary>Side of a spawn slot's square collider.</summary>
+    public const float SpawnSlotSize = 2.9f;
+
+    public static readonly Vector3 Score = new(0f, 7.55f, 0f);
+
+    public static readonly Vector3 BestScore = new(0f, 6.55f, 0f);
+
+    public static readonly Vector3 RotateButton = new(-3.6f, 7.1f, 0f);
+
+    public static readonly Vector3 GetMoreButton = new(3.6f, 7.1f, 0f);
+
+    public static readonly Vector3 TapHint = new(0f, -6.95f, 0f);
+
+    public static readonly Vector3 HiddenPieceHint = new(0f, -7.65f, 0f);
+
+    /// <summary>Where templates wait, far off the canvas.</summary>
+    public static readonly Vector3 Offstage = new(0f, 100f, 0f);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
+using PivotBlocks.Scene;
+
+namespace PivotBlocks.Tests.Support;
+
+/// <summary>
+/// Plays the game through the real scene exactly as a person would: pointer presses, moves and
+/// releases in world positions, at fixed frame steps.
+/// </summary>
+public sealed class Player
+{
+    public Player(GameHost host)
+    {
+        Host = host;
+        Pointer = host.Pointer!;
+    }
+
+    public GameHost Host { get; }
+
+    public ScriptedInput Pointer { get; }
+
+    public Vector2 Screen(Vector3 world) => Host.ToScreen(world);
+
+    public Vector2 Screen(float x, float y) => Host.ToScreen(new Vector3(x, y, 0f));
+
+    public void Press(Vector3 world)
+    {
+        Pointer.Press(Screen(world));
+        Host.Step();
+    }
+
+    public void MoveTo(Vector3 world, int frames = 1)
+    {
+        Vector2 from = Pointer.Position, to = Screen(world);
+        for (int i = 1; i <= frames; i++)
+        {
+            Pointer.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
+            Host.Step();
+        }
+    }
+
+    public void Release(Vector3 world)
+    {
+        Pointer.Release(Screen(world));
+        Host.Step();
+    }
+
+    /// <summary>A tap: press and release on the same spot, one frame apart.</summary>
+    public void Tap(Vector3 world)
+    {
+        Press(world);
+        Release(world);
+    }
+
+    public Vector3 SlotPosition(int slot) => Host.Scene.SpawnSlots[slot].Position;
+
+    public Block? PieceIn(int slot) =>
+        Host.Scene.SpawnSlots[slot].ChildCount > 0 ? Host.Scene.SpawnSlots[slot].GetChild(0).GameObject.GetComponent<Block>() : null;
+
+    /// <summary>
+    /// Drags the piece of <paramref name="slot"/> so that its first cell lands on the board cell at
+    /// <paramref name="row"/>, <paramref name="column"/>, and releases it there after its growth.
+    /// </summary>
+    public void Drag(int slot, int row, int column, bool release = true)
+    {
+        Block piece = PieceIn(slot)!;
+        Vector3 start = SlotPosition(slot);
+        Press(start);
+        MoveTo(start + new Vector3(0.3f, 0.3f, 0f), 2);
+        Host.Run(0.35f);
+        Vector3 target = TargetFor(piece, row, column);
+        MoveTo(target, 6);
+        Host.Step();
+        if (release)
+        {
+            Release(target);
+        }
+    }
+
+    /// <summary>The pointer position that puts the held piece's first cell over the given board cell.</summary>
+    public Vector3 TargetFor(Block piece, int row, int column)
+    {
+        Vector3 cell = Host.Scene.Controller.BoardItemMaxtrix[row][column].Position;
+        Vector3 firstOffset = piece.Items[0].Transform.Position - piece.Transform.Position;
+        // The held piece is at full scale by now: its first cell sits at the pointer + (0, 2) + its offset.
+        return cell - firstOffset - new Vector3(0f, 2f, 0f);
+    }
+}
