@@ -65,10 +65,11 @@ public sealed class RaycasCheckFull : Component
     /// <summary>
     /// Frees every occupied cell of the line and fades its piece cell out after a delay of its distance
     /// from <paramref name="centerPosition"/> divided by 10, so the clear runs as a wave from the centre.
-    /// Starred cells send their star to the rotate button.
+    /// Starred cells send their star to the rotate button. Returns how many cells it cleared.
     /// </summary>
-    public void ClearGround(Vector3 centerPosition)
+    public int ClearGround(Vector3 centerPosition)
     {
+        int cleared = 0;
         foreach (BgItemIngame cell in Items)
         {
             if (!cell.HasItem || cell.CurBlock is null)
@@ -85,6 +86,8 @@ public sealed class RaycasCheckFull : Component
             cell.CurBlock.ClearBlockWhenClearRow(delay);
             cell.CurBlock = null;
             cell.ResetBgItem();
+            cleared++;
         }
+        return cleared;
     }
 }

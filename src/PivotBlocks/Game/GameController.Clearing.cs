@@ -86,9 +86,10 @@ public sealed partial class GameController
         Vector3 centre = sum / count;
         SpawnBonusEffect(BonusPicturePosition, numberline);
         ShakeCam();
+        Stats.LinesCleared += _fullLines.Count;
         foreach (RaycasCheckFull line in _fullLines)
         {
-            line.ClearGround(centre);
+            Stats.CellsCleared += line.ClearGround(centre);
         }
         // Sound: the line-clear sound for numberline lines, through the sound controller once it exists.
         LastClearPitch = 1f + numberline / 10f;
@@ -107,6 +108,7 @@ public sealed partial class GameController
             return;
         }
         int points = 50 * index - 50;
+        Stats.BonusPoints += points;
         Score += points;
         SpawnScoreEffect(pos + new Vector3(0f, 0.75f, 0f), "+" + points.ToString(CultureInfo.InvariantCulture));
     }

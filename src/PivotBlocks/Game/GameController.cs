@@ -142,6 +142,9 @@ public sealed partial class GameController : Component
 
     public float ShakeRandomness;
 
+    /// <summary>Lines, cells and bonus points cleared in the current game.</summary>
+    public GameStats Stats { get; } = new();
+
     /// <summary>Raised 2 s of real time after a game ended: when the game-over popup is due.</summary>
     public event Action? GameoverPopupDue;
 
@@ -280,6 +283,7 @@ public sealed partial class GameController : Component
     {
         HardPoint = 0;
         CountBlock = 0;
+        Stats.Reset();
         _theHiddenBlockCanBeRotated.SetActive(false);
         _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;
         // Ads: the banner is shown here once the ad facade exists.

@@ -62,6 +62,7 @@ public static class GameScene
         Animator getMoreAnim = getMore.AddComponent<Animator>();
         getMoreAnim.AddState("Show", SceneAnimations.Nudge(1f));
         getMoreAnim.AddState("Start", SceneAnimations.PopIn(1f));
+        getMoreAnim.AddState("Idle", SceneAnimations.Breathe(1f));
         GameObject tapHint = Text(world, "TapTheBlockToRotate", null, "Tap a piece to turn it", 0.42f, SceneLayout.TapHint).GameObject;
         GameObject hiddenHint = Text(world, "TheHiddenBlockCanBeRotated", null, "Greyed pieces fit when turned", 0.42f, SceneLayout.HiddenPieceHint).GameObject;
         hiddenHint.RequireComponent<TextMesh>().Color = Color.FromHex(0xBFD4FF);

@@ -1,0 +1,18 @@
+namespace PivotBlocks.Game;
+
+/// <summary>What one game has cleared so far; reset when a game starts.</summary>
+public sealed class GameStats
+{
+    public int LinesCleared { get; internal set; }
+
+    public int CellsCleared { get; internal set; }
+
+    public int BonusPoints { get; internal set; }
+
+    internal void Reset()
+    {
+        LinesCleared = 0;
+        CellsCleared = 0;
+        BonusPoints = 0;
+    }
+}

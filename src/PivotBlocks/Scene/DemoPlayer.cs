@@ -1,0 +1,184 @@
+using System.Numerics;
+using PivotBlocks.Game;
+using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Scene;
+
+/// <summary>
+/// Plays the game by itself through exactly the path a player's pointer takes: taps a waiting piece to
+/// turn it when its move needs a turn, presses on its spawn slot, moves over several frames, waits for
+/// the pick-up growth, and releases over the chosen board cell. Call <see cref="BeforeFrame"/> before
+/// every frame; it only moves the scripted pointer. Deterministic: the same game gives the same moves.
+/// </summary>
+public sealed class DemoPlayer
+{
+    private readonly GameHost _host;
+    private readonly ScriptedInput _pointer;
+    private readonly DemoPlanner _planner;
+    private DemoMove _move;
+    private Phase _phase = Phase.Idle;
+    private float _wait;
+    private int _frames;
+    private int _tapsLeft;
+    private bool _dragPending;
+    private Vector2 _from;
+    private Vector2 _to;
+
+    /// <param name="pause">Seconds to rest between moves, so that a watcher can follow (0 for headless runs).</param>
+    public DemoPlayer(GameHost host, ScriptedInput pointer, float pause)
+    {
+        _host = host;
+        _pointer = pointer;
+        Pause = pause;
+        _planner = new DemoPlanner(host.Scene.Controller.BoardSize);
+    }
+
+    public float Pause { get; }
+
+    private enum Phase
+    {
+        Idle,
+        TapDown,
+        TapUp,
+        Press,
+        Nudge,
+        Grow,
+        Travel,
+        Settle,
+        Release,
+        Rest,
+    }
+
+    private GameController Controller => _host.Scene.Controller;
+
+    public void BeforeFrame()
+    {
+        float dt = _host.World.Time.UnscaledDeltaTime;
+        switch (_phase)
+        {
+            case Phase.Idle:
+                if (!ReadyToPlay())
+                {
+                    return;
+                }
+                if (_planner.Choose(Controller) is not { } move)
+                {
+                    return;
+                }
+                _move = move;
+                _tapsLeft = move.Turns;
+                _dragPending = true;
+                _phase = _tapsLeft > 0 ? Phase.TapDown : Phase.Press;
+                BeforeFrame();
+                return;
+            case Phase.TapDown:
+                _pointer.Press(Screen(SlotPosition()));
+                _phase = Phase.TapUp;
+                return;
+            case Phase.TapUp:
+                _pointer.Release(Screen(SlotPosition()));
+                _tapsLeft--;
+                _wait = 0.15f;
+                _phase = Phase.Rest;
+                return;
+            case Phase.Press:
+                _from = Screen(SlotPosition());
+                _pointer.Press(_from);
+                _to = Screen(SlotPosition() + new Vector3(0.25f, 0.35f, 0f));
+                _frames = 0;
+                _phase = Phase.Nudge;
+                return;
+            case Phase.Nudge:
+                _frames++;
+                _pointer.MoveTo(Vector2.Lerp(_from, _to, _frames / 3f));
+                if (_frames >= 3)
+                {
+                    _wait = 0.34f;
+                    _phase = Phase.Grow;
+                }
+                return;
+            case Phase.Grow:
+                _wait -= dt;
+                if (_wait > 0f)
+                {
+                    return;
+                }
+                _from = _to;
+                _to = Screen(Target());
+                _frames = 0;
+                _phase = Phase.Travel;
+                return;
+            case Phase.Travel:
+                _frames++;
+                _pointer.MoveTo(Vector2.Lerp(_from, _to, Smooth(_frames / 12f)));
+                if (_frames >= 12)
+                {
+                    _phase = Phase.Settle;
+                }
+                return;
+            case Phase.Settle:
+                _phase = Phase.Release;
+                return;
+            case Phase.Release:
+                _pointer.Release(_to);
+                _dragPending = false;
+                _wait = Pause;
+                _phase = Phase.Rest;
+                return;
+            case Phase.Rest:
+                _wait -= dt;
+                if (_wait > 0f || Controller.IsLock || PieceOf(_move.Slot) is { IsTurning: true })
+                {
+                    return;
+                }
+                _phase = _tapsLeft > 0 ? Phase.TapDown : _dragPending ? Phase.Press : Phase.Idle;
+                return;
+        }
+    }
+
+    /// <summary>A move is planned only when the game takes input and nothing on the slots is still moving.</summary>
+    private bool ReadyToPlay()
+    {
+        GameController gc = Controller;
+        if (!gc.IsPlaying || gc.IsLock || _pointer.IsHeld)
+        {
+            return false;
+        }
+        foreach (Transform slot in _host.Scene.SpawnSlots)
+        {
+            if (slot.ChildCount > 0)
+            {
+                Transform piece = slot.GetChild(0);
+                if (_host.World.Tweens.IsTweening(piece) || piece.GameObject.GetComponent<Block>() is { IsTurning: true })
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private Block? PieceOf(int slot)
+    {
+        Transform t = _host.Scene.SpawnSlots[slot];
+        return t.ChildCount > 0 ? t.GetChild(0).GameObject.GetComponent<Block>() : null;
+    }
+
+    private Vector3 SlotPosition() => _host.Scene.SpawnSlots[_move.Slot].Position;
+
+    /// <summary>Where the pointer must be for the held piece's first cell to lie on the chosen board cell.</summary>
+    private Vector3 Target()
+    {
+        GameController gc = Controller;
+        Block piece = PieceOf(_move.Slot)!;
+        Vector3 cell = gc.BoardItemMaxtrix[_move.Row][_move.Column].Position;
+        float s = piece.Transform.LocalScale.X;
+        Vector3 firstOffset = (piece.Items[0].Transform.Position - piece.Transform.Position) / s * gc.BigScale.X;
+        return cell - firstOffset - new Vector3(0f, 2f, 0f);
+    }
+
+    private Vector2 Screen(Vector3 world) => _host.ToScreen(world);
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+}
