@@ -22,6 +22,7 @@ public sealed class DemoPlayer
     private int _frames;
     private int _tapsLeft;
     private bool _dragPending;
+    private float _stuckFor;
     private Vector2 _from;
     private Vector2 _to;
 
@@ -35,6 +36,21 @@ public sealed class DemoPlayer
     }
 
     public float Pause { get; }
+
+    /// <summary>
+    /// Seconds the player has had nothing to play while the game waits for input: every piece that is
+    /// left fits only when turned, and the budget pays for no turn.
+    /// </summary>
+    public float StuckFor => _stuckFor;
+
+    /// <summary>Forgets the stuck time, for a new game.</summary>
+    public void Reset()
+    {
+        _stuckFor = 0f;
+        _phase = Phase.Idle;
+        _dragPending = false;
+        _tapsLeft = 0;
+    }
 
     private enum Phase
     {
@@ -64,8 +80,11 @@ public sealed class DemoPlayer
                 }
                 if (_planner.Choose(Controller) is not { } move)
                 {
+                    // Only turned pieces fit and no turn can be paid for: the game waits for more turns.
+                    _stuckFor += dt;
                     return;
                 }
+                _stuckFor = 0f;
                 _move = move;
                 _tapsLeft = move.Turns;
                 _dragPending = true;

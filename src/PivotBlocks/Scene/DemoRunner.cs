@@ -1,8 +1,6 @@
-using System;
 using System.Globalization;
 using System.IO;
 using PivotBlocks.Game;
-using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene;
 
@@ -18,41 +16,15 @@ public static class DemoRunner
     /// <summary>Plays <paramref name="games"/> games; returns 0, or 1 when a game got stuck.</summary>
     public static int Run(int games, ulong seed, TextWriter output)
     {
-        var pointer = new ScriptedInput();
-        var host = new GameHost(new GameHostOptions
+        var session = new DemoSession(seed, pause: 0f, output.WriteLine);
+        session.GameFinished += output.WriteLine;
+        session.ShouldStartNext = () => session.GamesFinished < games;
+        while (session.GamesFinished < games)
         {
-            Input = pointer,
-            Seed = seed,
-            StartGameAtLaunch = true,
-            RecordLog = false,
-            LogSink = output.WriteLine,
-        });
-        var demo = new DemoPlayer(host, pointer, pause: 0f);
-        GameController gc = host.Scene.Controller;
-        int finished = 0;
-        bool due = false;
-        gc.GameoverPopupDue += () => due = true;
-        int frames = 0;
-        while (finished < games)
-        {
-            demo.BeforeFrame();
-            host.Step(GameHost.DefaultStep);
-            frames++;
-            if (due)
+            session.Step(GameHost.DefaultStep);
+            if (session.FramesThisGame > MaxFramesPerGame)
             {
-                due = false;
-                finished++;
-                output.WriteLine(Summary(finished, gc));
-                frames = 0;
-                if (finished < games)
-                {
-                    gc.StopGame();
-                    gc.StartGame();
-                }
-            }
-            else if (frames > MaxFramesPerGame)
-            {
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game {finished + 1}: stuck after {frames} frames"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game {session.GamesFinished + 1}: stuck after {session.FramesThisGame} frames"));
                 return 1;
             }
         }
