@@ -70,7 +70,12 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         try
         {
-            byte[] bytes = File.ReadAllBytes(Path);
+            ReadOnlySpan<byte> bytes = File.ReadAllBytes(Path);
+            // A file saved by a text editor may start with a byte order mark, which the reader refuses.
+            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            {
+                bytes = bytes[3..];
+            }
             if (bytes.Length == 0)
             {
                 return;

@@ -4,11 +4,17 @@ using System.Numerics;
 namespace PivotBlocks.Platform;
 
 /// <summary>
-/// Bursts of particles in world space (they do not follow the emitter once born), on game time unless
-/// <see cref="RealTime"/> is set, with every draw from the world's generator. A burst asked for when the
-/// object becomes active (<see cref="BurstOnEnable"/>) is emitted at its next update, so that settings
-/// made right after a spawn, such as the start colour, apply to it. Particles live in one array made
-/// once: nothing is allocated per frame or per burst.
+/// Bursts of particles in world space: once born, a particle no longer follows the emitter. Each one
+/// starts within <see cref="SpawnRadius"/> of the emitter, flies off inside the cone of
+/// <see cref="Direction"/> ± <see cref="Spread"/> / 2, falls by <see cref="Gravity"/>, slows by
+/// <see cref="Drag"/>, spins, changes size linearly to <see cref="EndSizeFactor"/> of its start size, and
+/// fades in over <see cref="FadeInFraction"/> of its life, then out to nothing at its end. Every random
+/// choice comes from the world's generator, so a seed replays the same particles. Particles run on game
+/// time, or real time with <see cref="RealTime"/>, and are cleared when the object becomes inactive.
+/// A burst asked for when the object becomes active (<see cref="BurstOnEnable"/>) is emitted at its next
+/// update, so that what is set right after a spawn (the position, the start colour) applies to it.
+/// The particles live in one array with room for <see cref="MaxParticles"/>, made once: nothing is
+/// allocated per frame or per burst, and a burst beyond the room is cut short.
 /// </summary>
 public sealed class ParticleEmitter : Drawable
 {
@@ -19,10 +25,11 @@ public sealed class ParticleEmitter : Drawable
 
     public Color StartColor = Color.White;
 
+    /// <summary>Seconds a particle lives, drawn between the two.</summary>
     public float LifetimeMin = 0.5f;
     public float LifetimeMax = 1f;
 
-    /// <summary>Start speed in world units a second.</summary>
+    /// <summary>Start speed in world units a second, drawn between the two.</summary>
     public float SpeedMin = 1f;
     public float SpeedMax = 3f;
 
@@ -33,29 +40,33 @@ public sealed class ParticleEmitter : Drawable
     /// <summary>Downward pull in units a second squared.</summary>
     public float Gravity;
 
-    /// <summary>Fraction of the speed lost a second.</summary>
+    /// <summary>Loss of speed a second: the velocity shrinks by e^(-Drag·t), the same at any frame rate.</summary>
     public float Drag;
 
+    /// <summary>Start size in world units, drawn between the two.</summary>
     public float SizeMin = 0.2f;
     public float SizeMax = 0.3f;
 
-    /// <summary>Size at the end of life as a fraction of the start size.</summary>
+    /// <summary>Size at the end of life as a fraction of the start size, reached linearly.</summary>
     public float EndSizeFactor = 1f;
 
-    /// <summary>Part of the life over which a particle fades in; it fades out over the rest.</summary>
+    /// <summary>Part of the life over which a particle fades in from transparent; it fades out over the rest.</summary>
     public float FadeInFraction = 0.05f;
 
+    /// <summary>Spin in degrees a second, drawn between the two; the start angle is drawn all round.</summary>
     public float AngularVelocityMin;
     public float AngularVelocityMax;
 
-    /// <summary>Particles start within this distance of the emitter.</summary>
+    /// <summary>Particles start at points spread evenly over the disc of this radius around the emitter.</summary>
     public float SpawnRadius;
 
+    /// <summary>Room for live particles. The array is made on waking; changing this later makes it again, empty.</summary>
     public int MaxParticles = 256;
 
     /// <summary>Particles emitted each time the object becomes active; 0 emits none.</summary>
     public int BurstOnEnable;
 
+    /// <summary>Run on real time, unaffected by the time scale.</summary>
     public bool RealTime;
 
     [NotCopied] private Particle[] _particles = Array.Empty<Particle>();
@@ -64,9 +75,10 @@ public sealed class ParticleEmitter : Drawable
 
     public int AliveCount => _alive;
 
+    /// <summary>Whether any particle is still alive.</summary>
     public bool IsAlive => _alive > 0;
 
-    /// <summary>The live particles, contiguous.</summary>
+    /// <summary>The live particles, side by side in birth order, for the backend to draw.</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _alive);
 
     protected internal override void Awake() => EnsureCapacity();
@@ -85,22 +97,24 @@ public sealed class ParticleEmitter : Drawable
         Clear();
     }
 
-    /// <summary>Emits <paramref name="count"/> particles at once (as many as there is room for).</summary>
+    /// <summary>Emits <paramref name="count"/> particles at once at the emitter's world position (as many as there is room for).</summary>
     public void Emit(int count)
     {
         EnsureCapacity();
         GameRandom random = World.Random;
         Vector3 origin = Transform.Position;
+        float startAlpha = FadeInFraction > 0f ? 0f : StartColor.A;
         for (int n = 0; n < count && _alive < _particles.Length; n++)
         {
-            float angle = (Direction + random.Range(-0.5f, 0.5f) * Spread) * (MathF.PI / 180f);
+            float heading = (Direction + random.Range(-0.5f, 0.5f) * Spread) * (MathF.PI / 180f);
             float speed = random.Range(SpeedMin, SpeedMax);
+            // The square root spreads the births evenly over the disc instead of crowding its centre.
             float r = SpawnRadius * MathF.Sqrt(random.Value);
             float at = random.Range(0f, MathF.PI * 2f);
             float size = random.Range(SizeMin, SizeMax);
             ref Particle p = ref _particles[_alive++];
             p.Position = origin + new Vector3(MathF.Cos(at) * r, MathF.Sin(at) * r, 0f);
-            p.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+            p.Velocity = new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * speed;
             p.Rotation = random.Range(0f, 360f);
             p.AngularVelocity = random.Range(AngularVelocityMin, AngularVelocityMax);
             p.Age = 0f;
@@ -108,11 +122,16 @@ public sealed class ParticleEmitter : Drawable
             p.StartSize = size;
             p.StartColor = StartColor;
             p.Size = size;
-            p.Color = StartColor.WithAlpha(FadeInFraction > 0f ? 0f : StartColor.A);
+            p.Color = StartColor.WithAlpha(startAlpha);
         }
     }
 
-    public void Clear() => _alive = 0;
+    /// <summary>Removes every live particle (and a burst still waiting for the next update) at once.</summary>
+    public void Clear()
+    {
+        _alive = 0;
+        _pendingBurst = 0;
+    }
 
     protected internal override void Update()
     {
@@ -122,20 +141,21 @@ public sealed class ParticleEmitter : Drawable
             _pendingBurst = 0;
             Emit(burst);
         }
-        float dt = RealTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime;
+        float dt = World.Time.Delta(RealTime);
         if (dt <= 0f || _alive == 0)
         {
             return;
         }
-        float keep = MathF.Max(0f, 1f - Drag * dt);
-        int i = 0;
-        while (i < _alive)
+        float keep = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
+        // One pass that keeps the survivors in birth order, so that overlapping particles never swap places.
+        int kept = 0;
+        for (int i = 0; i < _alive; i++)
         {
             ref Particle p = ref _particles[i];
             p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            // Frame deltas summed in floats fall a few ulps short of a whole lifetime.
+            if (p.Age + 1e-5f >= p.Lifetime)
             {
-                _particles[i] = _particles[--_alive];
                 continue;
             }
             p.Velocity = new Vector2(p.Velocity.X * keep, p.Velocity.Y * keep - Gravity * dt);
@@ -143,23 +163,38 @@ public sealed class ParticleEmitter : Drawable
             p.Rotation += p.AngularVelocity * dt;
             float life = p.Age / p.Lifetime;
             p.Size = p.StartSize * (1f + (EndSizeFactor - 1f) * life);
-            float alpha = FadeInFraction > 0f && life < FadeInFraction ? life / FadeInFraction : 1f - Smooth((life - FadeInFraction) / (1f - FadeInFraction));
-            p.Color = p.StartColor.WithAlpha(p.StartColor.A * Math.Clamp(alpha, 0f, 1f));
-            i++;
+            p.Color = p.StartColor.WithAlpha(p.StartColor.A * AlphaAt(life));
+            if (kept != i)
+            {
+                _particles[kept] = p;
+            }
+            kept++;
         }
+        _alive = kept;
     }
 
-    private static float Smooth(float t)
+    /// <summary>Alpha over life: up from 0 over the fade-in, then down to 0 at the end, easing out.</summary>
+    private float AlphaAt(float life)
     {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t;
+        if (FadeInFraction > 0f && life < FadeInFraction)
+        {
+            return life / FadeInFraction;
+        }
+        float rest = 1f - FadeInFraction;
+        if (rest <= 0f)
+        {
+            return 0f;
+        }
+        float t = Math.Clamp((life - FadeInFraction) / rest, 0f, 1f);
+        return 1f - t * t;
     }
 
     private void EnsureCapacity()
     {
-        if (_particles.Length != MaxParticles)
+        int room = Math.Max(0, MaxParticles);
+        if (_particles.Length != room)
         {
-            _particles = new Particle[Math.Max(1, MaxParticles)];
+            _particles = new Particle[room];
             _alive = 0;
         }
     }

@@ -15,15 +15,15 @@ public static class ArtGenerator
     {
         var colors = new List<Color>
         {
-            Color.FromHex(0xE9534F), Color.FromHex(0xF59E2B), Color.FromHex(0xF5D33D), Color.FromHex(0x57C35B),
-            Color.FromHex(0x36B6D9), Color.FromHex(0x4E7CF0), Color.FromHex(0xA063E6),
+            Color.FromHex(0xF2474F), Color.FromHex(0xFF8F2E), Color.FromHex(0xFFD43B), Color.FromHex(0x48CC5C),
+            Color.FromHex(0x27C4E3), Color.FromHex(0x3F74F2), Color.FromHex(0x9B5CF0), Color.FromHex(0xF25CB4),
         };
         var cells = new List<Sprite>();
         foreach (Color c in colors)
         {
-            cells.Add(Flat("cell", 320, c, GameArt.CellPixelsPerUnit));
+            cells.Add(CellPainter.Paint("cell", c));
         }
-        var decos = new List<Sprite> { Flat("deco", 32, Color.Clear, 32f / 0.7246f) };
+        IReadOnlyList<Sprite> decos = CellPainter.PaintDecos();
         var bonus = new List<Sprite>();
         for (int i = 0; i < 5; i++)
         {
@@ -34,16 +34,16 @@ public static class ArtGenerator
             CellSprites = cells,
             CellColors = colors,
             Decos = decos,
-            Star = Flat("star", 32, Color.FromHex(0xFFE066), 32f / 0.45f),
-            BoardCell = Flat("boardcell", 64, new Color(1f, 1f, 1f, 0.08f), 64f / 0.8f),
-            BoardPanel = Flat("panel", 64, new Color(0f, 0f, 0f, 0.3f), 64f / 8.9f),
-            Background = Flat("background", 16, Color.FromHex(0x1B2340), 16f / 17.8f),
-            SpawnPad = Flat("pad", 32, new Color(1f, 1f, 1f, 0.05f), 32f / 2.6f),
-            RotateIcon = Flat("rotateicon", 32, Color.White, 32f / 0.5f),
-            RotateButton = Flat("rotatebutton", 64, Color.FromHex(0x4E7CF0), 64f / 1.3f),
-            GetMoreButton = Flat("getmore", 64, Color.FromHex(0x57C35B), 64f / 1.3f),
-            Spark = Flat("spark", 16, Color.White, 16f / 0.25f),
-            Leaf = Flat("leaf", 16, Color.FromHex(0x7BD96B), 16f / 0.3f),
+            Star = IconPainter.Star(),
+            BoardCell = BoardPainter.Slot(),
+            BoardPanel = BoardPainter.Panel(),
+            Background = BoardPainter.Background(),
+            SpawnPad = BoardPainter.SpawnPad(),
+            RotateIcon = IconPainter.RotateIcon(),
+            RotateButton = IconPainter.RotateButton(),
+            GetMoreButton = IconPainter.GetMoreButton(),
+            Spark = IconPainter.Spark(),
+            Leaf = IconPainter.Leaf(),
             BonusPictures = bonus,
         };
     }

@@ -135,17 +135,19 @@ internal static class CellPainter
         return t <= 0f ? 0f : t * t * (3f - 2f * t);
     }
 
-    /// <summary>The reflection of a window on the upper face: strongest at the top, gone by the middle.</summary>
+    /// <summary>The reflection of the sky on the upper face: a glassy cap over the top, brightest at the
+    /// top and cut off by a curve that rises towards the sides.</summary>
     private static float Gloss(float dx, float dy)
     {
-        float inside = -Sdf.Ellipse(dx, dy, -8f, -70f, 118f, 58f);
-        if (inside <= 0f)
+        float inside = -Sdf.RoundedBox(dx, dy, 0f, 0f, FaceHalf - 7f, FaceHalf - 7f, 10f);
+        float cut = -14f - 0.0042f * dx * dx - dy;
+        if (inside <= 0f || cut <= 0f)
         {
             return 0f;
         }
-        float edge = Sdf.Smooth(0f, 6f, inside);
-        float fall = 1f - Sdf.Smooth(-120f, -18f, dy);
-        return edge * (0.06f + 0.26f * fall);
+        float edge = Sdf.Smooth(0f, 5f, inside) * Sdf.Smooth(0f, 2.5f, cut);
+        float fall = 1f - Sdf.Smooth(-FaceHalf, -10f, dy);
+        return edge * (0.05f + 0.25f * fall * fall);
     }
 
     /// <summary>The decorations drawn over cells: white and shadow only, so they suit every colour.</summary>

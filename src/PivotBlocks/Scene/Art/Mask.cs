@@ -81,6 +81,55 @@ internal sealed class Mask
         return this;
     }
 
+    /// <summary>Widens the box of texels that may be covered, for coverage written straight into <see cref="Values"/>.</summary>
+    public Mask Include(float left, float top, float right, float bottom)
+    {
+        Extend(left, top, right, bottom, out _, out _, out _, out _);
+        return this;
+    }
+
+    /// <summary>Adds what <paramref name="other"/> covers (the larger coverage wins).</summary>
+    public Mask Union(Mask other)
+    {
+        other.Bounds(out int x0, out int y0, out int x1, out int y1);
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                int i = y * Width + x;
+                Values[i] = MathF.Max(Values[i], other.Values[i]);
+            }
+        }
+        Extend(x0, y0, x1, y1, out _, out _, out _, out _);
+        return this;
+    }
+
+    /// <summary>A copy smeared straight down by up to <paramref name="depth"/> texels: the side of a shape
+    /// raised towards the viewer and lit from above.</summary>
+    public Mask Extruded(int depth)
+    {
+        var m = new Mask(Width, Height);
+        int y1 = Math.Min(_y1 + depth, Height);
+        for (int x = _x0; x < _x1; x++)
+        {
+            for (int y = _y0; y < y1; y++)
+            {
+                float best = 0f;
+                for (int k = 0; k <= depth; k++)
+                {
+                    int sy = y - k;
+                    if (sy >= _y0 && sy < _y1)
+                    {
+                        best = MathF.Max(best, Values[sy * Width + x]);
+                    }
+                }
+                m.Values[y * Width + x] = best;
+            }
+        }
+        m.SetBounds(_x0, _y0, _x1, y1);
+        return m;
+    }
+
     /// <summary>Keeps only what <paramref name="other"/> also covers (coverage multiplied).</summary>
     public Mask Intersect(Mask other)
     {

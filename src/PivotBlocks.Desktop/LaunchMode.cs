@@ -1,0 +1,17 @@
+namespace PivotBlocks.Desktop;
+
+/// <summary>What the executable was asked to do.</summary>
+public enum LaunchMode
+{
+    /// <summary>A game in a window, played with the mouse.</summary>
+    Play,
+
+    /// <summary>A game in a window that plays itself.</summary>
+    WindowDemo,
+
+    /// <summary>Games that play themselves with no window at all, reporting to standard output.</summary>
+    HeadlessDemo,
+
+    /// <summary>Print the usage and stop.</summary>
+    Help,
+}

@@ -1,0 +1,162 @@
+using System;
+using System.Globalization;
+
+namespace PivotBlocks.Desktop;
+
+/// <summary>The command line, parsed. <see cref="Parse"/> never throws: a bad line yields an <see cref="Error"/>.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "Usage: PivotBlocks.Desktop [options]\n" +
+        "  (no options)               play in a window\n" +
+        "  --seed S                   seed of the game's random numbers (an unsigned integer)\n" +
+        "  --demo                     the game plays itself in the window\n" +
+        "  --demo --headless --games N [--seed S]\n" +
+        "                             play N games with no window and print the results\n" +
+        "  --screenshot PATH          save a PNG of the window ...\n" +
+        "  --screenshot-after SECONDS ... after this many seconds (default 2.5), then keep running\n" +
+        "  --quit-after SECONDS       close the window cleanly after this many seconds\n" +
+        "  --fps                      log the frame rate every few seconds\n" +
+        "  --help                     show this text";
+
+    public const float DefaultScreenshotDelay = 2.5f;
+
+    public const int DefaultHeadlessGames = 10;
+
+    public LaunchMode Mode { get; private set; } = LaunchMode.Play;
+
+    /// <summary>The seed given with --seed; none means a fresh seed for every launch.</summary>
+    public ulong? Seed { get; private set; }
+
+    /// <summary>Number of games of a headless demo.</summary>
+    public int Games { get; private set; } = DefaultHeadlessGames;
+
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Seconds of real time after the first frame at which the screenshot is taken.</summary>
+    public float ScreenshotAfter { get; private set; } = DefaultScreenshotDelay;
+
+    /// <summary>Seconds of real time after which the window closes; none keeps it open until the player closes it.</summary>
+    public float? QuitAfter { get; private set; }
+
+    public bool LogFps { get; private set; }
+
+    /// <summary>Why the line could not be understood; null when it could.</summary>
+    public string? Error { get; private set; }
+
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        bool demo = false, headless = false, gamesGiven = false, afterGiven = false;
+        for (int i = 0; i < args.Length && o.Error is null; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--demo":
+                    demo = true;
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--fps":
+                    o.LogFps = true;
+                    break;
+                case "--help" or "-h":
+                    o.Mode = LaunchMode.Help;
+                    return o;
+                case "--seed":
+                    if (o.TakeValue(args, ref i, a) is string seedText)
+                    {
+                        if (ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
+                        {
+                            o.Seed = seed;
+                        }
+                        else
+                        {
+                            o.Error = $"--seed needs an unsigned integer, not '{seedText}'.";
+                        }
+                    }
+                    break;
+                case "--games":
+                    if (o.TakeValue(args, ref i, a) is string gamesText)
+                    {
+                        if (int.TryParse(gamesText, NumberStyles.None, CultureInfo.InvariantCulture, out int games) && games > 0)
+                        {
+                            o.Games = games;
+                            gamesGiven = true;
+                        }
+                        else
+                        {
+                            o.Error = $"--games needs a whole number above 0, not '{gamesText}'.";
+                        }
+                    }
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = o.TakeValue(args, ref i, a);
+                    break;
+                case "--screenshot-after":
+                    if (o.TakeSeconds(args, ref i, a) is float after)
+                    {
+                        o.ScreenshotAfter = after;
+                        afterGiven = true;
+                    }
+                    break;
+                case "--quit-after":
+                    o.QuitAfter = o.TakeSeconds(args, ref i, a);
+                    break;
+                default:
+                    o.Error = $"Unknown option '{a}'.";
+                    break;
+            }
+        }
+        if (o.Error is not null)
+        {
+            return o;
+        }
+        if (headless && !demo)
+        {
+            o.Error = "--headless only goes with --demo: a game played by hand needs its window.";
+        }
+        else if (gamesGiven && !headless)
+        {
+            o.Error = "--games only goes with --demo --headless.";
+        }
+        else if (afterGiven && o.ScreenshotPath is null)
+        {
+            o.Error = "--screenshot-after needs --screenshot PATH.";
+        }
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps))
+        {
+            o.Error = "--screenshot, --quit-after and --fps need a window; leave out --headless.";
+        }
+        o.Mode = headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : LaunchMode.Play;
+        return o;
+    }
+
+    private string? TakeValue(string[] args, ref int i, string option)
+    {
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            Error = $"{option} needs a value.";
+            return null;
+        }
+        i++;
+        return args[i];
+    }
+
+    private float? TakeSeconds(string[] args, ref int i, string option)
+    {
+        string? text = TakeValue(args, ref i, option);
+        if (text is null)
+        {
+            return null;
+        }
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s))
+        {
+            return s;
+        }
+        Error = $"{option} needs a number of seconds (0 or more), not '{text}'.";
+        return null;
+    }
+}

@@ -1,0 +1,23 @@
+using System;
+using PivotBlocks.Desktop;
+using PivotBlocks.Desktop.Hosting;
+
+LaunchOptions options = LaunchOptions.Parse(args);
+if (options.Error is not null)
+{
+    Console.Error.WriteLine(options.Error);
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
+switch (options.Mode)
+{
+    case LaunchMode.Help:
+        Console.WriteLine(LaunchOptions.Usage);
+        return 0;
+    case LaunchMode.HeadlessDemo:
+        // No window, no native library: the demo runs entirely in the game library.
+        return DemoLauncher.RunHeadless(options.Games, options.Seed ?? 1UL, Console.Out);
+}
+DataPaths paths = DataPaths.FromEnvironment();
+using var log = new LineLog(paths.LogFile, Console.Out);
+return new DesktopGame(options, paths, log).Run();

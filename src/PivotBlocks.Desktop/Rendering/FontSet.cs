@@ -1,0 +1,80 @@
+using System;
+using System.IO;
+using System.Reflection;
+using Raylib_cs;
+
+namespace PivotBlocks.Desktop.Rendering;
+
+/// <summary>
+/// The game's one typeface, DejaVu Sans Bold (bundled in the assembly), rasterised once at a large size
+/// with mipmaps so that text stays crisp from small labels to big titles. Glyphs sit far apart in the
+/// atlas so that the smaller mipmap levels do not bleed one glyph into the next.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    public const string ResourceName = "PivotBlocks.Desktop.Fonts.DejaVuSans-Bold.ttf";
+
+    /// <summary>Pixel height the glyphs are rasterised at.</summary>
+    public const int BaseSize = 128;
+
+    private const int GlyphPadding = 16;
+
+    /// <summary>Printable ASCII, then the few symbols the game's labels use.</summary>
+    public static readonly int[] Codepoints = BuildCodepoints();
+
+    public FontSet()
+    {
+        byte[] ttf = ReadBundledFont();
+        int[] codepoints = Codepoints;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            GlyphInfo* glyphs = Raylib.LoadFontData(data, ttf.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                throw new InvalidOperationException("The bundled font could not be read.");
+            }
+            Rectangle* recs = null;
+            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            Texture2D texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            Font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
+    }
+
+    public Font Font { get; }
+
+    public static byte[] ReadBundledFont()
+    {
+        using Stream stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException($"The font resource {ResourceName} is missing from the build.");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    public void Dispose() => Raylib.UnloadFont(Font);
+
+    private static int[] BuildCodepoints()
+    {
+        int[] symbols = [0x2605, 0x21BB]; // ★ ↻
+        var all = new int[95 + symbols.Length];
+        for (int i = 0; i < 95; i++)
+        {
+            all[i] = 32 + i;
+        }
+        symbols.CopyTo(all, 95);
+        return all;
+    }
+}

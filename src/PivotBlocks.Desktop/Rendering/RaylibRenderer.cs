@@ -1,0 +1,344 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using PivotBlocks.Platform;
+using Raylib_cs;
+using GameColor = PivotBlocks.Platform.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace PivotBlocks.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world into the bound render target, as its main camera frames it: sprites as textured quads
+/// with their full world placement, sprites with a live shine or greyscale effect through the effect
+/// shader, text centred on its object with an optional outline, and particles. Drawing a frame allocates
+/// nothing once the scene's textures and texts have been seen.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    // OpenGL blend factors and equation.
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    /// <summary>Directions of the copies that make a text outline.</summary>
+    private const int OutlineSamples = 12;
+
+    /// <summary>Frames a text layout may go unused before it is let go.</summary>
+    private const int LayoutLifetimeFrames = 300;
+
+    private static readonly Vector2[] OutlineOffsets = BuildOutlineOffsets();
+
+    private readonly DrawList _list = new();
+    private readonly TextureCache _textures = new();
+    private readonly ShaderSet _shaders = new();
+    private readonly FontSet _fonts = new();
+    private readonly Dictionary<TextMesh, TextLayout> _layouts = new();
+    private readonly List<TextMesh> _staleLayouts = new();
+    private BlendState _blend;
+    private bool _effectOn;
+    private int _frame;
+
+    private static readonly bool SkipAll = Environment.GetEnvironmentVariable("PB_SKIP") is not null;
+    private static readonly bool SkipText = Environment.GetEnvironmentVariable("PB_NOTEXT") is not null;
+
+    public bool EffectsAvailable => _shaders.EffectsAvailable;
+
+    /// <summary>Drawables drawn in the last frame.</summary>
+    public int LastDrawCount { get; private set; }
+
+    public TextureCache Textures => _textures;
+
+    /// <summary>Draws <paramref name="world"/> into the bound target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        _frame++;
+        Camera? camera = world.MainCamera;
+        GameColor bg = camera?.BackgroundColor ?? GameColor.Black;
+        Raylib.ClearBackground(new RlColor(GameColor.ToByte(bg.R), GameColor.ToByte(bg.G), GameColor.ToByte(bg.B), (byte)255));
+        if (camera is null)
+        {
+            LastDrawCount = 0;
+            return;
+        }
+        // Mirrored placements turn quads around; nothing here is meant to be culled.
+        Rlgl.DisableBackfaceCulling();
+        _blend = BlendState.None;
+        SetBlend(BlendState.Alpha);
+
+        CanvasProjection projection = CanvasProjection.ForCamera(camera, width, height);
+        _list.Build(world.Drawables);
+        ReadOnlySpan<DrawItem> items = _list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (SkipAll) continue;
+            switch (items[i].Drawable)
+            {
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite, projection);
+                    break;
+                case TextMesh text:
+                    DrawText(text, projection);
+                    break;
+                case ParticleEmitter emitter:
+                    DrawParticles(emitter, projection);
+                    break;
+            }
+        }
+        SetEffect(false);
+        Raylib.EndBlendMode();
+        _blend = BlendState.None;
+        LastDrawCount = items.Length;
+        if (_frame % LayoutLifetimeFrames == 0)
+        {
+            ForgetUnusedLayouts();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (TextLayout layout in _layouts.Values)
+        {
+            layout.Dispose();
+        }
+        _layouts.Clear();
+        _textures.Dispose();
+        _shaders.Dispose();
+        _fonts.Dispose();
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, in CanvasProjection projection)
+    {
+        Sprite? sprite = renderer.Sprite;
+        if (sprite is null || renderer.Color.A <= 0f)
+        {
+            return;
+        }
+        Affine2D placement = renderer.Transform.WorldMatrix;
+        if (placement.Determinant == 0f)
+        {
+            return;
+        }
+        Texture2D texture = _textures.Get(sprite.Texture);
+        float u0 = (float)sprite.X / sprite.Texture.Width;
+        float v0 = (float)sprite.Y / sprite.Texture.Height;
+        float u1 = (float)(sprite.X + sprite.Width) / sprite.Texture.Width;
+        float v1 = (float)(sprite.Y + sprite.Height) / sprite.Texture.Height;
+
+        GameObject go = renderer.GameObject;
+        GrayscaleEffect? gray = go.GetComponent<GrayscaleEffect>();
+        ShineEffect? shine = go.GetComponent<ShineEffect>();
+        bool grayOn = gray is not null && gray.IsActiveAndEnabled && gray.Amount > 0f;
+        bool shineOn = shine is not null && shine.IsActiveAndEnabled;
+        if ((grayOn || shineOn) && _shaders.EffectsAvailable)
+        {
+            SetEffect(true);
+            _shaders.SetEffect(
+                new Vector4(u0, v0, u1, v1),
+                grayOn ? gray!.Amount : 0f,
+                shineOn ? new Vector3(shine!.Progress, shine.Width, shine.Intensity) : Vector3.Zero);
+        }
+        else
+        {
+            SetEffect(false);
+        }
+        EmitQuad(texture.Id, projection.SpriteCorners(placement, sprite), u0, v0, u1, v1, ToRl(renderer.Color));
+    }
+
+    /// <summary>Each particle is its sprite as a square of its size (the sprite's aspect kept), turned by its rotation.</summary>
+    private void DrawParticles(ParticleEmitter emitter, in CanvasProjection projection)
+    {
+        Sprite? sprite = emitter.Sprite;
+        ReadOnlySpan<Particle> particles = emitter.Particles;
+        if (sprite is null || particles.Length == 0)
+        {
+            return;
+        }
+        SetEffect(false);
+        SetBlend(emitter.Additive ? BlendState.Additive : BlendState.Alpha);
+        Texture2D texture = _textures.Get(sprite.Texture);
+        float u0 = (float)sprite.X / sprite.Texture.Width;
+        float v0 = (float)sprite.Y / sprite.Texture.Height;
+        float u1 = (float)(sprite.X + sprite.Width) / sprite.Texture.Width;
+        float v1 = (float)(sprite.Y + sprite.Height) / sprite.Texture.Height;
+        float aspect = (float)sprite.Height / sprite.Width;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly Particle p = ref particles[i];
+            if (p.Size <= 0f || p.Color.A <= 0f)
+            {
+                continue;
+            }
+            float half = 0.5f * p.Size;
+            Affine2D placement = Affine2D.FromTrs(p.Position.X, p.Position.Y, p.Rotation, 1f, 1f);
+            Quad q = projection.Rectangle(placement, -half, -half * aspect, half, half * aspect);
+            EmitQuad(texture.Id, q, u0, v0, u1, v1, ToRl(p.Color));
+        }
+        SetBlend(BlendState.Alpha);
+    }
+
+    private void DrawText(TextMesh mesh, in CanvasProjection projection)
+    {
+        if (SkipText) return;
+        string text = mesh.Text;
+        bool fill = mesh.Color.A > 0f;
+        bool outline = mesh.OutlineColor.A > 0f && mesh.OutlineWidth > 0f;
+        if (string.IsNullOrEmpty(text) || !(fill || outline))
+        {
+            return;
+        }
+        float linePx = mesh.CharacterSize * projection.PixelsPerUnit;
+        Affine2D m = mesh.Transform.WorldMatrix;
+        if (linePx <= 0f || m.Determinant == 0f)
+        {
+            return;
+        }
+        SetEffect(false);
+        Font font = _fonts.Font;
+        TextLayout layout = LayoutFor(mesh);
+        layout.Update(text, font);
+
+        // Text is laid out in its own pixel frame (x right, y down, origin at the object), which the
+        // object's world placement then turns, scales and moves into the target.
+        Vector2 centre = projection.ToTarget(m.Tx, m.Ty);
+        float* frame = stackalloc float[16];
+        frame[0] = m.A; frame[1] = -m.B; frame[2] = 0f; frame[3] = 0f;
+        frame[4] = -m.C; frame[5] = m.D; frame[6] = 0f; frame[7] = 0f;
+        frame[8] = 0f; frame[9] = 0f; frame[10] = 1f; frame[11] = 0f;
+        frame[12] = centre.X; frame[13] = centre.Y; frame[14] = 0f; frame[15] = 1f;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(frame);
+        if (outline && Environment.GetEnvironmentVariable("PB_NOOUT") is null)
+        {
+            float r = mesh.OutlineWidth * linePx;
+            RlColor oc = ToRl(mesh.OutlineColor);
+            for (int k = 0; k < OutlineOffsets.Length; k++)
+            {
+                DrawLines(layout, font, linePx, OutlineOffsets[k] * r, oc);
+            }
+        }
+        if (fill)
+        {
+            DrawLines(layout, font, linePx, Vector2.Zero, ToRl(mesh.Color));
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private static void DrawLines(TextLayout layout, Font font, float linePx, Vector2 offset, RlColor tint)
+    {
+        int n = layout.LineCount;
+        float scale = linePx / font.BaseSize;
+        float top = -0.5f * n * linePx + offset.Y;
+        for (int i = 0; i < n; i++)
+        {
+            float x = -0.5f * layout.LineWidthAtBase(i) * scale + offset.X;
+            Raylib.DrawTextEx(font, layout.Line(i), new Vector2(x, top + i * linePx), linePx, 0f, tint);
+        }
+    }
+
+    private TextLayout LayoutFor(TextMesh mesh)
+    {
+        if (!_layouts.TryGetValue(mesh, out TextLayout? layout))
+        {
+            layout = new TextLayout();
+            _layouts.Add(mesh, layout);
+        }
+        layout.LastUsedFrame = _frame;
+        return layout;
+    }
+
+    private void ForgetUnusedLayouts()
+    {
+        foreach (KeyValuePair<TextMesh, TextLayout> pair in _layouts)
+        {
+            if (_frame - pair.Value.LastUsedFrame > LayoutLifetimeFrames)
+            {
+                _staleLayouts.Add(pair.Key);
+            }
+        }
+        foreach (TextMesh mesh in _staleLayouts)
+        {
+            _layouts.Remove(mesh, out TextLayout? layout);
+            layout?.Dispose();
+        }
+        _staleLayouts.Clear();
+    }
+
+    /// <summary>Adds one textured quad to the batch, corners as in <see cref="Quad"/>.</summary>
+    public static int Switches; private static uint _lastTex;
+    internal static void EmitQuad(uint textureId, in Quad q, float u0, float v0, float u1, float v1, RlColor tint)
+    {
+        if (textureId != _lastTex) { Switches++; _lastTex = textureId; }
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    internal static RlColor ToRl(GameColor c) =>
+        new(GameColor.ToByte(c.R), GameColor.ToByte(c.G), GameColor.ToByte(c.B), GameColor.ToByte(c.A));
+
+    private void SetEffect(bool on)
+    {
+        if (on == _effectOn)
+        {
+            return;
+        }
+        _effectOn = on;
+        if (on)
+        {
+            Raylib.BeginShaderMode(_shaders.Effect);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    /// <summary>
+    /// Colour blends as asked; alpha always accumulates towards opaque, so the canvas stays opaque where
+    /// something was drawn over the opaque background and can be copied to the window as it is.
+    /// </summary>
+    private void SetBlend(BlendState state)
+    {
+        if (state == _blend)
+        {
+            return;
+        }
+        _blend = state;
+        if (state == BlendState.Additive)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        }
+        else if (Environment.GetEnvironmentVariable("PB_STDBLEND") is not null) { Raylib.BeginBlendMode(BlendMode.Alpha); return; }
+        else
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        }
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static Vector2[] BuildOutlineOffsets()
+    {
+        var offsets = new Vector2[OutlineSamples];
+        for (int i = 0; i < OutlineSamples; i++)
+        {
+            float a = i * (2f * MathF.PI / OutlineSamples);
+            offsets[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return offsets;
+    }
+}

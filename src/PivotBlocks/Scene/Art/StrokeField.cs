@@ -1,0 +1,84 @@
+using System;
+
+namespace PivotBlocks.Scene.Art;
+
+/// <summary>
+/// The distance from every texel to the nearest of a set of centre lines, kept only within a reach of
+/// them. From it come the masks of thick round strokes at any thickness: the fill, an outline round
+/// it, an outer rim, all sharing one shape.
+/// </summary>
+internal sealed class StrokeField
+{
+    private readonly float _reach;
+    private int _x0, _y0, _x1, _y1;
+
+    public StrokeField(int width, int height, float reach)
+    {
+        Width = width;
+        Height = height;
+        _reach = reach;
+        Distance = new float[width * height];
+        Array.Fill(Distance, reach);
+        _x0 = width;
+        _y0 = height;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Texels to the nearest centre line, capped at the reach.</summary>
+    public float[] Distance { get; }
+
+    /// <summary>Adds the segment from (ax, ay) to (bx, by) (texel coordinates, y down).</summary>
+    public void Add(float ax, float ay, float bx, float by)
+    {
+        int x0 = Math.Max((int)MathF.Floor(MathF.Min(ax, bx) - _reach), 0);
+        int y0 = Math.Max((int)MathF.Floor(MathF.Min(ay, by) - _reach), 0);
+        int x1 = Math.Min((int)MathF.Ceiling(MathF.Max(ax, bx) + _reach), Width);
+        int y1 = Math.Min((int)MathF.Ceiling(MathF.Max(ay, by) + _reach), Height);
+        if (x0 >= x1 || y0 >= y1)
+        {
+            return;
+        }
+        _x0 = Math.Min(_x0, x0);
+        _y0 = Math.Min(_y0, y0);
+        _x1 = Math.Max(_x1, x1);
+        _y1 = Math.Max(_y1, y1);
+        float ex = bx - ax, ey = by - ay;
+        float len2 = ex * ex + ey * ey;
+        float inv = len2 > 0f ? 1f / len2 : 0f;
+        for (int y = y0; y < y1; y++)
+        {
+            float py = y + 0.5f - ay;
+            int row = y * Width;
+            for (int x = x0; x < x1; x++)
+            {
+                float px = x + 0.5f - ax;
+                float t = Math.Clamp((px * ex + py * ey) * inv, 0f, 1f);
+                float dx = px - ex * t, dy = py - ey * t;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d < Distance[row + x])
+                {
+                    Distance[row + x] = d;
+                }
+            }
+        }
+    }
+
+    /// <summary>The strokes drawn <paramref name="radius"/> texels either side of their centre lines.</summary>
+    public Mask Stroke(float radius)
+    {
+        var mask = new Mask(Width, Height);
+        float[] v = mask.Values;
+        for (int y = _y0; y < _y1; y++)
+        {
+            for (int x = _x0; x < _x1; x++)
+            {
+                int i = y * Width + x;
+                v[i] = Math.Clamp(radius + 0.5f - Distance[i], 0f, 1f);
+            }
+        }
+        return mask.Include(_x0, _y0, _x1, _y1);
+    }
+}

@@ -1,0 +1,28 @@
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Tests.Platform.Fixtures;
+
+/// <summary>Worlds for engine tests, stepped at a fixed 60 frames per second.</summary>
+internal static class TestWorld
+{
+    public const float Dt = 1f / 60f;
+
+    public static World Create(ulong seed = 1) =>
+        new(new MemorySettingsStore(), new GameRandom(seed), new DebugLog(), new ScriptedInput());
+
+    /// <summary>A world that has finished loading an empty scene.</summary>
+    public static World Running(ulong seed = 1)
+    {
+        World world = Create(seed);
+        world.FinishLoading();
+        return world;
+    }
+
+    public static void Frames(this World world, int count, float dt = Dt)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            world.Step(dt);
+        }
+    }
+}
