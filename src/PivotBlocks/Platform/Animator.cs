@@ -40,15 +40,10 @@ public sealed class Animator : Component
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
     {
         _ = layer;
-        if (!States.TryGetValue(state, out AnimationClip? clip))
+        if (Find(state) is AnimationClip clip)
         {
-            World.Log.Write($"Animator on '{GameObject.Name}' has no state \"{state}\"");
-            return;
+            Enter(state, clip, normalizedTime * clip.Duration);
         }
-        _current = clip;
-        CurrentState = state;
-        _time = normalizedTime * clip.Duration;
-        clip.Sample(GameObject, clip.Duration <= 0f ? 1f : System.Math.Clamp(_time / clip.Duration, 0f, 1f));
     }
 
     protected internal override void Update()
@@ -57,25 +52,47 @@ public sealed class Animator : Component
         {
             return;
         }
-        _time += RealTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime;
+        _time += World.Time.Delta(RealTime);
+        _current.Sample(GameObject, NormalizedAt(_current, _time));
         float d = _current.Duration;
-        float t;
+        // The time past the end carries into the next state, so a chain keeps time at any frame rate.
+        if (!_current.Loop && _time + (float)TweenEngine.TimeEpsilon >= d && _current.Next is string next && Find(next) is AnimationClip following)
+        {
+            Enter(next, following, System.Math.Max(0f, _time - d));
+        }
+    }
+
+    private AnimationClip? Find(string state)
+    {
+        if (States.TryGetValue(state, out AnimationClip? clip))
+        {
+            return clip;
+        }
+        World.Log.Write($"Animator on '{GameObject.Name}' has no state \"{state}\"");
+        return null;
+    }
+
+    private void Enter(string state, AnimationClip clip, float time)
+    {
+        _current = clip;
+        CurrentState = state;
+        _time = time;
+        clip.Sample(GameObject, NormalizedAt(clip, time));
+    }
+
+    /// <summary>The clip's normalized time after <paramref name="time"/> seconds: wrapped when it loops, held at its end when not.</summary>
+    private static float NormalizedAt(AnimationClip clip, float time)
+    {
+        float d = clip.Duration;
         if (d <= 0f)
         {
-            t = 1f;
+            return 1f;
         }
-        else if (_current.Loop)
+        if (clip.Loop)
         {
-            t = (_time % d) / d;
+            float wrapped = time % d;
+            return (wrapped < 0f ? wrapped + d : wrapped) / d;
         }
-        else
-        {
-            t = System.Math.Min(_time / d, 1f);
-        }
-        _current.Sample(GameObject, t);
-        if (!_current.Loop && _time >= d && _current.Next is string next)
-        {
-            Play(next);
-        }
+        return System.Math.Clamp(time / d, 0f, 1f);
     }
 }

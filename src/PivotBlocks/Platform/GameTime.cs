@@ -6,14 +6,21 @@ namespace PivotBlocks.Platform;
 /// </summary>
 public sealed class GameTime
 {
+    // Summed in doubles: a float sum of 1/300 s frames stops growing after about 18 hours.
+    private double _time;
+    private double _realTime;
+
     /// <summary>Game seconds since the world started (scaled).</summary>
-    public float Time { get; private set; }
+    public float Time => (float)_time;
+
+    /// <summary>Game seconds since the world started, at full precision, for waits measured against it.</summary>
+    internal double TimeExact => _time;
 
     /// <summary>Game seconds of the current frame (scaled).</summary>
     public float DeltaTime { get; private set; }
 
     /// <summary>Real seconds since the world started.</summary>
-    public float RealTime { get; private set; }
+    public float RealTime => (float)_realTime;
 
     /// <summary>Real seconds of the current frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -31,9 +38,9 @@ public sealed class GameTime
     {
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        RealTime += realDelta;
+        _realTime += realDelta;
         DeltaTime = realDelta * TimeScale;
-        Time += DeltaTime;
+        _time += DeltaTime;
     }
 
     /// <summary>Frame delta on the chosen clock.</summary>

@@ -101,7 +101,7 @@ public sealed class ParticleEmitter : Drawable
     public void Emit(int count)
     {
         EnsureCapacity();
-        GameRandom random = World.Random;
+        GameRandom random = World.EffectRandom;
         Vector3 origin = Transform.Position;
         float startAlpha = FadeInFraction > 0f ? 0f : StartColor.A;
         for (int n = 0; n < count && _alive < _particles.Length; n++)

@@ -61,7 +61,7 @@ public sealed class RoutineRunner
     internal void Resume(bool endOfFrame)
     {
         int frame = _world.Time.FrameCount;
-        double now = _world.Time.Time;
+        double now = _world.Time.TimeExact;
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
         {
@@ -98,7 +98,7 @@ public sealed class RoutineRunner
                     continue;
                 case WaitForSeconds wait:
                     r.WaitFrame = _world.Time.FrameCount;
-                    r.WaitUntil = _world.Time.Time + (double)wait.Seconds;
+                    r.WaitUntil = _world.Time.TimeExact + wait.Seconds;
                     return;
                 case WaitForEndOfFrame:
                     r.WaitsForEndOfFrame = true;

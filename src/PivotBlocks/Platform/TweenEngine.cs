@@ -95,14 +95,14 @@ public sealed class TweenEngine
     /// Shakes a local position about where it stands when the shake starts and returns there at the end:
     /// <paramref name="vibrato"/> moves a second, each turned from the one before by 180° ± up to
     /// <paramref name="randomness"/>°, of <paramref name="strength"/> units, shrinking to nothing when
-    /// <paramref name="fadeOut"/>. Random turns come from the world's generator.
+    /// <paramref name="fadeOut"/>. Random turns come from the world's generator of looks.
     /// </summary>
     public Tween ShakeLocalPosition(Transform transform, float duration, float strength, int vibrato, float randomness, bool snapping, bool fadeOut)
     {
         int segments = Math.Max(2, (int)(vibrato * duration));
         var points = new Vector2[segments + 1];
         Vector3 origin = default;
-        GameRandom random = _world.Random;
+        GameRandom random = _world.EffectRandom;
         var t = new Tween(this, transform, duration,
             _ =>
             {

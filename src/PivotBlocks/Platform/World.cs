@@ -26,8 +26,10 @@ public sealed class World
     private int _nextObjectId;
     private bool _listsNeedCompaction;
 
-    public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input)
+    /// <param name="effectRandom">The generator of looks only (particles, shakes); by default one of a fixed seed.</param>
+    public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input, GameRandom? effectRandom = null)
     {
+        EffectRandom = effectRandom ?? new GameRandom(0x5EEDEFFEC7UL);
         Settings = settings;
         Random = random;
         Log = log;
@@ -50,6 +52,12 @@ public sealed class World
     public ISettingsStore Settings { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The generator of what only changes the look (particles, shakes), apart from <see cref="Random"/>, so
+    /// that tuning an effect never changes which pieces a seed deals.
+    /// </summary>
+    public GameRandom EffectRandom { get; }
 
     public DebugLog Log { get; }
 

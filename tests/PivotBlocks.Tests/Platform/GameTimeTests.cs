@@ -1,3 +1,5 @@
+using System;
+using System.Collections;
 using PivotBlocks.Platform;
 using PivotBlocks.Tests.Platform.Fixtures;
 using Xunit;
@@ -28,5 +30,27 @@ public sealed class GameTimeTests
         Assert.Equal(150, world.Time.FrameCount);
         Assert.Equal(world.Time.DeltaTime, world.Time.Delta(realTime: false));
         Assert.Equal(world.Time.RealTime, world.Time.Now(realTime: true));
+    }
+
+    [Fact]
+    public void ClocksKeepCountingSmallFramesLateInALongSession()
+    {
+        // A window left open for a day at 300 frames a second: a float sum stops growing near 65536 s.
+        World world = TestWorld.Running();
+        world.Step(86_400f);
+        bool resumed = false;
+        world.CreateObject("waiter").AddComponent<CallRecorder>().StartRoutine(WaitOneSecond(() => resumed = true));
+
+        world.Frames(300, 1f / 300f);
+
+        Assert.Equal(86_401f, world.Time.Time, 0.02f);
+        Assert.Equal(86_401f, world.Time.RealTime, 0.02f);
+        Assert.True(resumed);
+    }
+
+    private static IEnumerator WaitOneSecond(Action then)
+    {
+        yield return new WaitForSeconds(0.99f);
+        then();
     }
 }

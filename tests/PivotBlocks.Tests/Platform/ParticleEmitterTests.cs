@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Platform;
 using PivotBlocks.Tests.Platform.Fixtures;
@@ -18,15 +19,31 @@ public sealed class ParticleEmitterTests
         emitter.LifetimeMin = 0.5f;
         emitter.LifetimeMax = 1f;
 
+        emitter.SizeMin = 0.1f;
+        emitter.SizeMax = 0.5f;
+
         emitter.Emit(30);
         Assert.Equal(30, emitter.AliveCount);
         Assert.Equal(30, emitter.Particles.Length);
         Assert.True(emitter.IsAlive);
+        var births = new List<float>();
+        foreach (Particle p in emitter.Particles)
+        {
+            births.Add(p.StartSize);
+        }
 
         world.Frames(29);
         Assert.Equal(30, emitter.AliveCount);
         world.Frames(15);
         Assert.InRange(emitter.AliveCount, 1, 29);
+
+        // The survivors keep their birth order, so that overlapping particles never swap places.
+        var survivors = new List<float>();
+        foreach (Particle p in emitter.Particles)
+        {
+            survivors.Add(p.StartSize);
+        }
+        Assert.Equal(births.FindAll(survivors.Contains), survivors);
         world.Frames(16);
         Assert.Equal(0, emitter.AliveCount);
         Assert.False(emitter.IsAlive);

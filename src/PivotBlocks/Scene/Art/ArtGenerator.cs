@@ -24,11 +24,7 @@ public static class ArtGenerator
             cells.Add(CellPainter.Paint("cell", c));
         }
         IReadOnlyList<Sprite> decos = CellPainter.PaintDecos();
-        var bonus = new List<Sprite>();
-        for (int i = 0; i < 5; i++)
-        {
-            bonus.Add(Flat("bonus" + i, 64, Color.FromHex(0xFFD54A), 64f / 5f));
-        }
+        IReadOnlyList<Sprite> bonus = BonusPainter.Paint();
         return new GameArt
         {
             CellSprites = cells,

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
@@ -26,16 +27,18 @@ internal sealed class Canvas
     public Mask NewMask() => new(Width, Height);
 
     /// <summary>Lays <paramref name="color"/> over the picture through <paramref name="mask"/> (source over).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Mask mask, Color color)
     {
         mask.Bounds(out int x0, out int y0, out int x1, out int y1);
-        float[] m = mask.Values;
+        float[] m = mask.Data;
         for (int y = y0; y < y1; y++)
         {
+            int row = (y - y0) * mask.Stride - x0;
             for (int x = x0; x < x1; x++)
             {
                 int i = y * Width + x;
-                float a = m[i] * color.A;
+                float a = m[row + x] * color.A;
                 if (a > 0f)
                 {
                     Over(i * 4, color.R, color.G, color.B, a);
@@ -45,17 +48,19 @@ internal sealed class Canvas
     }
 
     /// <summary>Lays a paint (straight alpha, sampled at texel centres) over the picture through a mask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Mask mask, Func<float, float, Color> paint)
     {
         mask.Bounds(out int x0, out int y0, out int x1, out int y1);
-        float[] m = mask.Values;
+        float[] m = mask.Data;
         for (int y = y0; y < y1; y++)
         {
             float py = y + 0.5f;
+            int row = (y - y0) * mask.Stride - x0;
             for (int x = x0; x < x1; x++)
             {
                 int i = y * Width + x;
-                float cover = m[i];
+                float cover = m[row + x];
                 if (cover <= 0f)
                 {
                     continue;
@@ -71,16 +76,18 @@ internal sealed class Canvas
     }
 
     /// <summary>Adds light: brightens what is there without covering it, for glows and glints.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Mask mask, Color color)
     {
         mask.Bounds(out int x0, out int y0, out int x1, out int y1);
-        float[] m = mask.Values;
+        float[] m = mask.Data;
         for (int y = y0; y < y1; y++)
         {
+            int row = (y - y0) * mask.Stride - x0;
             for (int x = x0; x < x1; x++)
             {
                 int i = y * Width + x;
-                float a = m[i] * color.A;
+                float a = m[row + x] * color.A;
                 if (a <= 0f)
                 {
                     continue;
@@ -106,6 +113,7 @@ internal sealed class Canvas
     /// The finished texture. With <paramref name="dither"/> each texel is nudged by under half a step
     /// before rounding, which hides the banding of long, faint gradients.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Texture ToTexture(string name, bool dither = false)
     {
         var texture = new Texture(name, Width, Height);

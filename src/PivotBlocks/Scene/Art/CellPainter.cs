@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
@@ -67,6 +68,7 @@ internal static class CellPainter
         return new Sprite(name, texture, GameArt.CellPixelsPerUnit);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Geometry Build()
     {
         var g = new Geometry();

@@ -1,162 +1,178 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace PivotBlocks.Scene.Art;
 
 /// <summary>
-/// A coverage map from 0 to 1 the size of a canvas, with the box that holds everything not zero (so
-/// painting a small shape on a big canvas visits only the shape's texels).
+/// A coverage map from 0 to 1 over a canvas. It stores only a window of the canvas (the box where it
+/// may be non-zero); everything outside the window is uncovered. Painting a small shape on a big canvas
+/// so costs only the shape's box, in time and memory.
 /// </summary>
 internal sealed class Mask
 {
-    private int _x0, _y0, _x1, _y1;
+    private float[] _data = Array.Empty<float>();
+    private int _left, _top, _width, _height;
 
-    public Mask(int width, int height)
+    public Mask(int canvasWidth, int canvasHeight)
     {
-        Width = width;
-        Height = height;
-        Values = new float[width * height];
+        CanvasWidth = canvasWidth;
+        CanvasHeight = canvasHeight;
     }
 
-    public int Width { get; }
+    public int CanvasWidth { get; }
 
-    public int Height { get; }
+    public int CanvasHeight { get; }
 
-    /// <summary>Coverage per texel, rows from the top.</summary>
-    public float[] Values { get; }
+    /// <summary>Coverage of the window, rows from its top; texel (x, y) of the canvas is at
+    /// <c>(y - top) * stride + x - left</c>.</summary>
+    public float[] Data => _data;
 
+    public int Stride => _width;
+
+    /// <summary>The window: the texels from (x0, y0) up to but not including (x1, y1).</summary>
     public void Bounds(out int x0, out int y0, out int x1, out int y1)
     {
-        x0 = _x0;
-        y0 = _y0;
-        x1 = _x1;
-        y1 = _y1;
+        x0 = _left;
+        y0 = _top;
+        x1 = _left + _width;
+        y1 = _top + _height;
+    }
+
+    /// <summary>Coverage at a canvas texel (0 outside the window).</summary>
+    public float At(int x, int y)
+    {
+        int lx = x - _left, ly = y - _top;
+        return (uint)lx < (uint)_width && (uint)ly < (uint)_height ? _data[ly * _width + lx] : 0f;
     }
 
     /// <summary>
     /// Covers a shape given by its signed distance in texels (negative inside), anti-aliased over about
     /// one texel, or over <paramref name="soft"/> texels for a blurred edge. Only the box
-    /// (left, top, right, bottom) is visited; the shape must lie inside it.
+    /// (left, top, right, bottom) is visited; the shape must lie inside it. The distance may overstate
+    /// the true one by up to half as much again (the painters' near-distances do); far from the edge
+    /// whole runs of texels are skipped or filled at once on the strength of that.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Shape(Func<float, float, float> distance, float left, float top, float right, float bottom, float soft = 1f)
     {
-        float inv = 1f / MathF.Max(soft, 1e-3f);
-        Extend(left - soft, top - soft, right + soft, bottom + soft, out int x0, out int y0, out int x1, out int y1);
+        soft = MathF.Max(soft, 1e-3f);
+        float inv = 1f / soft, half = soft * 0.5f;
+        const float step = 1f / 1.5f;
+        Box(left - soft, top - soft, right + soft, bottom + soft, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y < y1; y++)
         {
             float py = y + 0.5f;
-            for (int x = x0; x < x1; x++)
+            int row = (y - _top) * _width - _left;
+            int x = x0;
+            while (x < x1)
             {
-                float c = 0.5f - distance(x + 0.5f, py) * inv;
-                int i = y * Width + x;
-                Values[i] = MathF.Max(Values[i], Math.Clamp(c, 0f, 1f));
+                float d = distance(x + 0.5f, py);
+                if (d >= half)
+                {
+                    // Outside: the next texels are outside too while the distance cannot have run out.
+                    x += 1 + Math.Max((int)((d - half) * step) - 1, 0);
+                    continue;
+                }
+                int i = row + x;
+                if (d <= -half)
+                {
+                    int run = 1 + Math.Max((int)((-d - half) * step) - 1, 0);
+                    int end = Math.Min(i + run, row + x1);
+                    for (int k = i; k < end; k++)
+                    {
+                        _data[k] = 1f;
+                    }
+                    x += run;
+                    continue;
+                }
+                _data[i] = MathF.Max(_data[i], 0.5f - d * inv);
+                x++;
             }
         }
         return this;
     }
 
     /// <summary>Covers the box with any coverage function (clamped to 0..1), kept where it exceeds what is there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Field(Func<float, float, float> coverage, float left, float top, float right, float bottom)
     {
-        Extend(left, top, right, bottom, out int x0, out int y0, out int x1, out int y1);
+        Box(left, top, right, bottom, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y < y1; y++)
         {
             float py = y + 0.5f;
+            int row = (y - _top) * _width - _left;
             for (int x = x0; x < x1; x++)
             {
-                int i = y * Width + x;
-                Values[i] = MathF.Max(Values[i], Math.Clamp(coverage(x + 0.5f, py), 0f, 1f));
+                float c = coverage(x + 0.5f, py);
+                if (c > 0f)
+                {
+                    int i = row + x;
+                    _data[i] = MathF.Max(_data[i], MathF.Min(c, 1f));
+                }
             }
         }
         return this;
     }
 
-    /// <summary>Covers the whole mask.</summary>
+    /// <summary>Covers the whole canvas.</summary>
     public Mask Full()
     {
-        Array.Fill(Values, 1f);
-        _x0 = 0;
-        _y0 = 0;
-        _x1 = Width;
-        _y1 = Height;
+        Box(0, 0, CanvasWidth, CanvasHeight, out _, out _, out _, out _);
+        Array.Fill(_data, 1f);
         return this;
     }
 
-    /// <summary>Widens the box of texels that may be covered, for coverage written straight into <see cref="Values"/>.</summary>
-    public Mask Include(float left, float top, float right, float bottom)
+    /// <summary>Makes room for coverage in the box, to be written straight into <see cref="Data"/>.</summary>
+    public Mask Include(int x0, int y0, int x1, int y1)
     {
-        Extend(left, top, right, bottom, out _, out _, out _, out _);
+        Grow(Math.Clamp(x0, 0, CanvasWidth), Math.Clamp(y0, 0, CanvasHeight), Math.Clamp(x1, 0, CanvasWidth), Math.Clamp(y1, 0, CanvasHeight));
         return this;
     }
 
     /// <summary>Adds what <paramref name="other"/> covers (the larger coverage wins).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Union(Mask other)
     {
         other.Bounds(out int x0, out int y0, out int x1, out int y1);
+        if (x0 >= x1 || y0 >= y1)
+        {
+            return this;
+        }
+        Grow(x0, y0, x1, y1);
         for (int y = y0; y < y1; y++)
         {
             for (int x = x0; x < x1; x++)
             {
-                int i = y * Width + x;
-                Values[i] = MathF.Max(Values[i], other.Values[i]);
+                int i = (y - _top) * _width + x - _left;
+                _data[i] = MathF.Max(_data[i], other._data[(y - y0) * other._width + x - x0]);
             }
         }
-        Extend(x0, y0, x1, y1, out _, out _, out _, out _);
         return this;
     }
 
-    /// <summary>A copy smeared straight down by up to <paramref name="depth"/> texels: the side of a shape
-    /// raised towards the viewer and lit from above.</summary>
-    public Mask Extruded(int depth)
-    {
-        var m = new Mask(Width, Height);
-        int y1 = Math.Min(_y1 + depth, Height);
-        for (int x = _x0; x < _x1; x++)
-        {
-            for (int y = _y0; y < y1; y++)
-            {
-                float best = 0f;
-                for (int k = 0; k <= depth; k++)
-                {
-                    int sy = y - k;
-                    if (sy >= _y0 && sy < _y1)
-                    {
-                        best = MathF.Max(best, Values[sy * Width + x]);
-                    }
-                }
-                m.Values[y * Width + x] = best;
-            }
-        }
-        m.SetBounds(_x0, _y0, _x1, y1);
-        return m;
-    }
-
     /// <summary>Keeps only what <paramref name="other"/> also covers (coverage multiplied).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Intersect(Mask other)
     {
-        for (int y = _y0; y < _y1; y++)
+        for (int y = 0; y < _height; y++)
         {
-            for (int x = _x0; x < _x1; x++)
+            for (int x = 0; x < _width; x++)
             {
-                int i = y * Width + x;
-                Values[i] *= other.Values[i];
+                _data[y * _width + x] *= other.At(x + _left, y + _top);
             }
         }
-        _x0 = Math.Max(_x0, other._x0);
-        _y0 = Math.Max(_y0, other._y0);
-        _x1 = Math.Max(_x0, Math.Min(_x1, other._x1));
-        _y1 = Math.Max(_y0, Math.Min(_y1, other._y1));
         return this;
     }
 
     /// <summary>Cuts away what <paramref name="other"/> covers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Subtract(Mask other)
     {
-        for (int y = _y0; y < _y1; y++)
+        for (int y = 0; y < _height; y++)
         {
-            for (int x = _x0; x < _x1; x++)
+            for (int x = 0; x < _width; x++)
             {
-                int i = y * Width + x;
-                Values[i] *= 1f - other.Values[i];
+                _data[y * _width + x] *= 1f - other.At(x + _left, y + _top);
             }
         }
         return this;
@@ -165,132 +181,170 @@ internal sealed class Mask
     /// <summary>Multiplies every coverage by a factor.</summary>
     public Mask Scale(float factor)
     {
-        for (int y = _y0; y < _y1; y++)
+        for (int i = 0; i < _data.Length; i++)
         {
-            for (int x = _x0; x < _x1; x++)
-            {
-                Values[y * Width + x] *= factor;
-            }
+            _data[i] *= factor;
         }
         return this;
     }
 
-    /// <summary>A copy moved by whole texels (y down).</summary>
+    /// <summary>A copy moved by whole texels (y down), cut to the canvas.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Shifted(int dx, int dy)
     {
-        var m = new Mask(Width, Height);
-        int x0 = Math.Max(_x0 + dx, 0), x1 = Math.Min(_x1 + dx, Width);
-        int y0 = Math.Max(_y0 + dy, 0), y1 = Math.Min(_y1 + dy, Height);
-        for (int y = y0; y < y1; y++)
+        var m = new Mask(CanvasWidth, CanvasHeight);
+        m.Include(_left + dx, _top + dy, _left + _width + dx, _top + _height + dy);
+        for (int y = 0; y < m._height; y++)
         {
-            for (int x = x0; x < x1; x++)
+            for (int x = 0; x < m._width; x++)
             {
-                m.Values[y * Width + x] = Values[(y - dy) * Width + x - dx];
+                m._data[y * m._width + x] = At(x + m._left - dx, y + m._top - dy);
             }
         }
-        m.SetBounds(x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
         return m;
     }
 
     public Mask Copy()
     {
-        var m = new Mask(Width, Height);
-        Array.Copy(Values, m.Values, Values.Length);
-        m.SetBounds(_x0, _y0, _x1, _y1);
+        var m = new Mask(CanvasWidth, CanvasHeight)
+        {
+            _data = (float[])_data.Clone(),
+            _left = _left,
+            _top = _top,
+            _width = _width,
+            _height = _height,
+        };
+        return m;
+    }
+
+    /// <summary>A copy smeared straight down by up to <paramref name="depth"/> texels: the side of a shape
+    /// raised towards the viewer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Mask Extruded(int depth)
+    {
+        var m = new Mask(CanvasWidth, CanvasHeight);
+        m.Include(_left, _top, _left + _width, _top + _height + depth);
+        int oy = m._top - _top;
+        for (int x = 0; x < m._width; x++)
+        {
+            for (int y = 0; y < m._height; y++)
+            {
+                float best = 0f;
+                int from = Math.Max(y + oy - depth, 0), to = Math.Min(y + oy, _height - 1);
+                for (int sy = from; sy <= to; sy++)
+                {
+                    best = MathF.Max(best, _data[sy * _width + x]);
+                }
+                m._data[y * m._width + x] = best;
+            }
+        }
         return m;
     }
 
     /// <summary>
     /// Blurs in place with three box passes each way, close to a Gaussian of about
-    /// <paramref name="radius"/> texels. The total coverage is kept (nothing leaks off the edges unless
-    /// the shape touches them).
+    /// <paramref name="radius"/> texels. The total coverage is kept unless the blur reaches the canvas edge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Blur(int radius)
     {
-        if (radius <= 0)
+        if (radius <= 0 || _width == 0)
         {
             return this;
         }
         int grow = radius * 3;
-        SetBounds(Math.Max(_x0 - grow, 0), Math.Max(_y0 - grow, 0), Math.Min(_x1 + grow, Width), Math.Min(_y1 + grow, Height));
-        int w = _x1 - _x0, h = _y1 - _y0;
-        if (w <= 0 || h <= 0)
-        {
-            return this;
-        }
+        Include(_left - grow, _top - grow, _left + _width + grow, _top + _height + grow);
+        int w = _width, h = _height;
         var line = new float[Math.Max(w, h)];
         var tmp = new float[Math.Max(w, h)];
         for (int pass = 0; pass < 3; pass++)
         {
-            for (int y = _y0; y < _y1; y++)
+            for (int y = 0; y < h; y++)
             {
-                for (int x = 0; x < w; x++)
-                {
-                    line[x] = Values[y * Width + _x0 + x];
-                }
+                Array.Copy(_data, y * w, line, 0, w);
                 BoxLine(line, tmp, w, radius);
-                for (int x = 0; x < w; x++)
-                {
-                    Values[y * Width + _x0 + x] = tmp[x];
-                }
+                Array.Copy(tmp, 0, _data, y * w, w);
             }
-            for (int x = _x0; x < _x1; x++)
+            for (int x = 0; x < w; x++)
             {
                 for (int y = 0; y < h; y++)
                 {
-                    line[y] = Values[(_y0 + y) * Width + x];
+                    line[y] = _data[y * w + x];
                 }
                 BoxLine(line, tmp, h, radius);
                 for (int y = 0; y < h; y++)
                 {
-                    Values[(_y0 + y) * Width + x] = tmp[y];
+                    _data[y * w + x] = tmp[y];
                 }
             }
         }
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxLine(float[] src, float[] dst, int n, int r)
     {
         float inv = 1f / (2 * r + 1);
         float sum = 0f;
-        for (int i = -r; i <= r; i++)
+        for (int i = 0; i <= r && i < n; i++)
         {
-            sum += i >= 0 && i < n ? src[i] : 0f;
+            sum += src[i];
         }
         for (int i = 0; i < n; i++)
         {
-            dst[i] = sum * inv;
+            dst[i] = MathF.Max(sum * inv, 0f);
             int add = i + r + 1, drop = i - r;
             sum += (add < n ? src[add] : 0f) - (drop >= 0 ? src[drop] : 0f);
         }
     }
 
-    private void Extend(float left, float top, float right, float bottom, out int x0, out int y0, out int x1, out int y1)
+    /// <summary>Grows the window to take in a box (cut to the canvas) and returns the box in texels.</summary>
+    private void Box(float left, float top, float right, float bottom, out int x0, out int y0, out int x1, out int y1)
     {
-        x0 = Math.Clamp((int)MathF.Floor(left) - 1, 0, Width);
-        y0 = Math.Clamp((int)MathF.Floor(top) - 1, 0, Height);
-        x1 = Math.Clamp((int)MathF.Ceiling(right) + 1, 0, Width);
-        y1 = Math.Clamp((int)MathF.Ceiling(bottom) + 1, 0, Height);
+        x0 = Math.Clamp((int)MathF.Floor(left) - 1, 0, CanvasWidth);
+        y0 = Math.Clamp((int)MathF.Floor(top) - 1, 0, CanvasHeight);
+        x1 = Math.Clamp((int)MathF.Ceiling(right) + 1, 0, CanvasWidth);
+        y1 = Math.Clamp((int)MathF.Ceiling(bottom) + 1, 0, CanvasHeight);
+        if (x0 >= x1 || y0 >= y1)
+        {
+            x1 = x0;
+            y1 = y0;
+            return;
+        }
+        Grow(x0, y0, x1, y1);
+    }
+
+    /// <summary>Grows the window to take in a box already cut to the canvas, keeping what is covered.</summary>
+    private void Grow(int x0, int y0, int x1, int y1)
+    {
         if (x0 >= x1 || y0 >= y1)
         {
             return;
         }
-        if (_x1 <= _x0 || _y1 <= _y0)
+        if (_width == 0)
         {
-            SetBounds(x0, y0, x1, y1);
+            _left = x0;
+            _top = y0;
+            _width = x1 - x0;
+            _height = y1 - y0;
+            _data = new float[_width * _height];
+            return;
         }
-        else
+        int nl = Math.Min(_left, x0), nt = Math.Min(_top, y0);
+        int nr = Math.Max(_left + _width, x1), nb = Math.Max(_top + _height, y1);
+        if (nl == _left && nt == _top && nr == _left + _width && nb == _top + _height)
         {
-            SetBounds(Math.Min(_x0, x0), Math.Min(_y0, y0), Math.Max(_x1, x1), Math.Max(_y1, y1));
+            return;
         }
-    }
-
-    private void SetBounds(int x0, int y0, int x1, int y1)
-    {
-        _x0 = x0;
-        _y0 = y0;
-        _x1 = x1;
-        _y1 = y1;
+        var data = new float[(nr - nl) * (nb - nt)];
+        for (int y = 0; y < _height; y++)
+        {
+            Array.Copy(_data, y * _width, data, (y + _top - nt) * (nr - nl) + _left - nl, _width);
+        }
+        _data = data;
+        _left = nl;
+        _top = nt;
+        _width = nr - nl;
+        _height = nb - nt;
     }
 }

@@ -1,15 +1,18 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PivotBlocks.Scene.Art;
 
 /// <summary>Signed distances (negative inside) of the shapes the painters build from, in texels.</summary>
 internal static class Sdf
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(float x, float y, float cx, float cy, float r) =>
         MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
 
     /// <summary>A box of half-size (hw, hh) centred on (cx, cy) with corners rounded by r.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RoundedBox(float x, float y, float cx, float cy, float hw, float hh, float r)
     {
         float qx = MathF.Abs(x - cx) - hw + r;
@@ -19,6 +22,7 @@ internal static class Sdf
     }
 
     /// <summary>A thick segment with round ends (a capsule) of radius r.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(float x, float y, float ax, float ay, float bx, float by, float r)
     {
         float px = x - ax, py = y - ay, ex = bx - ax, ey = by - ay;
@@ -29,6 +33,7 @@ internal static class Sdf
     }
 
     /// <summary>An ellipse (approximate distance, exact on the axes; good enough for anti-aliasing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ellipse(float x, float y, float cx, float cy, float rx, float ry)
     {
         float u = (x - cx) / rx, v = (y - cy) / ry;
@@ -45,6 +50,7 @@ internal static class Sdf
 
     /// <summary>A ring of centre radius r and half-thickness t, limited to the arc from angle a0 to a1
     /// (radians, y down, counted clockwise on screen from +x) with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Arc(float x, float y, float cx, float cy, float r, float t, float a0, float a1)
     {
         float px = x - cx, py = y - cy;
@@ -67,6 +73,7 @@ internal static class Sdf
     }
 
     /// <summary>An n-pointed star; see <see cref="Star"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float StarN(float x, float y, float cx, float cy, float r, float inner, int points, float round, float rotation = 0f)
     {
         float px = x - cx, py = cy - y;
@@ -99,6 +106,7 @@ internal static class Sdf
     }
 
     /// <summary>A rhombus of half-diagonals (hw, hh): the arms of a twinkle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Rhombus(float x, float y, float cx, float cy, float hw, float hh)
     {
         float px = MathF.Abs(x - cx), py = MathF.Abs(y - cy);
@@ -111,6 +119,7 @@ internal static class Sdf
     }
 
     /// <summary>A closed polygon (any winding, may be concave).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(float x, float y, Vector2[] v)
     {
         var p = new Vector2(x, y);
@@ -133,6 +142,7 @@ internal static class Sdf
     }
 
     /// <summary>0 below e0, 1 above e1, a smooth step between.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Smooth(float e0, float e1, float v)
     {
         float t = Math.Clamp((v - e0) / (e1 - e0), 0f, 1f);

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace PivotBlocks.Scene.Art;
 
@@ -31,6 +32,7 @@ internal sealed class StrokeField
     public float[] Distance { get; }
 
     /// <summary>Adds the segment from (ax, ay) to (bx, by) (texel coordinates, y down).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(float ax, float ay, float bx, float by)
     {
         int x0 = Math.Max((int)MathF.Floor(MathF.Min(ax, bx) - _reach), 0);
@@ -67,18 +69,19 @@ internal sealed class StrokeField
     }
 
     /// <summary>The strokes drawn <paramref name="radius"/> texels either side of their centre lines.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Stroke(float radius)
     {
-        var mask = new Mask(Width, Height);
-        float[] v = mask.Values;
-        for (int y = _y0; y < _y1; y++)
+        var mask = new Mask(Width, Height).Include(_x0, _y0, _x1, _y1);
+        mask.Bounds(out int x0, out int y0, out int x1, out int y1);
+        float[] v = mask.Data;
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = _x0; x < _x1; x++)
+            for (int x = x0; x < x1; x++)
             {
-                int i = y * Width + x;
-                v[i] = Math.Clamp(radius + 0.5f - Distance[i], 0f, 1f);
+                v[(y - y0) * mask.Stride + x - x0] = Math.Clamp(radius + 0.5f - Distance[y * Width + x], 0f, 1f);
             }
         }
-        return mask.Include(_x0, _y0, _x1, _y1);
+        return mask;
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
@@ -21,6 +22,7 @@ internal static class Tone
     public static Color Scale(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
     /// <summary>Linear ramp through evenly spaced colours; t is clamped to 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Ramp(float t, params Color[] stops)
     {
         t = Math.Clamp(t, 0f, 1f) * (stops.Length - 1);

@@ -95,7 +95,7 @@ internal static class WordPainter
         canvas.Fill(fill, (x, y) =>
         {
             int i = (int)y * w + (int)x;
-            float slope = (dist[i + w] - dist[i - w]) * 0.5f;
+            float slope = (dist[Math.Min(i + w, dist.Length - 1)] - dist[Math.Max(i - w, 0)]) * 0.5f;
             float nearEdge = Sdf.Smooth(r * 0.35f, r * 0.95f, dist[i]);
             return slope < 0f
                 ? Color.White.WithAlpha(0.65f * nearEdge * MathF.Min(-slope, 1f))
@@ -104,7 +104,7 @@ internal static class WordPainter
         canvas.Fill(fill, (x, y) =>
         {
             int i = (int)y * w + (int)x;
-            float slope = (dist[i + w] - dist[i - w]) * 0.5f;
+            float slope = (dist[Math.Min(i + w, dist.Length - 1)] - dist[Math.Max(i - w, 0)]) * 0.5f;
             float nearEdge = Sdf.Smooth(r * 0.45f, r * 1.0f, dist[i]);
             return Tone.Scale(style.Outline, 0.9f).WithAlpha(slope > 0f ? 0.35f * nearEdge * MathF.Min(slope, 1f) : 0f);
         });
