@@ -139,7 +139,7 @@ public sealed class DemoPlanner
                 }
             }
         }
-        int holes = 0, filled = 0;
+        int holes = 0, filled = 0, edges = 0;
         for (int r = 0; r < _n; r++)
         {
             for (int c = 0; c < _n; c++)
@@ -149,14 +149,16 @@ public sealed class DemoPlanner
                     filled++;
                     continue;
                 }
+                edges += (Blocked(r - 1, c) ? 1 : 0) + (Blocked(r + 1, c) ? 1 : 0) + (Blocked(r, c - 1) ? 1 : 0) + (Blocked(r, c + 1) ? 1 : 0);
                 if (Blocked(r - 1, c) && Blocked(r + 1, c) && Blocked(r, c - 1) && Blocked(r, c + 1))
                 {
                     holes++;
                 }
             }
         }
-        // Lines first, then few holes, then a tidy board; ties go to the lowest, leftmost place.
-        return lines * 1000 - holes * 60 - filled - (_n - row) - column / 4;
+        // Lines first, then few holes, then a tidy board (few empty cells walled in on their sides);
+        // ties go to the lowest, leftmost place.
+        return lines * 1000 - holes * 60 - edges * 5 - filled - (_n - row) - column / 4;
     }
 
     private bool Blocked(int r, int c) => r < 0 || r >= _n || c < 0 || c >= _n || _trial[r, c];
