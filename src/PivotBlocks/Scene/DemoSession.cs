@@ -75,6 +75,9 @@ public sealed class DemoSession
         if (ShouldStartNext())
         {
             gc.StopGame();
+            // Every demo game starts as on a fresh install, with the full rotation budget; the demo keeps
+            // its settings in memory and never touches the player's.
+            Host.Settings.DeleteAll();
             gc.StartGame();
         }
     }
