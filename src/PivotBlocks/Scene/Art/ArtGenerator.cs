@@ -1,59 +1,86 @@
+using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
 
-/// <summary>Paints the game's pictures. Deterministic: the same pictures on every run.</summary>
+/// <summary>
+/// Paints the game's pictures. Deterministic: the same pictures on every run. The pictures are painted
+/// side by side on the thread pool; each painter works alone on its own canvas, so the order they run
+/// in never shows.
+/// </summary>
 public static class ArtGenerator
 {
     private static GameArt? _cached;
+
+    /// <summary>The piece colours: ruby, tangerine, sun yellow, emerald, aqua, sapphire, amethyst, rose.</summary>
+    public static IReadOnlyList<Color> PieceColors { get; } = new[]
+    {
+        Color.FromHex(0xF2474F), Color.FromHex(0xFF8F2E), Color.FromHex(0xFFD43B), Color.FromHex(0x48CC5C),
+        Color.FromHex(0x27C4E3), Color.FromHex(0x3F74F2), Color.FromHex(0x9B5CF0), Color.FromHex(0xF25CB4),
+    };
+
+    /// <summary>The word on each bonus picture, by index: one line (two words to vary it), two, three, four or more.</summary>
+    public static IReadOnlyList<string> BonusWords => BonusPainter.Words;
 
     /// <summary>The pictures, painted once per process and shared (they are read-only after painting).</summary>
     public static GameArt Shared => _cached ??= Generate();
 
     public static GameArt Generate()
     {
-        var colors = new List<Color>
+        int colors = PieceColors.Count;
+        var cells = new Sprite[colors];
+        var decos = new Sprite[CellPainter.DecoCount];
+        var bonus = new Sprite[BonusPainter.Words.Count];
+        Sprite? star = null, slot = null, panel = null, background = null, pad = null;
+        Sprite? rotateIcon = null, rotateButton = null, getMore = null, spark = null, leaf = null;
+
+        // The biggest jobs first, so the small ones fill in round them.
+        var jobs = new List<Action>();
+        for (int i = 0; i < bonus.Length; i++)
         {
-            Color.FromHex(0xF2474F), Color.FromHex(0xFF8F2E), Color.FromHex(0xFFD43B), Color.FromHex(0x48CC5C),
-            Color.FromHex(0x27C4E3), Color.FromHex(0x3F74F2), Color.FromHex(0x9B5CF0), Color.FromHex(0xF25CB4),
-        };
-        var cells = new List<Sprite>();
-        foreach (Color c in colors)
-        {
-            cells.Add(CellPainter.Paint("cell", c));
+            int k = i;
+            jobs.Add(() => bonus[k] = BonusPainter.Paint(k));
         }
-        IReadOnlyList<Sprite> decos = CellPainter.PaintDecos();
-        IReadOnlyList<Sprite> bonus = BonusPainter.Paint();
+        jobs.Add(() => panel = BoardPainter.Panel());
+        jobs.Add(() => background = BoardPainter.Background());
+        for (int i = 0; i < decos.Length; i++)
+        {
+            int k = i;
+            jobs.Add(() => decos[k] = CellPainter.PaintDeco(k));
+        }
+        for (int i = 0; i < colors; i++)
+        {
+            int k = i;
+            jobs.Add(() => cells[k] = CellPainter.Paint($"cell.{k}", PieceColors[k]));
+        }
+        jobs.Add(() => rotateButton = IconPainter.RotateButton());
+        jobs.Add(() => getMore = IconPainter.GetMoreButton());
+        jobs.Add(() => star = IconPainter.Star());
+        jobs.Add(() => leaf = IconPainter.Leaf());
+        jobs.Add(() => pad = BoardPainter.SpawnPad());
+        jobs.Add(() => slot = BoardPainter.Slot());
+        jobs.Add(() => rotateIcon = IconPainter.RotateIcon());
+        jobs.Add(() => spark = IconPainter.Spark());
+        Parallel.Invoke(jobs.ToArray());
+
         return new GameArt
         {
             CellSprites = cells,
-            CellColors = colors,
+            CellColors = PieceColors,
             Decos = decos,
-            Star = IconPainter.Star(),
-            BoardCell = BoardPainter.Slot(),
-            BoardPanel = BoardPainter.Panel(),
-            Background = BoardPainter.Background(),
-            SpawnPad = BoardPainter.SpawnPad(),
-            RotateIcon = IconPainter.RotateIcon(),
-            RotateButton = IconPainter.RotateButton(),
-            GetMoreButton = IconPainter.GetMoreButton(),
-            Spark = IconPainter.Spark(),
-            Leaf = IconPainter.Leaf(),
+            Star = star!,
+            BoardCell = slot!,
+            BoardPanel = panel!,
+            Background = background!,
+            SpawnPad = pad!,
+            RotateIcon = rotateIcon!,
+            RotateButton = rotateButton!,
+            GetMoreButton = getMore!,
+            Spark = spark!,
+            Leaf = leaf!,
             BonusPictures = bonus,
         };
-    }
-
-    private static Sprite Flat(string name, int size, Color c, float ppu)
-    {
-        var t = new Texture(name, size, size);
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                t.SetPixel(x, y, c);
-            }
-        }
-        return new Sprite(name, t, ppu);
     }
 }

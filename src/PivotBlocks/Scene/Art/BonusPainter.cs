@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
@@ -21,40 +22,37 @@ internal static class BonusPainter
 
     private const float Cx = Width / 2f;
 
-    public static IReadOnlyList<Sprite> Paint()
+    /// <summary>The badge for bonus index <paramref name="index"/> (0 to 4; see <see cref="Words"/>).</summary>
+    public static Sprite Paint(int index)
     {
-        var list = new List<Sprite>();
-        for (int i = 0; i < Words.Count; i++)
+        var canvas = new Canvas(Width, Height);
+        switch (index)
         {
-            var canvas = new Canvas(Width, Height);
-            switch (i)
-            {
-                case 0: Good(canvas); break;
-                case 1: Nice(canvas); break;
-                case 2: Great(canvas); break;
-                case 3: Amazing(canvas); break;
-                default: Fantastic(canvas); break;
-            }
-            string name = "bonus." + Words[i].TrimEnd('!').ToLowerInvariant();
-            list.Add(new Sprite(name, canvas.ToTexture(name), Width / WorldWidth));
+            case 0: Good(canvas); break;
+            case 1: Nice(canvas); break;
+            case 2: Great(canvas); break;
+            case 3: Amazing(canvas); break;
+            case 4: Fantastic(canvas); break;
+            default: throw new ArgumentOutOfRangeException(nameof(index), index, "There are five bonus badges.");
         }
-        return list;
+        string name = "bonus." + Words[index].TrimEnd('!').ToLowerInvariant();
+        return new Sprite(name, canvas.ToTexture(name), Width / WorldWidth);
     }
 
     private static void Good(Canvas canvas)
     {
-        Glow(canvas, Cx, 150f, 250f, 80f, Tone.Hex(0x3FE0B0, 0.35f));
+        Glow(canvas, Cx, 150f, 250f, 80f, Tone.Hex(0x3FE0B0, 0.45f));
         var style = new WordStyle(Tone.Hex(0xF2FFF8), Tone.Hex(0x8CF5C8), Tone.Hex(0x20B98A), Tone.Hex(0x0C3B4D), Tone.Hex(0x06222E), Tone.Hex(0xFFFFFF), 5, 0f, 0.1f);
-        WordPainter.Placed p = WordPainter.Paint(canvas, Words[0], Cx, 196f, 118f, 560f, style);
+        PlacedWord p = WordPainter.Paint(canvas, Words[0], Cx, 196f, 118f, 560f, style);
         Twinkle(canvas, p.Right - 6f, p.Top + 14f, 20f, 0.95f);
         Twinkle(canvas, p.Left + 18f, p.Bottom - 10f, 13f, 0.8f);
     }
 
     private static void Nice(Canvas canvas)
     {
-        Glow(canvas, Cx, 150f, 250f, 80f, Tone.Hex(0x5AB8FF, 0.38f));
+        Glow(canvas, Cx, 150f, 250f, 80f, Tone.Hex(0x5AB8FF, 0.48f));
         var style = new WordStyle(Tone.Hex(0xF4FAFF), Tone.Hex(0x9FD4FF), Tone.Hex(0x3D8CF5), Tone.Hex(0x14205C), Tone.Hex(0x0A1138), Tone.Hex(0xFFFFFF), 5, 0f, 0.1f);
-        WordPainter.Placed p = WordPainter.Paint(canvas, Words[1], Cx, 196f, 118f, 560f, style);
+        PlacedWord p = WordPainter.Paint(canvas, Words[1], Cx, 196f, 118f, 560f, style);
         Twinkle(canvas, p.Left + 4f, p.Top + 18f, 18f, 0.9f);
         Twinkle(canvas, p.Right - 14f, p.Top + 4f, 14f, 0.85f);
         Twinkle(canvas, p.Right + 6f, p.Bottom - 22f, 10f, 0.7f);
@@ -62,10 +60,10 @@ internal static class BonusPainter
 
     private static void Great(Canvas canvas)
     {
-        Rays(canvas, Cx, 140f, 14, 330f, Tone.Hex(0xFFE08A, 0.16f), 0.1f);
+        Rays(canvas, Cx, 140f, 14, 330f, Tone.Hex(0xFFE08A, 0.22f), 0.1f);
         Glow(canvas, Cx, 145f, 270f, 90f, Tone.Hex(0xFFB347, 0.4f));
         var style = new WordStyle(Tone.Hex(0xFFFBE0), Tone.Hex(0xFFD64D), Tone.Hex(0xFF9A1F), Tone.Hex(0x5A1F6E), Tone.Hex(0x33103F), Tone.Hex(0xFFF6E8), 6, 0.08f, 0.1f);
-        WordPainter.Placed p = WordPainter.Paint(canvas, Words[2], Cx, 200f, 120f, 600f, style);
+        PlacedWord p = WordPainter.Paint(canvas, Words[2], Cx, 200f, 120f, 600f, style);
         GoldStar(canvas, p.Left + 2f, p.Top + 14f, 22f, -0.25f);
         GoldStar(canvas, p.Right - 4f, p.Top + 6f, 17f, 0.3f);
         Twinkle(canvas, p.Right + 10f, p.Bottom - 24f, 14f, 0.9f);
@@ -74,11 +72,11 @@ internal static class BonusPainter
 
     private static void Amazing(Canvas canvas)
     {
-        Rays(canvas, Cx, 150f, 18, 360f, Tone.Hex(0xFFC6E0, 0.2f), 0.06f);
+        Rays(canvas, Cx, 150f, 18, 360f, Tone.Hex(0xFF9ACB, 0.32f), 0.06f);
         Glow(canvas, Cx, 150f, 300f, 100f, Tone.Hex(0xFF5FA8, 0.4f));
         Ribbon(canvas, 184f, 540f, 64f, 0.12f, Tone.Hex(0xFF6FA8), Tone.Hex(0xE23C84), Tone.Hex(0x9E1F5C), null);
         var style = new WordStyle(Tone.Hex(0xFFFCE8), Tone.Hex(0xFFE066), Tone.Hex(0xFF8A1E), Tone.Hex(0x5E0F3A), Tone.Hex(0x380722), Tone.Hex(0xFFF4F8), 7, 0.14f, 0.08f);
-        WordPainter.Placed p = WordPainter.Paint(canvas, Words[3], Cx, 168f, 112f, 600f, style);
+        PlacedWord p = WordPainter.Paint(canvas, Words[3], Cx, 168f, 112f, 600f, style);
         GoldStar(canvas, Cx - 160f, p.Top + 4f, 20f, -0.3f);
         GoldStar(canvas, Cx, p.Top - 14f, 24f, 0f);
         GoldStar(canvas, Cx + 160f, p.Top + 4f, 20f, 0.3f);
@@ -88,12 +86,12 @@ internal static class BonusPainter
 
     private static void Fantastic(Canvas canvas)
     {
-        Rays(canvas, Cx, 150f, 22, 420f, Tone.Hex(0xFFE27A, 0.3f), 0.04f);
+        Rays(canvas, Cx, 150f, 22, 420f, Tone.Hex(0xFFE27A, 0.5f), 0.04f);
         Glow(canvas, Cx, 150f, 320f, 110f, Tone.Hex(0xFFB02E, 0.5f));
         Confetti(canvas, 42);
         Ribbon(canvas, 186f, 600f, 66f, 0.14f, Tone.Hex(0xFF5A4E), Tone.Hex(0xE0262E), Tone.Hex(0x8E0F1E), Tone.Hex(0xFFD34A));
         var style = new WordStyle(Tone.Hex(0xFFFFF0), Tone.Hex(0xFFE45A), Tone.Hex(0xFF9A12), Tone.Hex(0x5A1208), Tone.Hex(0x360904), Tone.Hex(0xFFF8DC), 7, 0.16f, 0.08f);
-        WordPainter.Placed p = WordPainter.Paint(canvas, Words[4], Cx, 168f, 112f, 640f, style);
+        PlacedWord p = WordPainter.Paint(canvas, Words[4], Cx, 168f, 112f, 640f, style);
         // A crown of stars over the word, largest in the middle.
         GoldStar(canvas, Cx, p.Top - 18f, 28f, 0f);
         GoldStar(canvas, Cx - 96f, p.Top - 4f, 21f, -0.2f);
@@ -109,7 +107,7 @@ internal static class BonusPainter
     /// <summary>A soft elliptical glow, added as light.</summary>
     private static void Glow(Canvas canvas, float cx, float cy, float rx, float ry, Color color)
     {
-        Mask glow = canvas.NewMask().Field((x, y) =>
+        Mask glow = canvas.NewMask().Field([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float u = (x - cx) / rx, v = (y - cy) / ry;
             float d = u * u + v * v;
@@ -118,25 +116,51 @@ internal static class BonusPainter
         canvas.Add(glow, color);
     }
 
-    /// <summary>A sunburst: alternate wedges of light fading outwards, squashed to the badge's shape.</summary>
+    /// <summary>A sunburst: alternate wedges of light fading outwards, squashed to the badge's shape and
+    /// gone before its edges.</summary>
     private static void Rays(Canvas canvas, float cx, float cy, int count, float reach, Color color, float softness)
     {
-        Mask rays = canvas.NewMask().Field((x, y) =>
+        float rx = MathF.Min(cx, canvas.Width - cx) - 4f, ry = MathF.Min(cy, canvas.Height - cy) - 4f;
+        Mask rays = canvas.NewMask().Field([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
-            float dx = (x - cx) / 1.6f, dy = y - cy;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            if (r >= reach)
+            float ex = (x - cx) / rx, ey = (y - cy) / ry;
+            float edge = ex * ex + ey * ey;
+            if (edge >= 1f)
             {
                 return 0f;
             }
-            float wave = MathF.Cos(MathF.Atan2(dy, dx) * count);
+            float dx = (x - cx) / 1.6f, dy = y - cy;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float wave = MathF.Cos(FastAtan2(dy, dx) * count);
             // Edges a texel or so wide at any radius, softened a little more by 'softness'.
             float width = MathF.Max(count / MathF.Max(r, 1f), softness);
             float wedge = Sdf.Smooth(-width, width, wave);
-            float fade = Sdf.Smooth(20f, 70f, r) * (1f - Sdf.Smooth(reach * 0.35f, reach, r));
+            float fade = Sdf.Smooth(20f, 70f, r) * (1f - Sdf.Smooth(reach * 0.35f, reach, r)) * (1f - Sdf.Smooth(0.45f, 1f, edge));
             return wedge * fade;
         }, 0, 0, canvas.Width, canvas.Height);
         canvas.Add(rays, color);
+    }
+
+    /// <summary>atan2 to within a thousandth of a radian, which is plenty for rays and much quicker.</summary>
+    private static float FastAtan2(float y, float x)
+    {
+        float ax = MathF.Abs(x), ay = MathF.Abs(y);
+        float lo = MathF.Min(ax, ay), hi = MathF.Max(ax, ay);
+        if (hi <= 0f)
+        {
+            return 0f;
+        }
+        float t = lo / hi;
+        float a = t * (MathF.PI / 4f) - t * (t - 1f) * (0.2447f + 0.0663f * t);
+        if (ay > ax)
+        {
+            a = MathF.PI / 2f - a;
+        }
+        if (x < 0f)
+        {
+            a = MathF.PI - a;
+        }
+        return y < 0f ? -a : a;
     }
 
     /// <summary>
@@ -212,8 +236,8 @@ internal static class BonusPainter
         canvas.Fill(canvas.NewMask().Shape((x, y) => Star(x, y) - 4f, cx - lo, cy - lo, cx + lo, cy + lo).Shifted(2, 4).Blur(2), Tone.Hex(0x070320, 0.4f));
         canvas.Fill(canvas.NewMask().Shape((x, y) => Star(x, y) - 4.5f, cx - lo, cy - lo, cx + lo, cy + lo), Tone.Hex(0xFFF8E6));
         canvas.Fill(canvas.NewMask().Shape((x, y) => Star(x, y) - 2.5f, cx - lo, cy - lo, cx + lo, cy + lo), Tone.Hex(0x8A3D05));
-        canvas.Fill(canvas.NewMask().Shape(Star, cx - lo, cy - lo, cx + lo, cy + lo),
-            (x, y) => Tone.Ramp((y - cy + r) / (2f * r), Tone.Hex(0xFFF6B0), Tone.Hex(0xFFCC2A), Tone.Hex(0xF08A0A)));
+        canvas.FillDown(canvas.NewMask().Shape(Star, cx - lo, cy - lo, cx + lo, cy + lo),
+            y => Tone.Ramp((y - cy + r) / (2f * r), Tone.Hex(0xFFF6B0), Tone.Hex(0xFFCC2A), Tone.Hex(0xF08A0A)));
         canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.Ellipse(x, y, cx - r * 0.22f, cy - r * 0.3f, r * 0.16f, r * 0.1f), cx - lo, cy - lo, cx + lo, cy + lo, 1.2f), Color.White.WithAlpha(0.85f));
     }
 

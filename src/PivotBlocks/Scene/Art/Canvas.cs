@@ -75,7 +75,30 @@ internal sealed class Canvas
         }
     }
 
-    /// <summary>Adds light: brightens what is there without covering it, for glows and glints.</summary>
+    /// <summary>Lays a colour that changes only from top to bottom (a vertical gradient, or any paint of
+    /// y alone) over the picture through a mask; the paint is asked once per row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void FillDown(Mask mask, Func<float, Color> paint)
+    {
+        mask.Bounds(out int x0, out int y0, out int x1, out int y1);
+        float[] m = mask.Data;
+        for (int y = y0; y < y1; y++)
+        {
+            Color c = paint(y + 0.5f);
+            int row = (y - y0) * mask.Stride - x0;
+            for (int x = x0; x < x1; x++)
+            {
+                float a = m[row + x] * c.A;
+                if (a > 0f)
+                {
+                    Over((y * Width + x) * 4, c.R, c.G, c.B, a);
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds light, for glows and glints: brightens what is there without darkening any of it, and
+    /// on bare canvas leaves the colour at the mask's strength.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Mask mask, Color color)
     {
@@ -96,17 +119,9 @@ internal sealed class Canvas
                 _px[k] += color.R * a;
                 _px[k + 1] += color.G * a;
                 _px[k + 2] += color.B * a;
-                _px[k + 3] = MathF.Min(1f, _px[k + 3] + a * 0.5f * (1f - _px[k + 3]));
+                _px[k + 3] = a + _px[k + 3] * (1f - a);
             }
         }
-    }
-
-    /// <summary>The colour at a texel (straight alpha).</summary>
-    public Color Get(int x, int y)
-    {
-        int k = (y * Width + x) * 4;
-        float a = _px[k + 3];
-        return a <= 0f ? Color.Clear : new Color(_px[k] / a, _px[k + 1] / a, _px[k + 2] / a, a);
     }
 
     /// <summary>

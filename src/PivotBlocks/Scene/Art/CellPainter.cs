@@ -1,5 +1,5 @@
 using System;
-using System.Collections.Generic;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using PivotBlocks.Platform;
 
@@ -7,20 +7,16 @@ namespace PivotBlocks.Scene.Art;
 
 /// <summary>
 /// Paints the piece cells: a rounded jewel block lit from the top-left, with a chamfered bevel, a gently
-/// glowing face, a gloss and a glint. The lighting is an odd function across the diagonal from the
-/// bottom-left to the top-right corner, so that whole diagonal keeps the exact base colour; the particle
-/// burst reads the base colour back from texel (300, 300), which lies on it (see <see cref="ColorTexelX"/>).
+/// glowing face, a gloss and a glint. The light falls square to the diagonal from the bottom-left to the
+/// top-right corner, so the chamfer along that diagonal is neither lit nor shaded, and the outline and the
+/// face's own light stop short of it: there the block is exactly its base colour. The particle burst
+/// reads the colour back from texel (300, 300) (counted from the lower-left), which lies on it.
 /// The geometry is worked out once and every colour is tinted from it.
 /// </summary>
 internal static class CellPainter
 {
     /// <summary>Texels across a cell picture.</summary>
     public const int Size = 320;
-
-    /// <summary>The texel, from the lower-left corner, that carries a cell's base colour.</summary>
-    public const int ColorTexelX = 300;
-
-    public const int ColorTexelY = 300;
 
     private const float Centre = Size / 2f;
     private const float HalfSize = 157f;      // the block leaves 3 texels round it, so blocks side by side read apart
@@ -29,20 +25,11 @@ internal static class CellPainter
     private const float Bevel = 38f;          // chamfer width
     private const float FaceHalf = HalfSize - Bevel;
 
-    /// <summary>Per-texel lighting terms shared by every colour.</summary>
-    private sealed class Geometry
-    {
-        public readonly float[] Cover = new float[Size * Size];
-        public readonly float[] Shade = new float[Size * Size];   // > 0 towards the light tone, < 0 towards the deep tone
-        public readonly float[] Rim = new float[Size * Size];     // dark outline
-        public readonly float[] Shine = new float[Size * Size];   // white: glint, gloss, edge catch
-    }
-
-    private static readonly Lazy<Geometry> Shared = new(Build);
+    private static readonly Lazy<CellGeometry> Shared = new(Build);
 
     public static Sprite Paint(string name, Color baseColor)
     {
-        Geometry g = Shared.Value;
+        CellGeometry g = Shared.Value;
         Color light = Tone.Lighten(baseColor, 0.72f);
         Color deep = Tone.Scale(Tone.Deepen(baseColor, 1f), 0.8f);
         Color rim = Tone.Scale(Tone.Deepen(baseColor, 1f), 0.45f);
@@ -69,9 +56,9 @@ internal static class CellPainter
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Geometry Build()
+    private static CellGeometry Build()
     {
-        var g = new Geometry();
+        var g = new CellGeometry(Size);
         float inner = HalfSize - BevelCorner;
         float invSqrt2 = 1f / MathF.Sqrt(2f);
         for (int y = 0; y < Size; y++)
@@ -152,18 +139,19 @@ internal static class CellPainter
         return edge * (0.05f + 0.25f * fall * fall);
     }
 
-    /// <summary>The decorations drawn over cells: white and shadow only, so they suit every colour.</summary>
-    public static IReadOnlyList<Sprite> PaintDecos()
+    /// <summary>How many decorations there are.</summary>
+    public const int DecoCount = 5;
+
+    /// <summary>Decoration <paramref name="index"/>, drawn over cells: white and shadow only, so it suits every colour.</summary>
+    public static Sprite PaintDeco(int index) => index switch
     {
-        return new List<Sprite>
-        {
-            Deco("deco.streak", DecoStreak),
-            Deco("deco.twinkle", DecoTwinkle),
-            Deco("deco.ring", DecoRing),
-            Deco("deco.facets", DecoFacets),
-            Deco("deco.bubbles", DecoBubbles),
-        };
-    }
+        0 => Deco("deco.streak", DecoStreak),
+        1 => Deco("deco.twinkle", DecoTwinkle),
+        2 => Deco("deco.ring", DecoRing),
+        3 => Deco("deco.facets", DecoFacets),
+        4 => Deco("deco.bubbles", DecoBubbles),
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "There are five decorations."),
+    };
 
     private static Sprite Deco(string name, Action<Canvas> paint)
     {
@@ -179,20 +167,22 @@ internal static class CellPainter
 
     private static void DecoStreak(Canvas canvas)
     {
-        // Two slanted bands of light across the upper-left face.
+        // Two slanted bars of reflected light across the upper-left of the face, fading towards its middle.
         Mask face = FaceMask(canvas, 6f);
-        Mask wide = canvas.NewMask().Shape((x, y) => StreakDistance(x, y, -62f, 22f), 0, 0, Size, Size).Intersect(face);
-        Mask thin = canvas.NewMask().Shape((x, y) => StreakDistance(x, y, -10f, 7f), 0, 0, Size, Size).Intersect(face);
-        canvas.Fill(wide, (x, y) => Color.White.WithAlpha(0.34f * (1f - Sdf.Smooth(Centre - 120f, Centre + 40f, (x + y) * 0.5f))));
-        canvas.Fill(thin, (x, y) => Color.White.WithAlpha(0.28f * (1f - Sdf.Smooth(Centre - 100f, Centre + 30f, (x + y) * 0.5f))));
+        Mask wide = canvas.NewMask().Shape((x, y) => StreakDistance(x, y, -78f, 17f), 0, 0, Size, Size).Intersect(face);
+        Mask thin = canvas.NewMask().Shape((x, y) => StreakDistance(x, y, -36f, 6f), 0, 0, Size, Size).Intersect(face);
+        canvas.Fill(wide, (x, y) => Color.White.WithAlpha(0.3f * StreakFade(x, y)));
+        canvas.Fill(thin, (x, y) => Color.White.WithAlpha(0.26f * StreakFade(x, y)));
     }
 
-    private static float StreakDistance(float x, float y, float offset, float halfWidth)
-    {
-        // Distance across a band running from bottom-left to top-right, shifted towards the top-left.
-        float across = (x - Centre + y - Centre) / MathF.Sqrt(2f) - offset + 70f;
-        return MathF.Abs(across) - halfWidth;
-    }
+    /// <summary>Distance across a band running from bottom-left to top-right, <paramref name="at"/> texels
+    /// from the centre along the other diagonal (negative is towards the top-left).</summary>
+    private static float StreakDistance(float x, float y, float at, float halfWidth) =>
+        MathF.Abs((x - Centre + y - Centre) / MathF.Sqrt(2f) - at) - halfWidth;
+
+    /// <summary>Strongest at the ends of a streak near the face's top and left edges, softer where it crosses the middle.</summary>
+    private static float StreakFade(float x, float y) =>
+        0.55f + 0.45f * Sdf.Smooth(0f, 90f, MathF.Abs(x - y));
 
     private static void DecoTwinkle(Canvas canvas)
     {
@@ -217,9 +207,9 @@ internal static class CellPainter
         // An embossed ring: shadow below-right, light above-left, a faint band between.
         const float r = 64f, t = 7f;
         float lo = Centre - r - 20f, hi = Centre + r + 20f;
-        Mask shadow = canvas.NewMask().Shape((x, y) => Sdf.Arc(x, y, Centre + 3f, Centre + 4f, r, t, 0f, 6.2831f), lo, lo, hi, hi, 2.5f);
-        Mask light = canvas.NewMask().Shape((x, y) => Sdf.Arc(x, y, Centre - 2f, Centre - 3f, r, t * 0.8f, 0f, 6.2831f), lo, lo, hi, hi, 1.5f);
-        Mask band = canvas.NewMask().Shape((x, y) => Sdf.Arc(x, y, Centre, Centre, r, t, 0f, 6.2831f), lo, lo, hi, hi);
+        Mask shadow = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.Circle(x, y, Centre + 3f, Centre + 4f, r)) - t, lo, lo, hi, hi, 2.5f);
+        Mask light = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.Circle(x, y, Centre - 2f, Centre - 3f, r)) - t * 0.8f, lo, lo, hi, hi, 1.5f);
+        Mask band = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.Circle(x, y, Centre, Centre, r)) - t, lo, lo, hi, hi);
         canvas.Fill(shadow, Color.Black.WithAlpha(0.2f));
         canvas.Fill(light, (x, y) => Color.White.WithAlpha(0.12f + 0.32f * Sdf.Smooth(Centre + 70f, Centre - 70f, (x + y) * 0.5f)));
         canvas.Fill(band, Color.White.WithAlpha(0.08f));
@@ -234,20 +224,19 @@ internal static class CellPainter
         const float table = 56f, outer = FaceHalf - 8f;
         var corners = new (float X, float Y)[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) };
         float[] light = { 0.2f, -0.08f, -0.16f, 0.1f };   // top, right, bottom, left
+        Mask face = FaceMask(canvas, 8f);
         for (int side = 0; side < 4; side++)
         {
             (float ax, float ay) = corners[side];
             (float bx, float by) = corners[(side + 1) % 4];
-            var quad = new System.Numerics.Vector2[]
+            var quad = new Vector2[]
             {
                 new(Centre + ax * outer, Centre + ay * outer),
                 new(Centre + bx * outer, Centre + by * outer),
                 new(Centre + bx * table, Centre + by * table),
                 new(Centre + ax * table, Centre + ay * table),
             };
-            Mask facet = canvas.NewMask().Shape((x, y) => Sdf.Polygon(x, y, quad), 0, 0, Size, Size);
-            Mask soft = FaceMask(canvas, 8f);
-            facet.Intersect(soft);
+            Mask facet = canvas.NewMask().Shape((x, y) => Sdf.Polygon(x, y, quad), 0, 0, Size, Size).Intersect(face);
             float l = light[side];
             canvas.Fill(facet, l > 0f ? Color.White.WithAlpha(l) : Color.Black.WithAlpha(-l));
         }

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
@@ -40,16 +41,15 @@ internal static class IconPainter
     private static Color StarFacet(float dx, float dy)
     {
         float ang = MathF.Atan2(dx, -dy);                 // 0 up, clockwise
-        float sector = MathF.PI / 5f;
+        const float sector = MathF.PI / 5f;
         float f = ang / sector;
         int k = (int)MathF.Floor(f);
-        float len = MathF.Sqrt(dx * dx + dy * dy);
-        // Distance in texels to the nearest ridge (tips at even k, valleys at odd).
         float frac = f - k;
+        float len = MathF.Sqrt(dx * dx + dy * dy);
+        // Texels to the nearest ridge (rays to the tips and the valleys), to soften the crease.
         float toRidge = (0.5f - MathF.Abs(frac - 0.5f)) * sector * len;
-        float blend = Sdf.Smooth(0f, 1.2f, toRidge);
-        int neighbour = frac < 0.5f ? k - 1 : k + 1;
-        float lit = Color.Lerp(FacetTone(neighbour), FacetTone(k), 0.5f + 0.5f * blend).R;
+        float own = FacetLight(k), neighbour = FacetLight(frac < 0.5f ? k - 1 : k + 1);
+        float lit = neighbour + (own - neighbour) * (0.5f + 0.5f * Sdf.Smooth(0f, 1.2f, toRidge));
         Color c = lit >= 0f
             ? Color.Lerp(Gold, Tone.Hex(0xFFF6B8), lit)
             : Color.Lerp(Gold, Tone.Hex(0xE07A06), -lit);
@@ -57,17 +57,16 @@ internal static class IconPainter
         return Color.Lerp(c, Tone.Hex(0xFFF0A0), 0.25f * (1f - Sdf.Smooth(0f, 22f, len)));
     }
 
-    /// <summary>Light on one half-arm facet, carried in R (-1..1).</summary>
-    private static Color FacetTone(int k)
+    /// <summary>Light on the half-arm facet between ray k and ray k + 1 (rays every 36 degrees from the
+    /// top, clockwise), from -1 to 1.</summary>
+    private static float FacetLight(int k)
     {
-        float sector = MathF.PI / 5f;
-        // The facet between ray k and ray k + 1 faces outwards along the middle of that wedge.
-        float normal = (k + 0.5f) * sector;
-        float light = -MathF.PI / 4f;
-        float lit = MathF.Cos(normal - light);
-        // Left and right halves of an arm tilt opposite ways, which is what makes the ridge.
-        lit = 0.35f * lit + ((k & 1) == 0 ? 0.25f : -0.25f) * MathF.Sign(MathF.Sin(normal - light) + 1e-4f);
-        return new Color(Math.Clamp(lit * 1.4f, -1f, 1f), 0f, 0f);
+        // The facet faces outwards along the middle of its wedge, and the two halves of an arm tilt
+        // opposite ways across the arm's ridge.
+        float normal = (k + 0.5f) * MathF.PI / 5f;
+        float towardsLight = normal + MathF.PI / 4f;
+        float lit = 0.35f * MathF.Cos(towardsLight) + ((k & 1) == 0 ? 0.25f : -0.25f) * MathF.Sign(MathF.Sin(towardsLight) + 1e-4f);
+        return Math.Clamp(lit * 1.4f, -1f, 1f);
     }
 
     /// <summary>The marker of a paid-for turn, 0.5 units: a small indigo badge with a white turning arrow.</summary>
@@ -76,14 +75,14 @@ internal static class IconPainter
         const int size = 96;
         const float c = size / 2f;
         var canvas = new Canvas(size, size);
-        Mask shadow = canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c + 3f, 42f), 0, 0, size, size).Blur(2);
+        Mask shadow = canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c + 2.5f, 39f), 0, 0, size, size).Blur(2);
         canvas.Fill(shadow, Color.Black.WithAlpha(0.45f));
-        canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c, 42f), 0, 0, size, size), Tone.Hex(0xFFFFFF));
-        canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c, 36.5f), 0, 0, size, size),
-            (x, y) => Tone.Ramp(y / size, Tone.Hex(0x8E9BFF), Tone.Hex(0x5A5CF0), Tone.Hex(0x3B35C4)));
-        Mask gloss = canvas.NewMask().Shape((x, y) => Sdf.Ellipse(x, y, c, c - 20f, 26f, 13f), 0, 0, size, size, 2f);
+        canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c, 40f), 0, 0, size, size), Tone.Hex(0xFFFFFF));
+        canvas.FillDown(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c, 34.5f), 0, 0, size, size),
+            y => Tone.Ramp(y / size, Tone.Hex(0x8E9BFF), Tone.Hex(0x5A5CF0), Tone.Hex(0x3B35C4)));
+        Mask gloss = canvas.NewMask().Shape((x, y) => Sdf.Ellipse(x, y, c, c - 19f, 24f, 12f), 0, 0, size, size, 2f);
         canvas.Fill(gloss, Color.White.WithAlpha(0.22f));
-        Mask arrow = TurnArrow(canvas, c, c + 1f, 19f, 5.2f, 13f);
+        Mask arrow = TurnArrow(canvas, c, c + 1f, 18f, 5f, 12.5f);
         canvas.Fill(arrow.Shifted(0, 2), Tone.Hex(0x1E1870, 0.5f));
         canvas.Fill(arrow, Color.White);
         return new Sprite("rotateicon", canvas.ToTexture("rotateicon"), size / 0.5f);
@@ -96,9 +95,9 @@ internal static class IconPainter
         {
             Mask well = canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c, 38f), 0, 0, canvas.Width, canvas.Height, 2f);
             canvas.Fill(well, Tone.Hex(0x241F8A, 0.45f));
-            Mask arrow = TurnArrow(canvas, c, c, 57f, 8.5f, 24f);
+            Mask arrow = TurnArrow(canvas, c, c, 54f, 8.5f, 23f);
             canvas.Fill(arrow.Shifted(0, 3), Tone.Hex(0x1B1670, 0.55f));
-            canvas.Fill(arrow, (x, y) => Color.Lerp(Color.White, Tone.Hex(0xDDE2FF), y / canvas.Height));
+            canvas.FillDown(arrow, y => Color.Lerp(Color.White, Tone.Hex(0xDDE2FF), y / canvas.Height));
         });
 
     /// <summary>The get-more button, 1.3 units: a raised green button with a plus and a small play badge.</summary>
@@ -110,9 +109,9 @@ internal static class IconPainter
                 .Shape((x, y) => Sdf.RoundedBox(x, y, px, py, 36f, 11f, 6f), 0, 0, canvas.Width, canvas.Height)
                 .Shape((x, y) => Sdf.RoundedBox(x, y, px, py, 11f, 36f, 6f), 0, 0, canvas.Width, canvas.Height);
             canvas.Fill(plus.Shifted(0, 4), Tone.Hex(0x0F5A22, 0.55f));
-            canvas.Fill(plus, (x, y) => Color.Lerp(Color.White, Tone.Hex(0xE2FFD8), y / canvas.Height));
+            canvas.FillDown(plus, y => Color.Lerp(Color.White, Tone.Hex(0xE2FFD8), y / canvas.Height));
 
-            float bx = c + 46f, by = c + 46f;
+            float bx = c + 43f, by = c + 43f;
             Mask badge = canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, bx, by, 24f), 0, 0, canvas.Width, canvas.Height);
             canvas.Fill(badge.Copy().Shifted(0, 3).Blur(2), Color.Black.WithAlpha(0.35f));
             canvas.Fill(badge, Color.White);
@@ -125,20 +124,20 @@ internal static class IconPainter
     private static Sprite RoundButton(string name, Color top, Color middle, Color bottom, Color lip, Action<Canvas, float> face)
     {
         const int size = 192;
-        const float c = size / 2f, r = 84f;
+        const float c = size / 2f, r = 80f;
         var canvas = new Canvas(size, size);
-        Mask shadow = canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c + 8f, r), 0, 0, size, size).Blur(3);
+        Mask shadow = canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c + 6f, r - 1f), 0, 0, size, size).Blur(3);
         canvas.Fill(shadow, Color.Black.WithAlpha(0.4f));
         // Its depth: the side of the button showing below the face.
         canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c + 5f, r), 0, 0, size, size), lip);
         canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c, r), 0, 0, size, size), Tone.Scale(lip, 0.8f));
-        canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c, r - 3f), 0, 0, size, size),
-            (x, y) => Tone.Ramp((y - c + r) / (2f * r), top, middle, bottom));
+        canvas.FillDown(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, c, c, r - 3f), 0, 0, size, size),
+            y => Tone.Ramp((y - c + r) / (2f * r), top, middle, bottom));
         // A lighter lip round the top edge and a gloss over the upper half.
         Mask lipLight = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.Circle(x, y, c, c, r - 5f)) - 1.5f, 0, 0, size, size);
-        canvas.Fill(lipLight, (x, y) => Color.White.WithAlpha(0.4f * (1f - Sdf.Smooth(c - r, c + 10f, y))));
-        Mask gloss = canvas.NewMask().Shape((x, y) => Sdf.Ellipse(x, y, c, c - 40f, 60f, 34f), 0, 0, size, size, 2f);
-        canvas.Fill(gloss, (x, y) => Color.White.WithAlpha(0.28f * (1f - Sdf.Smooth(c - 74f, c - 6f, y))));
+        canvas.FillDown(lipLight, y => Color.White.WithAlpha(0.4f * (1f - Sdf.Smooth(c - r, c + 10f, y))));
+        Mask gloss = canvas.NewMask().Shape((x, y) => Sdf.Ellipse(x, y, c, c - 38f, 57f, 32f), 0, 0, size, size, 2f);
+        canvas.FillDown(gloss, y => Color.White.WithAlpha(0.28f * (1f - Sdf.Smooth(c - 70f, c - 6f, y))));
         face(canvas, c);
         return new Sprite(name, canvas.ToTexture(name), size / 1.3f);
     }
@@ -170,11 +169,12 @@ internal static class IconPainter
         const int size = 64;
         const float c = size / 2f;
         var canvas = new Canvas(size, size);
-        canvas.Fill(canvas.NewMask().Full(), (x, y) =>
+        canvas.Fill(canvas.NewMask().Full(), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
-            float a = 0.9f * MathF.Exp(-d * d / 60f) + 0.45f * MathF.Exp(-d * d / 260f);
-            return Color.White.WithAlpha(Math.Min(1f, a) * (1f - Sdf.Smooth(22f, 31f, d)));
+            float core = 1f - Sdf.Smooth(4f, 14f, d);
+            float halo = MathF.Exp(-d * d / 300f);
+            return Color.White.WithAlpha(MathF.Min(1f, core + 0.75f * halo) * (1f - Sdf.Smooth(24f, 31.5f, d)));
         });
         return new Sprite("spark", canvas.ToTexture("spark"), size / 0.25f);
     }
@@ -205,13 +205,12 @@ internal static class IconPainter
         Mask stalk = canvas.NewMask().Shape((x, y) => Sdf.Segment(x, y, axisStart.X - 8f, axisStart.Y + 8f, axisStart.X + 4f, axisStart.Y - 4f, 2.4f), 0, 0, size, size);
         canvas.Fill(stalk, Tone.Hex(0x2F7A2E));
         canvas.Fill(edge, Tone.Hex(0x1E6A2C));
-        canvas.Fill(leaf, (x, y) =>
+        Color litBase = Tone.Hex(0x9BE86A), litTip = Tone.Hex(0x58C450), shadeBase = Tone.Hex(0x4DB548), shadeTip = Tone.Hex(0x2E9A3E);
+        canvas.Fill(leaf, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var p = new Vector2(x, y) - axisStart;
-            float side = Vector2.Dot(p, across);
             float t = Vector2.Dot(p, along) / length;
-            Color c = side > 0f ? Color.Lerp(Tone.Hex(0x9BE86A), Tone.Hex(0x58C450), t) : Color.Lerp(Tone.Hex(0x4DB548), Tone.Hex(0x2E9A3E), t);
-            return c;
+            return Vector2.Dot(p, across) > 0f ? Color.Lerp(litBase, litTip, t) : Color.Lerp(shadeBase, shadeTip, t);
         });
         Mask veins = canvas.NewMask().Shape((x, y) =>
         {
@@ -226,7 +225,7 @@ internal static class IconPainter
                 float v = MathF.Abs(t - at - MathF.Abs(s) * 0.9f) - 0.6f;
                 side = MathF.Min(side, MathF.Max(v, MathF.Abs(s) - 15f));
             }
-            return MathF.Min(mid, t < 2f || t > length - 6f ? float.MaxValue : side);
+            return MathF.Min(mid, MathF.Max(side, MathF.Max(2f - t, t - (length - 6f))));
         }, 0, 0, size, size);
         veins.Intersect(canvas.NewMask().Shape((x, y) => Sdf.Polygon(x, y, outline) + 3f, 0, 0, size, size));
         canvas.Fill(veins, Tone.Hex(0xD9F8B0, 0.7f));

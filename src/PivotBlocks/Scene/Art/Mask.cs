@@ -48,9 +48,10 @@ internal sealed class Mask
     /// <summary>
     /// Covers a shape given by its signed distance in texels (negative inside), anti-aliased over about
     /// one texel, or over <paramref name="soft"/> texels for a blurred edge. Only the box
-    /// (left, top, right, bottom) is visited; the shape must lie inside it. The distance may overstate
-    /// the true one by up to half as much again (the painters' near-distances do); far from the edge
-    /// whole runs of texels are skipped or filled at once on the strength of that.
+    /// (left, top, right, bottom) is visited; the shape must lie inside it. The distance must be
+    /// continuous and change by no more than 1.5 texels from one texel to the next (true distances
+    /// change by at most 1; the painters' near-distances by a little more): far from the edge whole runs
+    /// of texels are skipped or filled at once on the strength of that.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Shape(Func<float, float, float> distance, float left, float top, float right, float bottom, float soft = 1f)
@@ -70,14 +71,14 @@ internal sealed class Mask
                 if (d >= half)
                 {
                     // Outside: the next texels are outside too while the distance cannot have run out.
-                    x += 1 + Math.Max((int)((d - half) * step) - 1, 0);
+                    x += Run((d - half) * step, x1 - x);
                     continue;
                 }
                 int i = row + x;
                 if (d <= -half)
                 {
-                    int run = 1 + Math.Max((int)((-d - half) * step) - 1, 0);
-                    int end = Math.Min(i + run, row + x1);
+                    int run = Run((-d - half) * step, x1 - x);
+                    int end = i + run;
                     for (int k = i; k < end; k++)
                     {
                         _data[k] = 1f;
@@ -91,6 +92,11 @@ internal sealed class Mask
         }
         return this;
     }
+
+    /// <summary>Texels that may be skipped (at least the one looked at) when the edge is at least
+    /// <paramref name="clearance"/> texels away, no further than <paramref name="left"/>.</summary>
+    private static int Run(float clearance, int left) =>
+        clearance >= left ? left : Math.Max((int)clearance, 1);
 
     /// <summary>Covers the box with any coverage function (clamped to 0..1), kept where it exceeds what is there.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -129,27 +135,6 @@ internal sealed class Mask
         return this;
     }
 
-    /// <summary>Adds what <paramref name="other"/> covers (the larger coverage wins).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Mask Union(Mask other)
-    {
-        other.Bounds(out int x0, out int y0, out int x1, out int y1);
-        if (x0 >= x1 || y0 >= y1)
-        {
-            return this;
-        }
-        Grow(x0, y0, x1, y1);
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                int i = (y - _top) * _width + x - _left;
-                _data[i] = MathF.Max(_data[i], other._data[(y - y0) * other._width + x - x0]);
-            }
-        }
-        return this;
-    }
-
     /// <summary>Keeps only what <paramref name="other"/> also covers (coverage multiplied).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Intersect(Mask other)
@@ -174,16 +159,6 @@ internal sealed class Mask
             {
                 _data[y * _width + x] *= 1f - other.At(x + _left, y + _top);
             }
-        }
-        return this;
-    }
-
-    /// <summary>Multiplies every coverage by a factor.</summary>
-    public Mask Scale(float factor)
-    {
-        for (int i = 0; i < _data.Length; i++)
-        {
-            _data[i] *= factor;
         }
         return this;
     }

@@ -66,16 +66,12 @@ internal static class Sdf
     }
 
     /// <summary>A five-pointed star of outer radius r, point up; <paramref name="inner"/> is the inner
-    /// radius as a fraction of r (0.38 is classic) and the shape is rounded by <paramref name="round"/> texels.</summary>
+    /// radius as a fraction of r (0.38 is classic), the shape is rounded by <paramref name="round"/> texels and
+    /// turned by <paramref name="rotation"/> radians.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Star(float x, float y, float cx, float cy, float r, float inner, float round, float rotation = 0f)
     {
-        return StarN(x, y, cx, cy, r, inner, 5, round, rotation);
-    }
-
-    /// <summary>An n-pointed star; see <see cref="Star"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float StarN(float x, float y, float cx, float cy, float r, float inner, int points, float round, float rotation = 0f)
-    {
+        const int points = 5;
         float px = x - cx, py = cy - y;
         if (rotation != 0f)
         {

@@ -23,8 +23,6 @@ internal static class StrokeFont
 
     private static readonly Dictionary<char, Glyph> Glyphs = Build();
 
-    public static bool Has(char c) => Glyphs.ContainsKey(c);
-
     public static Glyph Get(char c) =>
         Glyphs.TryGetValue(c, out Glyph? g) ? g : throw new ArgumentException($"The stroke font has no '{c}'.", nameof(c));
 
@@ -103,7 +101,7 @@ internal static class StrokeFont
     /// <summary>An elliptic arc from angle a0 to a1 in degrees (counter-clockwise from +x, y up).</summary>
     private static Vector2[] Arc(float cx, float cy, float rx, float ry, float a0, float a1)
     {
-        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(a1 - a0) / 5f));
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(a1 - a0) / 9f));
         var pts = new Vector2[steps + 1];
         for (int i = 0; i <= steps; i++)
         {

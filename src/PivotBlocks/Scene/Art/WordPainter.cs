@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
@@ -10,15 +11,12 @@ namespace PivotBlocks.Scene.Art;
 /// </summary>
 internal static class WordPainter
 {
-    /// <summary>Where a lettered word landed, for placing ornaments round it.</summary>
-    public readonly record struct Placed(float CapHeight, float Left, float Right, float Top, float Bottom);
-
     /// <summary>
     /// Paints <paramref name="word"/> centred on <paramref name="cx"/> with its baseline (at the middle of
     /// an arch) at <paramref name="baseline"/>, letters <paramref name="capHeight"/> texels tall unless the
     /// word must shrink to fit <paramref name="maxWidth"/>.
     /// </summary>
-    public static Placed Paint(Canvas canvas, string word, float cx, float baseline, float capHeight, float maxWidth, WordStyle style)
+    public static PlacedWord Paint(Canvas canvas, string word, float cx, float baseline, float capHeight, float maxWidth, WordStyle style)
     {
         float units = StrokeFont.Measure(word);
         float h = MathF.Min(capHeight, maxWidth / units);
@@ -59,7 +57,7 @@ internal static class WordPainter
                 {
                     // Short pieces, so the arch bends long strokes smoothly.
                     Vector2 a = stroke[k - 1], b = stroke[k];
-                    int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) * h / 8f));
+                    int pieces = style.Arch == 0f ? 1 : Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) * h / 24f));
                     Vector2 from = Place(pen + a.X, a.Y);
                     for (int j = 1; j <= pieces; j++)
                     {
@@ -82,7 +80,7 @@ internal static class WordPainter
         canvas.Fill(outlineMask, style.Outline);
 
         Mask fill = field.Stroke(r);
-        canvas.Fill(fill, (x, y) =>
+        canvas.Fill(fill, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float v = (BaseAt(x) - y) / h;
             return Tone.Ramp((1.08f - v) / 1.16f, style.FillTop, style.FillMiddle, style.FillBottom);
@@ -92,24 +90,17 @@ internal static class WordPainter
         // read off the slope of the distance field.
         float[] dist = field.Distance;
         int w = canvas.Width;
-        canvas.Fill(fill, (x, y) =>
+        Color shade = Tone.Scale(style.Outline, 0.9f);
+        canvas.Fill(fill, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             int i = (int)y * w + (int)x;
             float slope = (dist[Math.Min(i + w, dist.Length - 1)] - dist[Math.Max(i - w, 0)]) * 0.5f;
-            float nearEdge = Sdf.Smooth(r * 0.35f, r * 0.95f, dist[i]);
             return slope < 0f
-                ? Color.White.WithAlpha(0.65f * nearEdge * MathF.Min(-slope, 1f))
-                : style.FillBottom.WithAlpha(0.0f);
-        });
-        canvas.Fill(fill, (x, y) =>
-        {
-            int i = (int)y * w + (int)x;
-            float slope = (dist[Math.Min(i + w, dist.Length - 1)] - dist[Math.Max(i - w, 0)]) * 0.5f;
-            float nearEdge = Sdf.Smooth(r * 0.45f, r * 1.0f, dist[i]);
-            return Tone.Scale(style.Outline, 0.9f).WithAlpha(slope > 0f ? 0.35f * nearEdge * MathF.Min(slope, 1f) : 0f);
+                ? Color.White.WithAlpha(0.65f * Sdf.Smooth(r * 0.35f, r * 0.95f, dist[i]) * MathF.Min(-slope, 1f))
+                : shade.WithAlpha(0.35f * Sdf.Smooth(r * 0.45f, r, dist[i]) * MathF.Min(slope, 1f));
         });
         // Gloss over the upper half of the letters.
-        canvas.Fill(fill, (x, y) =>
+        canvas.Fill(fill, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float v = (BaseAt(x) - y) / h;
             return Color.White.WithAlpha(0.22f * Sdf.Smooth(0.5f, 0.56f, v) * (0.6f + 0.4f * Sdf.Smooth(0.56f, 1f, v)));
@@ -117,6 +108,6 @@ internal static class WordPainter
 
         float reach = r + outline + rim;
         float top = baseline - h - reach, bottom = baseline + reach + style.Depth;
-        return new Placed(h, cx - halfWidth - reach, cx + halfWidth + reach, top, bottom + style.Arch * h);
+        return new PlacedWord(h, cx - halfWidth - reach, cx + halfWidth + reach, top, bottom + style.Arch * h);
     }
 }
