@@ -47,6 +47,11 @@ public sealed class LaunchOptions
     public static LaunchOptions Parse(string[] args)
     {
         var o = new LaunchOptions();
+        if (Array.Exists(args, static a => a is "--help" or "-h"))
+        {
+            o.Mode = LaunchMode.Help;
+            return o;
+        }
         bool demo = false, headless = false, gamesGiven = false, afterGiven = false;
         for (int i = 0; i < args.Length && o.Error is null; i++)
         {
@@ -62,9 +67,6 @@ public sealed class LaunchOptions
                 case "--fps":
                     o.LogFps = true;
                     break;
-                case "--help" or "-h":
-                    o.Mode = LaunchMode.Help;
-                    return o;
                 case "--seed":
                     if (o.TakeValue(args, ref i, a) is string seedText)
                     {

@@ -1,6 +1,7 @@
 using System;
 using PivotBlocks.Desktop;
 using PivotBlocks.Desktop.Hosting;
+using PivotBlocks.Scene;
 
 LaunchOptions options = LaunchOptions.Parse(args);
 if (options.Error is not null)
@@ -16,7 +17,7 @@ switch (options.Mode)
         return 0;
     case LaunchMode.HeadlessDemo:
         // No window, no native library: the demo runs entirely in the game library.
-        return DemoLauncher.RunHeadless(options.Games, options.Seed ?? 1UL, Console.Out);
+        return DemoRunner.Run(options.Games, options.Seed ?? 1UL, Console.Out);
 }
 DataPaths paths = DataPaths.FromEnvironment();
 using var log = new LineLog(paths.LogFile, Console.Out);

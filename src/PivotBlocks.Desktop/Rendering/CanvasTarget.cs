@@ -1,5 +1,4 @@
 using System;
-using System.Numerics;
 using Raylib_cs;
 
 namespace PivotBlocks.Desktop.Rendering;
@@ -15,6 +14,7 @@ public sealed class CanvasTarget : IDisposable
     private readonly int _canvasHeight;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private int _windowHeight;
 
     public CanvasTarget(int canvasWidth, int canvasHeight)
     {
@@ -31,6 +31,7 @@ public sealed class CanvasTarget : IDisposable
     /// <summary>Fits the canvas to the window's current size, making a new render texture if the size changed.</summary>
     public void Fit(int windowWidth, int windowHeight)
     {
+        _windowHeight = windowHeight;
         Letterbox next = Letterbox.Fit(windowWidth, windowHeight, _canvasWidth, _canvasHeight);
         if (_hasTarget && next == Layout)
         {
@@ -47,8 +48,6 @@ public sealed class CanvasTarget : IDisposable
             Raylib.UnloadRenderTexture(_target);
         }
         _target = Raylib.LoadRenderTexture(next.Width, next.Height);
-        // The copy into the window is one texel to one pixel; bilinear only smooths a rounding error.
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _hasTarget = true;
         Generation++;
     }
@@ -66,10 +65,16 @@ public sealed class CanvasTarget : IDisposable
     {
         Raylib.ClearBackground(bars);
         Letterbox l = Layout;
-        // Render textures are stored bottom row first: a negative source height turns the picture upright.
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        var dest = new Rectangle(l.X, l.Y, l.Width, l.Height);
-        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        // A framebuffer blit copies texels one to one; measured under software rendering it costs less
+        // than drawing the render texture as a quad, with or without blending. Render textures and the
+        // window are both stored bottom row first, so the picture needs no flip, only the rectangle's
+        // bottom edge counted from the window's bottom.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
+        int bottom = _windowHeight - (l.Y + l.Height);
+        NativeRlgl.BlitFramebuffer(0, 0, l.Width, l.Height, l.X, bottom, l.Width, l.Height, NativeRlgl.ColorBufferBit);
+        Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
     }
 
     public void Dispose()

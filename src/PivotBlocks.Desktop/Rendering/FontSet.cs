@@ -17,7 +17,8 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Pixel height the glyphs are rasterised at.</summary>
     public const int BaseSize = 128;
 
-    private const int GlyphPadding = 16;
+    /// <summary>Texels between glyphs: one texel still at the 8th-size mipmap, and small quads to fill.</summary>
+    private const int GlyphPadding = 8;
 
     /// <summary>Printable ASCII, then the few symbols the game's labels use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();

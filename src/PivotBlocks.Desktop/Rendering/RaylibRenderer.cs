@@ -16,20 +16,16 @@ namespace PivotBlocks.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
-    // OpenGL blend factors and equation.
-    private const int GlZero = 0;
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
-    /// <summary>Directions of the copies that make a text outline.</summary>
-    private const int OutlineSamples = 12;
+    /// <summary>Outlines up to this many pixels thick are made of 8 copies of the text; thicker ones of 16.</summary>
+    private const float ThinOutline = 6f;
 
     /// <summary>Frames a text layout may go unused before it is let go.</summary>
     private const int LayoutLifetimeFrames = 300;
 
-    private static readonly Vector2[] OutlineOffsets = BuildOutlineOffsets();
+    // The copies sit on a circle; with n of them the outline's edge is off by r(1 - cos(180°/n)): under
+    // 0.5 px for 8 copies up to 6 px, and under 0.25 px for 16 beyond.
+    private static readonly Vector2[] ThinOutlineOffsets = BuildOutlineOffsets(8);
+    private static readonly Vector2[] ThickOutlineOffsets = BuildOutlineOffsets(16);
 
     private readonly DrawList _list = new();
     private readonly TextureCache _textures = new();
@@ -40,9 +36,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private BlendState _blend;
     private bool _effectOn;
     private int _frame;
-
-    private static readonly bool SkipAll = Environment.GetEnvironmentVariable("PB_SKIP") is not null;
-    private static readonly bool SkipText = Environment.GetEnvironmentVariable("PB_NOTEXT") is not null;
 
     public bool EffectsAvailable => _shaders.EffectsAvailable;
 
@@ -73,7 +66,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         ReadOnlySpan<DrawItem> items = _list.Items;
         for (int i = 0; i < items.Length; i++)
         {
-            if (SkipAll) continue;
             switch (items[i].Drawable)
             {
                 case SpriteRenderer sprite:
@@ -121,7 +113,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             return;
         }
-        Texture2D texture = _textures.Get(sprite.Texture);
+        Quad quad = projection.SpriteCorners(placement, sprite);
+        Texture2D texture = _textures.Get(sprite.Texture, PixelsPerTexel(quad, sprite));
         float u0 = (float)sprite.X / sprite.Texture.Width;
         float v0 = (float)sprite.Y / sprite.Texture.Height;
         float u1 = (float)(sprite.X + sprite.Width) / sprite.Texture.Width;
@@ -144,7 +137,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             SetEffect(false);
         }
-        EmitQuad(texture.Id, projection.SpriteCorners(placement, sprite), u0, v0, u1, v1, ToRl(renderer.Color));
+        EmitQuad(texture.Id, quad, u0, v0, u1, v1, ToRl(renderer.Color));
     }
 
     /// <summary>Each particle is its sprite as a square of its size (the sprite's aspect kept), turned by its rotation.</summary>
@@ -158,7 +151,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         SetEffect(false);
         SetBlend(emitter.Additive ? BlendState.Additive : BlendState.Alpha);
-        Texture2D texture = _textures.Get(sprite.Texture);
+        // Sized by the first particle: a burst's particles are all of a size, give or take.
+        Texture2D texture = _textures.Get(sprite.Texture, particles[0].Size * projection.PixelsPerUnit / sprite.Width);
         float u0 = (float)sprite.X / sprite.Texture.Width;
         float v0 = (float)sprite.Y / sprite.Texture.Height;
         float u1 = (float)(sprite.X + sprite.Width) / sprite.Texture.Width;
@@ -181,7 +175,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawText(TextMesh mesh, in CanvasProjection projection)
     {
-        if (SkipText) return;
         string text = mesh.Text;
         bool fill = mesh.Color.A > 0f;
         bool outline = mesh.OutlineColor.A > 0f && mesh.OutlineWidth > 0f;
@@ -210,13 +203,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         frame[12] = centre.X; frame[13] = centre.Y; frame[14] = 0f; frame[15] = 1f;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(frame);
-        if (outline && Environment.GetEnvironmentVariable("PB_NOOUT") is null)
+        if (outline)
         {
             float r = mesh.OutlineWidth * linePx;
             RlColor oc = ToRl(mesh.OutlineColor);
-            for (int k = 0; k < OutlineOffsets.Length; k++)
+            Vector2[] offsets = r * ScaleOf(m) <= ThinOutline ? ThinOutlineOffsets : ThickOutlineOffsets;
+            for (int k = 0; k < offsets.Length; k++)
             {
-                DrawLines(layout, font, linePx, OutlineOffsets[k] * r, oc);
+                DrawLines(layout, font, linePx, offsets[k] * r, oc);
             }
         }
         if (fill)
@@ -267,10 +261,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>Adds one textured quad to the batch, corners as in <see cref="Quad"/>.</summary>
-    public static int Switches; private static uint _lastTex;
     internal static void EmitQuad(uint textureId, in Quad q, float u0, float v0, float u1, float v1, RlColor tint)
     {
-        if (textureId != _lastTex) { Switches++; _lastTex = textureId; }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -287,6 +279,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>Screen pixels per texel of a sprite drawn as <paramref name="q"/>, on the sprite's smaller side.</summary>
+    private static float PixelsPerTexel(in Quad q, Sprite sprite) => MathF.Min(
+        Vector2.Distance(q.TopLeft, q.TopRight) / sprite.Width,
+        Vector2.Distance(q.TopLeft, q.BottomLeft) / sprite.Height);
 
     internal static RlColor ToRl(GameColor c) =>
         new(GameColor.ToByte(c.R), GameColor.ToByte(c.G), GameColor.ToByte(c.B), GameColor.ToByte(c.A));
@@ -309,8 +306,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Colour blends as asked; alpha always accumulates towards opaque, so the canvas stays opaque where
-    /// something was drawn over the opaque background and can be copied to the window as it is.
+    /// Plain alpha or additive blending. The canvas's own alpha ends up wrong where translucent pictures
+    /// were drawn, which does not matter: it is copied to the window without blending.
     /// </summary>
     private void SetBlend(BlendState state)
     {
@@ -319,24 +316,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         _blend = state;
-        if (state == BlendState.Additive)
-        {
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-        }
-        else if (Environment.GetEnvironmentVariable("PB_STDBLEND") is not null) { Raylib.BeginBlendMode(BlendMode.Alpha); return; }
-        else
-        {
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        }
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginBlendMode(state == BlendState.Additive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
-    private static Vector2[] BuildOutlineOffsets()
+    /// <summary>How much the placement enlarges, on its larger axis.</summary>
+    private static float ScaleOf(in Affine2D m) => MathF.Max(m.ScaleX, MathF.Abs(m.ScaleY));
+
+    private static Vector2[] BuildOutlineOffsets(int count)
     {
-        var offsets = new Vector2[OutlineSamples];
-        for (int i = 0; i < OutlineSamples; i++)
+        var offsets = new Vector2[count];
+        for (int i = 0; i < count; i++)
         {
-            float a = i * (2f * MathF.PI / OutlineSamples);
+            float a = i * (2f * MathF.PI / count);
             offsets[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
         return offsets;

@@ -7,45 +7,59 @@ namespace PivotBlocks.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the game's textures, made on first use from the texels and made again whenever the
-/// texture's version changes. Smooth textures sample bilinearly; those at least
-/// <see cref="MipmapMinSize"/> texels on a side also get mipmaps, so that a big picture drawn small does
-/// not shimmer. Edges clamp, so a sprite at the edge of its texture does not pick up the far side.
+/// texture's version changes. Smooth textures sample bilinearly. A texture gets mipmaps the first time
+/// it is drawn at less than <see cref="MipmapBelowScale"/> of its size, so that a big picture drawn small
+/// does not shimmer, while pictures drawn near their size skip the cost of mipmapped sampling (software
+/// rendering pays about 15% more per pixel for it). Edges clamp, so a sprite at the edge of its texture
+/// does not pick up the far side.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    public const int MipmapMinSize = 128;
+    /// <summary>Screen pixels per texel under which a texture is given mipmaps.</summary>
+    public const float MipmapBelowScale = 0.6f;
 
     private readonly Dictionary<GameTexture, CachedTexture> _entries = new();
 
     public int Count => _entries.Count;
 
     /// <summary>The GPU texture for <paramref name="texture"/>, uploaded now if it is new or was edited.</summary>
-    public Texture2D Get(GameTexture texture)
+    /// <param name="pixelsPerTexel">How large the texture is about to be drawn: screen pixels per texel.</param>
+    public Texture2D Get(GameTexture texture, float pixelsPerTexel)
     {
-        if (_entries.TryGetValue(texture, out CachedTexture? e))
+        if (!_entries.TryGetValue(texture, out CachedTexture? e))
         {
-            if (e.Version != texture.Version)
-            {
-                fixed (byte* texels = texture.Rgba)
-                {
-                    Raylib.UpdateTexture(e.Gpu, texels);
-                }
-                if (e.Gpu.Mipmaps > 1)
-                {
-                    Raylib.GenTextureMipmaps(ref e.Gpu);
-                }
-                e.Version = texture.Version;
-            }
-            if (e.Smooth != texture.Smooth)
-            {
-                ApplyFilter(e, texture.Smooth);
-            }
-            return e.Gpu;
+            e = Upload(texture);
+            _entries.Add(texture, e);
         }
-        e = Upload(texture);
-        _entries.Add(texture, e);
+        else if (e.Version != texture.Version)
+        {
+            fixed (byte* texels = texture.Rgba)
+            {
+                Raylib.UpdateTexture(e.Gpu, texels);
+            }
+            if (e.Gpu.Mipmaps > 1)
+            {
+                Raylib.GenTextureMipmaps(ref e.Gpu);
+            }
+            e.Version = texture.Version;
+        }
+        bool wantsMipmaps = texture.Smooth && pixelsPerTexel < MipmapBelowScale && e.Gpu.Mipmaps <= 1;
+        if (wantsMipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref e.Gpu);
+        }
+        if (wantsMipmaps || e.Smooth != texture.Smooth)
+        {
+            // With mipmaps, raylib's bilinear filter samples the nearest level: blending two levels
+            // (trilinear) cost about 1 ms a frame under software rendering, for no visible gain.
+            Raylib.SetTextureFilter(e.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            e.Smooth = texture.Smooth;
+        }
         return e.Gpu;
     }
+
+    /// <summary>True when the texture's GPU copy has mipmaps.</summary>
+    public bool HasMipmaps(GameTexture texture) => _entries.TryGetValue(texture, out CachedTexture? e) && e.Gpu.Mipmaps > 1;
 
     public void Dispose()
     {
@@ -72,22 +86,8 @@ public sealed unsafe class TextureCache : IDisposable
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        var e = new CachedTexture { Gpu = gpu, Version = texture.Version };
-        if (texture.Smooth && Math.Max(texture.Width, texture.Height) >= MipmapMinSize)
-        {
-            Raylib.GenTextureMipmaps(ref e.Gpu);
-        }
-        Raylib.SetTextureWrap(e.Gpu, TextureWrap.Clamp);
-        ApplyFilter(e, texture.Smooth);
-        return e;
-    }
-
-    private static void ApplyFilter(CachedTexture e, bool smooth)
-    {
-        TextureFilter filter = !smooth ? TextureFilter.Point
-            : e.Gpu.Mipmaps > 1 && Environment.GetEnvironmentVariable("PB_NOTRI") is null ? TextureFilter.Trilinear
-            : TextureFilter.Bilinear;
-        Raylib.SetTextureFilter(e.Gpu, filter);
-        e.Smooth = smooth;
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        return new CachedTexture { Gpu = gpu, Version = texture.Version, Smooth = texture.Smooth };
     }
 }

@@ -9,13 +9,14 @@ public sealed class AutoDestroyEffect : Component
     /// <summary>Lifetime in seconds of game time.</summary>
     public float LiveTime;
 
-    [NotCopied] private float _startTime;
+    // On the full-precision clock: the float one rounds, and could keep an effect out a frame past its lifetime.
+    [NotCopied] private double _startTime;
 
-    protected internal override void OnEnable() => _startTime = World.Time.Time;
+    protected internal override void OnEnable() => _startTime = World.Time.TimeExact;
 
     protected internal override void Update()
     {
-        if (World.Time.Time - _startTime < LiveTime)
+        if (World.Time.TimeExact - _startTime + TweenEngine.TimeEpsilon < LiveTime)
         {
             return;
         }

@@ -62,6 +62,12 @@ public sealed class Block : Component
         RotateIcon.SetActive(false);
     }
 
+    /// <summary>
+    /// A piece taken back by the pool mid-turn (a new game started at once) ends its turn here, with the
+    /// end-of-turn rules; left running, the turn would go on turning and judging the piece the pool deals next.
+    /// </summary>
+    protected internal override void OnDisable() => FinishTurn();
+
     /// <summary>Rebuilds <see cref="Items"/> from the cell container: each child whose own active flag is set, in child order.</summary>
     public void InitItem()
     {

@@ -28,10 +28,15 @@ public readonly struct Affine2D
     /// <summary>Sine and cosine of an angle in degrees, exact at multiples of 90.</summary>
     public static (float Sin, float Cos) SinCosDegrees(float degrees)
     {
-        float r = degrees % 360f;
-        if (r < 0f)
+        float r = degrees;
+        // An angle already in [0, 360) is its own remainder: the division is skipped, not the rule.
+        if (!(r >= 0f && r < 360f))
         {
-            r += 360f;
+            r = degrees % 360f;
+            if (r < 0f)
+            {
+                r += 360f;
+            }
         }
         if (r == 0f) { return (0f, 1f); }
         if (r == 90f) { return (1f, 0f); }

@@ -9,21 +9,53 @@ namespace PivotBlocks.Platform;
 /// </summary>
 public sealed class BoxCollider2D : Component
 {
-    public Vector2 Size = Vector2.One;
-
-    public Vector2 Offset;
+    // Copied with the object like any field; the properties tell the physics when the box changes.
+    private Vector2 _size = Vector2.One;
+    private Vector2 _offset;
 
     [NotCopied] internal int PhysicsIndex = -1;
+    [NotCopied] internal bool InGrid;
     [NotCopied] private int _cachedVersion = -1;
     [NotCopied] private Vector2 _cachedSize;
     [NotCopied] private Vector2 _cachedOffset;
     [NotCopied] private Affine2D _inverse;
+    [NotCopied] private Vector2 _half;
     [NotCopied] private Vector2 _min;
     [NotCopied] private Vector2 _max;
+    [NotCopied] private Vector2 _low;
+    [NotCopied] private Vector2 _high;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            BoxChanged();
+        }
+    }
+
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            BoxChanged();
+        }
+    }
 
     protected internal override void OnEnable() => World.Physics.Add(this);
 
     protected internal override void OnDisable() => World.Physics.Remove(this);
+
+    private void BoxChanged()
+    {
+        if (PhysicsIndex >= 0)
+        {
+            World.Physics.ColliderMoved();
+        }
+    }
 
     /// <summary>The world map's inverse and the world bounds, recomputed after the object or the box moved.</summary>
     internal void Refresh()
@@ -37,12 +69,15 @@ public sealed class BoxCollider2D : Component
         Affine2D world = t.WorldMatrix;
         _inverse = world.Inverse();
         Vector2 h = Size * 0.5f;
+        _half = h;
         Vector2 c = world.TransformPoint(Offset);
         Vector2 ex = world.TransformVector(new Vector2(h.X, 0f));
         Vector2 ey = world.TransformVector(new Vector2(0f, h.Y));
         var r = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
         _min = c - r;
         _max = c + r;
+        _low = _min - new Vector2(Physics2D.EdgeTolerance);
+        _high = _max + new Vector2(Physics2D.EdgeTolerance);
         _cachedVersion = t.WorldVersion;
         _cachedSize = Size;
         _cachedOffset = Offset;
@@ -52,14 +87,19 @@ public sealed class BoxCollider2D : Component
 
     internal Vector2 Max => _max;
 
+    /// <summary>The world bounds widened by <see cref="Physics2D.EdgeTolerance"/>: a point outside them is outside the box.</summary>
+    internal Vector2 Low => _low;
+
+    internal Vector2 High => _high;
+
     /// <summary>
     /// How deep a world point lies in the box: the larger of |x| / half width and |y| / half height in the
     /// box's own frame, so 1 on its edge; infinity when outside by more than <see cref="Physics2D.EdgeTolerance"/>.
     /// </summary>
     internal float Depth(Vector2 p)
     {
-        Vector2 l = _inverse.TransformPoint(p) - Offset;
-        Vector2 h = Size * 0.5f;
+        Vector2 l = _inverse.TransformPoint(p) - _cachedOffset;
+        Vector2 h = _half;
         float ax = MathF.Abs(l.X), ay = MathF.Abs(l.Y);
         if (ax > h.X + Physics2D.EdgeTolerance || ay > h.Y + Physics2D.EdgeTolerance)
         {

@@ -10,13 +10,45 @@ namespace PivotBlocks.Platform;
 /// its own half sizes), ties going to the earlier collider. Casts report hits nearest first. Queries
 /// allocate nothing.
 /// </summary>
+/// <remarks>
+/// Point queries go through a uniform grid over the colliders' bounds, so that a query looks at the one
+/// or two boxes near the point instead of all of them. The grid is rebuilt by the first point query after
+/// a collider was added, removed, resized or moved (its object or any parent), and reuses its arrays.
+/// </remarks>
 public sealed class Physics2D
 {
     /// <summary>A point this far outside a box (in its own units) still counts as on its edge, so touching boxes leave no gap.</summary>
     public const float EdgeTolerance = 1e-4f;
 
+    /// <summary>Grid cells per side at most.</summary>
+    private const int MaxGridSide = 256;
+
+    /// <summary>A collider over more grid cells than this stays out of the grid and is looked at by every point query.</summary>
+    private const int MaxCellsPerCollider = 256;
+
+    /// <summary>Grid cells across the typical collider.</summary>
+    private const float CellsPerCollider = 4f;
+
     private readonly List<BoxCollider2D> _colliders = new();
     private readonly List<RaycastHit2D> _scratch = new();
+
+    private bool _gridStale = true;
+    private float _gridLeft, _gridBottom, _gridRight, _gridTop, _cellsPerUnit;
+    private int _columns, _rows;
+
+    /// <summary>Where each grid cell's colliders start in <see cref="_cellColliders"/>; one more entry than cells.</summary>
+    private int[] _cellStart = Array.Empty<int>();
+
+    /// <summary>Next free place of each grid cell while the grid is filled.</summary>
+    private int[] _cellFill = Array.Empty<int>();
+
+    /// <summary>The colliders of every grid cell, cell after cell, each cell's in collider order.</summary>
+    private BoxCollider2D[] _cellColliders = Array.Empty<BoxCollider2D>();
+
+    /// <summary>Colliders kept out of the grid: too large, or with bounds that are not finite.</summary>
+    private readonly List<BoxCollider2D> _outside = new();
+
+    private float[] _extents = Array.Empty<float>();
 
     public int ColliderCount => _colliders.Count;
 
@@ -24,6 +56,8 @@ public sealed class Physics2D
     {
         c.PhysicsIndex = _colliders.Count;
         _colliders.Add(c);
+        c.Transform.LiveColliders++;
+        _gridStale = true;
     }
 
     internal void Remove(BoxCollider2D c)
@@ -39,32 +73,35 @@ public sealed class Physics2D
             _colliders[k].PhysicsIndex = k;
         }
         c.PhysicsIndex = -1;
+        c.Transform.LiveColliders--;
+        _gridStale = true;
     }
+
+    /// <summary>A live collider, its object or a parent moved, or the box changed: the grid is rebuilt before the next point query.</summary>
+    internal void ColliderMoved() => _gridStale = true;
 
     /// <summary>The collider on <paramref name="layerMask"/> that contains the point, or none.</summary>
     public BoxCollider2D? OverlapPoint(Vector2 point, int layerMask)
     {
+        if (_gridStale)
+        {
+            RebuildGrid();
+        }
         BoxCollider2D? best = null;
         float bestDepth = float.PositiveInfinity;
-        for (int i = 0; i < _colliders.Count; i++)
+        // Outside the grid's bounds (or not a number) the point lies outside every collider of the grid.
+        if (point.X >= _gridLeft && point.X <= _gridRight && point.Y >= _gridBottom && point.Y <= _gridTop)
         {
-            BoxCollider2D c = _colliders[i];
-            if (!LayerMask.Contains(layerMask, c.GameObject.Layer))
+            int cell = CellRow(point.Y) * _columns + CellColumn(point.X);
+            int end = _cellStart[cell + 1];
+            for (int i = _cellStart[cell]; i < end; i++)
             {
-                continue;
+                Consider(_cellColliders[i], point, layerMask, ref best, ref bestDepth);
             }
-            c.Refresh();
-            if (point.X < c.Min.X - EdgeTolerance || point.X > c.Max.X + EdgeTolerance ||
-                point.Y < c.Min.Y - EdgeTolerance || point.Y > c.Max.Y + EdgeTolerance)
-            {
-                continue;
-            }
-            float depth = c.Depth(point);
-            if (depth < bestDepth)
-            {
-                bestDepth = depth;
-                best = c;
-            }
+        }
+        for (int i = 0; i < _outside.Count; i++)
+        {
+            Consider(_outside[i], point, layerMask, ref best, ref bestDepth);
         }
         return best;
     }
@@ -100,6 +137,178 @@ public sealed class Physics2D
         }
         CastAll(origin, direction, distance, layerMask, results);
         return results.Count;
+    }
+
+    /// <summary>
+    /// The point rule for one collider: on the mask, within its bounds widened by <see cref="EdgeTolerance"/>,
+    /// and deeper inside than the best so far, or as deep and earlier in collider order.
+    /// </summary>
+    private static void Consider(BoxCollider2D c, Vector2 point, int layerMask, ref BoxCollider2D? best, ref float bestDepth)
+    {
+        if (!LayerMask.Contains(layerMask, c.GameObject.Layer))
+        {
+            return;
+        }
+        Vector2 low = c.Low, high = c.High;
+        if (point.X < low.X || point.X > high.X || point.Y < low.Y || point.Y > high.Y)
+        {
+            return;
+        }
+        float depth = c.Depth(point);
+        if (depth < bestDepth || (depth == bestDepth && best is not null && c.PhysicsIndex < best.PhysicsIndex))
+        {
+            bestDepth = depth;
+            best = c;
+        }
+    }
+
+    private int CellColumn(float x) => Math.Min((int)((x - _gridLeft) * _cellsPerUnit), _columns - 1);
+
+    private int CellRow(float y) => Math.Min((int)((y - _gridBottom) * _cellsPerUnit), _rows - 1);
+
+    /// <summary>
+    /// Brings every collider's bounds up to date and sorts the colliders into grid cells: each into every
+    /// cell its widened bounds reach, in collider order.
+    /// </summary>
+    private void RebuildGrid()
+    {
+        _gridStale = false;
+        _outside.Clear();
+        int n = _colliders.Count;
+        if (_extents.Length < n)
+        {
+            _extents = new float[Math.Max(n, 2 * _extents.Length)];
+        }
+        float left = float.PositiveInfinity, bottom = float.PositiveInfinity;
+        float right = float.NegativeInfinity, top = float.NegativeInfinity;
+        int inGrid = 0;
+        for (int i = 0; i < n; i++)
+        {
+            BoxCollider2D c = _colliders[i];
+            c.Refresh();
+            Vector2 low = c.Low, high = c.High;
+            if (!float.IsFinite(low.X) || !float.IsFinite(low.Y) || !float.IsFinite(high.X) || !float.IsFinite(high.Y))
+            {
+                c.InGrid = false;
+                continue;
+            }
+            c.InGrid = true;
+            left = MathF.Min(left, low.X);
+            bottom = MathF.Min(bottom, low.Y);
+            right = MathF.Max(right, high.X);
+            top = MathF.Max(top, high.Y);
+            _extents[inGrid++] = MathF.Max(high.X - low.X, high.Y - low.Y);
+        }
+        if (inGrid == 0)
+        {
+            // No grid: every point lies outside it.
+            _gridLeft = _gridBottom = float.PositiveInfinity;
+            _gridRight = _gridTop = float.NegativeInfinity;
+            _columns = _rows = 0;
+            CollectOutside();
+            return;
+        }
+
+        Span<float> extents = _extents.AsSpan(0, inGrid);
+        extents.Sort();
+        float width = right - left, height = top - bottom;
+        float cell = extents[inGrid / 2] / CellsPerCollider;
+        float floor = MathF.Max(width, height) / MaxGridSide;
+        if (!(cell > floor))
+        {
+            cell = floor;
+        }
+        if (!(cell > 0f) || !float.IsFinite(cell))
+        {
+            cell = 1f;
+        }
+        _cellsPerUnit = 1f / cell;
+        _gridLeft = left;
+        _gridBottom = bottom;
+        _gridRight = right;
+        _gridTop = top;
+        _columns = Math.Clamp((int)(width * _cellsPerUnit) + 1, 1, MaxGridSide);
+        _rows = Math.Clamp((int)(height * _cellsPerUnit) + 1, 1, MaxGridSide);
+
+        int cells = _columns * _rows;
+        if (_cellStart.Length < cells + 1)
+        {
+            _cellStart = new int[cells + 1];
+            _cellFill = new int[cells];
+        }
+        Array.Clear(_cellStart, 0, cells + 1);
+
+        // Count each cell's colliders, then lay the cells out one after the other and fill them.
+        int entries = 0;
+        for (int i = 0; i < n; i++)
+        {
+            BoxCollider2D c = _colliders[i];
+            if (!c.InGrid)
+            {
+                continue;
+            }
+            Span(c, out int x0, out int x1, out int y0, out int y1);
+            if ((x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerCollider)
+            {
+                c.InGrid = false;
+                continue;
+            }
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    _cellStart[y * _columns + x + 1]++;
+                }
+            }
+            entries += (x1 - x0 + 1) * (y1 - y0 + 1);
+        }
+        for (int k = 0; k < cells; k++)
+        {
+            _cellStart[k + 1] += _cellStart[k];
+            _cellFill[k] = _cellStart[k];
+        }
+        if (_cellColliders.Length < entries)
+        {
+            _cellColliders = new BoxCollider2D[Math.Max(entries, 2 * _cellColliders.Length)];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            BoxCollider2D c = _colliders[i];
+            if (!c.InGrid)
+            {
+                continue;
+            }
+            Span(c, out int x0, out int x1, out int y0, out int y1);
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    _cellColliders[_cellFill[y * _columns + x]++] = c;
+                }
+            }
+        }
+        // Entries past the filled ones may still name colliders from an earlier grid; they are never read.
+        CollectOutside();
+    }
+
+    private void Span(BoxCollider2D c, out int x0, out int x1, out int y0, out int y1)
+    {
+        Vector2 low = c.Low, high = c.High;
+        x0 = CellColumn(low.X);
+        x1 = CellColumn(high.X);
+        y0 = CellRow(low.Y);
+        y1 = CellRow(high.Y);
+    }
+
+    private void CollectOutside()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (!_colliders[i].InGrid)
+            {
+                _outside.Add(_colliders[i]);
+            }
+        }
     }
 
     private void CastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)

@@ -19,6 +19,8 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
 
     private bool _dirty = true;
+    private bool _localDirty = true;
+    private Affine2D _local;
     private Affine2D _world;
     private float _worldZ;
     private float _worldAngle;
@@ -26,6 +28,9 @@ public sealed class Transform
 
     /// <summary>Counts recomputations of the world map, so that caches built on it know when to refresh.</summary>
     internal int WorldVersion { get; private set; }
+
+    /// <summary>Live box colliders on this object: while there are any, a change of the world map tells the physics.</summary>
+    internal int LiveColliders;
 
     internal Transform(GameObject owner)
     {
@@ -45,20 +50,20 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set { _localPosition = value; LocalChanged(); }
     }
 
     /// <summary>Local rotation in degrees about x, y, z as set; only z is applied to the placement.</summary>
     public Vector3 LocalEulerAngles
     {
         get => _localEuler;
-        set { _localEuler = value; Invalidate(); }
+        set { _localEuler = value; LocalChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(); }
+        set { _localScale = value; LocalChanged(); }
     }
 
     /// <summary>World position; z is the sum of the local depths along the parents.</summary>
@@ -190,7 +195,7 @@ public sealed class Transform
                 Divide(worldScale.Y, parentScale.Y, _localScale.Y),
                 Divide(worldScale.Z, parentScale.Z, _localScale.Z));
             _localEuler = new Vector3(_localEuler.X, _localEuler.Y, worldAngle - parentAngle);
-            Invalidate();
+            LocalChanged();
             Position = worldPos;
         }
         else
@@ -229,6 +234,12 @@ public sealed class Transform
 
     private static float Divide(float value, float by, float fallback) => by == 0f ? fallback : value / by;
 
+    private void LocalChanged()
+    {
+        _localDirty = true;
+        Invalidate();
+    }
+
     private void Invalidate()
     {
         if (_dirty)
@@ -237,6 +248,10 @@ public sealed class Transform
             return;
         }
         _dirty = true;
+        if (LiveColliders > 0)
+        {
+            GameObject.World.Physics.ColliderMoved();
+        }
         foreach (Transform child in _children)
         {
             child.Invalidate();
@@ -249,10 +264,14 @@ public sealed class Transform
         {
             return;
         }
-        Affine2D local = Affine2D.FromTrs(_localPosition.X, _localPosition.Y, _localEuler.Z, _localScale.X, _localScale.Y);
+        if (_localDirty)
+        {
+            _local = Affine2D.FromTrs(_localPosition.X, _localPosition.Y, _localEuler.Z, _localScale.X, _localScale.Y);
+            _localDirty = false;
+        }
         if (_parent is null)
         {
-            _world = local;
+            _world = _local;
             _worldZ = _localPosition.Z;
             _worldAngle = _localEuler.Z;
             _lossyScale = _localScale;
@@ -260,7 +279,7 @@ public sealed class Transform
         else
         {
             _parent.Refresh();
-            _world = _parent._world.Multiply(local);
+            _world = _parent._world.Multiply(_local);
             _worldZ = _parent._worldZ + _localPosition.Z;
             _worldAngle = _parent._worldAngle + _localEuler.Z;
             _lossyScale = _parent._lossyScale * _localScale;

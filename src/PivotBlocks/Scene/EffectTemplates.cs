@@ -69,7 +69,7 @@ public static class EffectTemplates
         Animator animator = root.AddComponent<Animator>();
         animator.AddState("Play", SceneAnimations.FloatUp(1.1f));
         animator.DefaultState = "Play";
-        root.AddComponent<AutoDestroyEffect>().LiveTime = 0.9f;
+        root.AddComponent<AutoDestroyEffect>().LiveTime = animator.States["Play"].Duration;
         return root;
     }
 
@@ -89,7 +89,7 @@ public static class EffectTemplates
             bonus.Sounds.Add(new Ui.SoundInfor());
         }
         bonus._render = render;
-        root.AddComponent<AutoDestroyEffect>().LiveTime = 1.4f;
+        root.AddComponent<AutoDestroyEffect>().LiveTime = animator.States["Play"].Duration;
         return root;
     }
 

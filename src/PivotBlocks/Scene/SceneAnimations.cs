@@ -33,7 +33,7 @@ public static class SceneAnimations
     }, loop: true);
 
     /// <summary>The floating score: its text child pops, rises and fades out.</summary>
-    public static AnimationClip FloatUp(float rise) => new(0.9f, (go, t) =>
+    public static AnimationClip FloatUp(float rise) => new(0.8f, (go, t) =>
     {
         if (go.Transform.ChildCount == 0 || go.Transform.GetChild(0).GameObject.GetComponent<TextMesh>() is not { } text)
         {
@@ -47,7 +47,7 @@ public static class SceneAnimations
     });
 
     /// <summary>The bonus picture: bursts in with an overshoot and a twist, holds, then lifts and fades.</summary>
-    public static AnimationClip BonusPlay() => new(1.4f, (go, t) =>
+    public static AnimationClip BonusPlay() => new(1.2f, (go, t) =>
     {
         SpriteRenderer? r = go.GetComponent<SpriteRenderer>();
         float s;

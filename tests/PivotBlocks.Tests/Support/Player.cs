@@ -59,6 +59,37 @@ public sealed class Player
     public Block? PieceIn(int slot) =>
         Host.Scene.SpawnSlots[slot].ChildCount > 0 ? Host.Scene.SpawnSlots[slot].GetChild(0).GameObject.GetComponent<Block>() : null;
 
+    /// <summary>Where the pointer is now, in the world.</summary>
+    public Vector3 PointerWorld
+    {
+        get
+        {
+            Vector3 w = Host.World.MainCamera!.ScreenToWorld(Pointer.Position);
+            return new Vector3(w.X, w.Y, 0f);
+        }
+    }
+
+    /// <summary>Lets go where the pointer is.</summary>
+    public void ReleaseHere() => Release(PointerWorld);
+
+    /// <summary>Presses on the slot, moves off the press point to pick its piece up and waits out its growth.</summary>
+    public Block PickUp(int slot)
+    {
+        Block piece = PieceIn(slot)!;
+        Vector3 start = SlotPosition(slot);
+        Press(start);
+        MoveTo(start + new Vector3(0.3f, 0.3f, 0f), 2);
+        Host.Run(0.35f);
+        return piece;
+    }
+
+    /// <summary>Moves the held piece so that its first cell is over the board cell, then holds it still one frame.</summary>
+    public void HoldOver(Block piece, int row, int column, int frames = 6)
+    {
+        MoveTo(TargetFor(piece, row, column), frames);
+        Host.Step();
+    }
+
     /// <summary>
     /// Drags the piece of <paramref name="slot"/> so that its first cell lands on the board cell at
     /// <paramref name="row"/>, <paramref name="column"/>, and releases it there after its growth.

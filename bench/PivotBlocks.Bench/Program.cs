@@ -1,0 +1,23 @@
+using System;
+using BenchmarkDotNet.Running;
+
+namespace PivotBlocks.Bench;
+
+/// <summary>
+/// Runs the benchmarks: all of them when no selection is given, otherwise as BenchmarkDotNet's command
+/// line says (--filter, --list, --job and the rest).
+/// </summary>
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+        if (Array.FindIndex(args, IsSelection) < 0)
+        {
+            args = [.. args, "--filter", "*"];
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, new BenchConfig());
+    }
+
+    private static bool IsSelection(string arg) =>
+        arg is "--filter" or "-f" or "--list" or "--info" or "--help" or "-h" or "-?" or "--version" or "--allCategories" or "--anyCategories";
+}

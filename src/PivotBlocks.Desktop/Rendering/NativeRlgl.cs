@@ -1,0 +1,16 @@
+using System.Runtime.InteropServices;
+
+namespace PivotBlocks.Desktop.Rendering;
+
+/// <summary>rlgl calls that Raylib-cs 7.0.2 binds with an outdated signature.</summary>
+internal static partial class NativeRlgl
+{
+    public const int ReadFramebuffer = 0x8CA8;
+    public const int DrawFramebuffer = 0x8CA9;
+    public const int Framebuffer = 0x8D40;
+    public const int ColorBufferBit = 0x4000;
+
+    /// <summary>glBlitFramebuffer from the bound read framebuffer to the bound draw framebuffer, nearest texel.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}

@@ -1,0 +1,195 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using System.Threading;
+using PivotBlocks.Desktop.Rendering;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace PivotBlocks.Desktop.Tests.Window;
+
+/// <summary>The built game in a real window on the test display, looked at through its own screenshots.</summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan LogTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+    private static readonly Raylib_cs.Color Bars = new(12, 12, 16, 255);
+
+    private readonly ITestOutputHelper _output;
+    private readonly string _dataDir;
+
+    public WindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _dataDir = Path.Combine(Path.GetTempPath(), "pb-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDir);
+    }
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [WindowFact]
+    public void The_window_opens_logs_the_line_probes_and_shows_the_board()
+    {
+        string shot = ScreenshotPath("board");
+        using var game = new GameProcess(_dataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "5");
+
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
+            ?? throw new Xunit.Sdk.XunitException("No window titled 'Pivot Blocks' appeared.\n" + game.Output);
+        Assert.Equal("Pivot Blocks", Xdo.WindowName(window));
+        Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "Fewer than 20 'Pos: ' lines.\n" + game.Output);
+        Assert.True(game.WaitForLine(IsScreenshotLine, LogTimeout), "No screenshot.\n" + game.Output);
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not close by itself after --quit-after.\n" + game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(20, game.Lines.Count(IsProbeLine));
+        // The same lines went to the log file beside the settings.
+        string logFile = Path.Combine(_dataDir, "pivotblocks.log");
+        Assert.Equal(20, File.ReadLines(logFile).Count(IsProbeLine));
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        AssertBoard(image, p => p, shot);
+    }
+
+    [WindowFact]
+    public void A_corrupt_settings_file_is_kept_aside_and_the_game_starts_anyway()
+    {
+        string settings = Path.Combine(_dataDir, "settings.json");
+        File.WriteAllBytes(settings, [0x7B, 0x00, 0xFF, 0xFE, 0x22, 0x9C, 0x01, 0x7D, 0x13]);
+        using var game = new GameProcess(_dataDir, "--seed", "7", "--quit-after", "3");
+
+        Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        string[] aside = Directory.GetFiles(_dataDir, "settings.json.broken-*");
+        Assert.Single(aside);
+        Assert.Equal(9, new FileInfo(aside[0]).Length);
+        Assert.NotNull(game.FirstLine(l => l.Contains("kept aside", StringComparison.Ordinal)));
+    }
+
+    [WindowFact]
+    public void A_resized_window_keeps_the_canvas_letterboxed_and_sharp()
+    {
+        string shot = ScreenshotPath("resized");
+        using var game = new GameProcess(_dataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "3.5", "--quit-after", "6");
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
+            ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
+
+        Xdo.Resize(window, 900, 700);
+
+        Assert.True(game.WaitForLine(IsScreenshotLine, LogTimeout), "No screenshot.\n" + game.Output);
+        var image = PngImage.Load(shot);
+        Assert.True((image.Width, image.Height) == (900, 700),
+            $"The screenshot is {image.Width}x{image.Height}: the resize did not reach the game before it.");
+
+        Letterbox box = Letterbox.Fit(900, 700, 540, 960);
+        for (int y = 0; y < 700; y += 50)
+        {
+            foreach (int x in new[] { 0, box.X / 2, box.X - 1, box.X + box.Width, 899 })
+            {
+                Assert.True(IsBar(image[x, y]), $"({x}, {y}) should be a bar but is {image[x, y]}; see {shot}");
+            }
+            Assert.False(IsBar(image[box.X + 2, y]), $"({box.X + 2}, {y}) is a bar colour inside the canvas; see {shot}");
+        }
+        // The render target follows the window: the board is drawn at the window's scale, not stretched.
+        AssertBoard(image, box.CanvasToWindow, shot);
+    }
+
+    [WindowFact]
+    public void A_piece_dragged_with_the_mouse_in_a_letterboxed_window_lands_where_it_was_dropped()
+    {
+        DragPlan plan = DragPlan.Make(seed: 7, slot: 0, row: 4, column: 4);
+        Assert.NotEmpty(plan.Filled);
+        string shot = ScreenshotPath("dragged");
+        using var game = new GameProcess(_dataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "6", "--quit-after", "7");
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
+            ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
+        // Bars on both sides: the pointer has to go through the letterbox to hit the canvas.
+        Xdo.Resize(window, 900, 700);
+        Letterbox box = Letterbox.Fit(900, 700, 540, 960);
+        Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
+
+        // Real time for a real window: the board's entry wave, then a press and moves held over several
+        // frames each (a press and release inside one frame would be lost).
+        Thread.Sleep(2000);
+        Xdo.MoveMouse(window, box.CanvasToWindow(plan.Press));
+        Thread.Sleep(60);
+        Xdo.MouseDown();
+        Thread.Sleep(60);
+        Xdo.MoveMouse(window, box.CanvasToWindow(plan.Lift));
+        Thread.Sleep((int)(DragPlan.PickUpWait * 1000) + 150);
+        for (int i = 1; i <= 6; i++)
+        {
+            Xdo.MoveMouse(window, box.CanvasToWindow(Vector2.Lerp(plan.Lift, plan.Release, i / 6f)));
+            Thread.Sleep(30);
+        }
+        Thread.Sleep(100);
+        Xdo.MouseUp();
+
+        Assert.True(game.WaitForLine(IsScreenshotLine, LogTimeout), "No screenshot.\n" + game.Output);
+        var image = PngImage.Load(shot);
+        Assert.Equal((900, 700), (image.Width, image.Height));
+        var board = BoardPicture.FromHeadlessGame();
+        var empty = new List<Vector3>();
+        for (int r = 0; r < BoardPicture.Size; r++)
+        {
+            for (int c = 0; c < BoardPicture.Size; c++)
+            {
+                if (!plan.Filled.Contains((r, c)))
+                {
+                    empty.Add(BoardPicture.Sample(image, box.CanvasToWindow(board.Centres[r, c])));
+                }
+            }
+        }
+        Vector3 emptyMean = Mean(empty);
+        foreach ((int r, int c) in plan.Filled)
+        {
+            Vector3 colour = BoardPicture.Sample(image, box.CanvasToWindow(board.Centres[r, c]));
+            Assert.True(Vector3.Distance(colour, emptyMean) > 40f,
+                $"Board cell ({r}, {c}) should hold the dropped piece but looks empty ({colour} against {emptyMean}); see {shot}");
+        }
+        int filledLooking = empty.Count(e => Vector3.Distance(e, emptyMean) > 40f);
+        Assert.True(filledLooking == 0, $"{filledLooking} cells outside the drop look filled; see {shot}");
+    }
+
+    private static Vector3 Mean(List<Vector3> colours)
+    {
+        Vector3 sum = Vector3.Zero;
+        foreach (Vector3 c in colours)
+        {
+            sum += c;
+        }
+        return sum / colours.Count;
+    }
+
+    private static bool IsProbeLine(string line) => line.StartsWith("Pos: ", StringComparison.Ordinal);
+
+    private static bool IsScreenshotLine(string line) => line.StartsWith("Screenshot saved: ", StringComparison.Ordinal);
+
+    private static bool IsBar((byte R, byte G, byte B) c) =>
+        Math.Abs(c.R - Bars.R) <= 2 && Math.Abs(c.G - Bars.G) <= 2 && Math.Abs(c.B - Bars.B) <= 2;
+
+    private void AssertBoard(PngImage image, Func<Vector2, Vector2> toImage, string shot)
+    {
+        var board = BoardPicture.FromHeadlessGame();
+        var problems = board.Check(image, toImage);
+        Assert.True(problems.Count == 0, $"The board is not where the scene puts it ({shot}):\n" + string.Join("\n", problems.Take(12)));
+    }
+
+    /// <summary>Screenshots stay in the test output folder, for a person to look at.</summary>
+    private string ScreenshotPath(string name)
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, name + ".png");
+        File.Delete(path);
+        _output.WriteLine("Screenshot: " + path);
+        Console.WriteLine("Screenshot: " + path);
+        return path;
+    }
+}

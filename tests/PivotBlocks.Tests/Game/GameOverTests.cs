@@ -1,0 +1,140 @@
+using System.Linq;
+using System.Numerics;
+using PivotBlocks.Game;
+using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
+using PivotBlocks.Tests.Support;
+using Xunit;
+
+namespace PivotBlocks.Tests.Game;
+
+/// <summary>The placement search with and without turns, the game-over test built on it and the end of a game.</summary>
+public sealed class GameOverTests
+{
+    private static string[] Map(string name) => name switch
+    {
+        "lying and upright gaps" => Boards.UprightAndLyingGaps,
+        "upright gap only" => Boards.UprightGapOnly,
+        "single holes only" => Boards.IsolatedHoles,
+        _ => throw new System.ArgumentException(name),
+    };
+
+    public static TheoryData<string, int, int, int[]> Searches => new()
+    {
+        // A straight three, lying as offered. Depth 2 stops at the first fit; depth 1 lists every one.
+        { "lying and upright gaps", 2, 1, new int[0] },
+        { "upright gap only", 2, 2, new[] { 270 } },
+        { "single holes only", 2, 0, new int[0] },
+        // As it stands first, then per board cell in board order: upright from (0, 0) down, upright
+        // from (2, 0) up, lying from (5, 5) rightwards, lying from (5, 7) leftwards.
+        { "lying and upright gaps", 1, 1, new[] { 0, 270, 90, 0, 180 } },
+        { "upright gap only", 1, 1, new[] { 270, 90 } },
+        { "single holes only", 1, 0, new int[0] },
+        { "lying and upright gaps", 0, 1, new[] { 0 } },
+        { "upright gap only", 0, 0, new int[0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Searches))]
+    public void TheSearchReportsWhereAPieceFitsAndListsTheTurns(string board, int checkDeep, int result, int[] angles)
+    {
+        TestGame game = TestGame.Start();
+        game.Fill(Map(board));
+        Block piece = game.PutPiece(0, "I3");
+
+        Assert.Equal(result, game.Gc.CheckAbleBlock(piece, checkDeep));
+        Assert.Equal(angles.Select(a => new Vector3(0f, 0f, a)), game.Gc.ListAngle);
+        Assert.Equal(board == "lying and upright gaps", game.Gc.CheckAbleBlock(piece));
+    }
+
+    [Theory]
+    [InlineData("lying and upright gaps", 1)]
+    [InlineData("lying and upright gaps", 2)]
+    [InlineData("upright gap only", 1)]
+    [InlineData("upright gap only", 2)]
+    [InlineData("single holes only", 1)]
+    [InlineData("single holes only", 2)]
+    public void TheSearchLeavesThePieceAtTheAngleItHad(string board, int checkDeep)
+    {
+        TestGame game = TestGame.Start();
+        game.Fill(Map(board));
+        foreach (float angle in new[] { 0f, 90f, 180f, 270f })
+        {
+            Block piece = game.PutPiece(0, "L4", angle);
+            game.Gc.CheckAbleBlock(piece, checkDeep);
+            Assert.Equal(new Vector3(0f, 0f, angle), piece.BlocksContain.LocalEulerAngles);
+        }
+    }
+
+    [Fact]
+    public void WithEverySlotEmptyTheGameOverTestSaysOver()
+    {
+        TestGame game = TestGame.Start();
+        game.ClearSlots();
+        Assert.True(game.Gc.CheckEmptySet());
+        Assert.True(game.Gc.CheckGamever());
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(0)]
+    public void APieceThatFitsOnlyTurnedKeepsTheGameGoingWhateverTheBudget(int budget)
+    {
+        TestGame game = TestGame.Start(numRotate: budget);
+        game.Fill(Boards.UprightGapOnly);
+        var pieces = game.Offer("Single", "I3", "I3");
+
+        game.Player.Drag(0, 0, 5);
+        game.Run(0.35f);
+
+        Assert.True(game.Gc.IsPlaying);
+        Assert.Equal(0, game.LogCount("GAMEOVER"));
+        Assert.True(game.Scene.HiddenPieceHint.ActiveSelf);
+        foreach (Block piece in pieces.Skip(1))
+        {
+            Assert.False(piece.CanUse);
+            Assert.All(piece.Items, item => Assert.Equal(0.3f, item.Render.Color.A));
+        }
+    }
+
+    [Fact]
+    public void TwoPiecesThatFitNowhereEndTheGame()
+    {
+        TestGame game = TestGame.Start();
+        game.Fill(Boards.IsolatedHoles);
+        var pieces = game.Offer("Single", "I2", "I3");
+
+        game.Player.Drag(0, 0, 5);
+        game.Run(0.35f);
+
+        Assert.False(game.Gc.IsPlaying);
+        Assert.Equal(1, game.LogCount("GAMEOVER"));
+        Assert.False(game.Scene.HiddenPieceHint.ActiveSelf);
+        Assert.All(pieces.Skip(1), piece => Assert.False(piece.CanUse));
+
+        // Input has stopped: a tap no longer turns anything.
+        game.Player.Tap(game.Player.SlotPosition(1));
+        Assert.Equal(10, game.Gc.NumRotate);
+    }
+
+    [Fact]
+    public void AtGameOverThePlacedCellsTurnGreyAndThePopupIsDueTwoRealSecondsLaterEvenPaused()
+    {
+        TestGame game = TestGame.Start();
+        int due = 0;
+        game.Gc.GameoverPopupDue += () => due++;
+        game.PlayToGameOver();
+
+        var occupied = game.Gc.BoardItems.Where(b => b.CurBlock is not null).ToList();
+        Assert.Equal(81, occupied.Count);
+        Assert.All(occupied, b => Assert.True(b.CurBlock!.GrayScale.Enabled));
+
+        game.Host.World.Time.TimeScale = 0f;
+        game.Step(119);
+        Assert.Equal(0, due);
+        game.Step();
+        Assert.Equal(1, due);
+        game.Run(3f);
+        Assert.Equal(1, due);
+    }
+}

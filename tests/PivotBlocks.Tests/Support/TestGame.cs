@@ -1,0 +1,257 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using PivotBlocks.Clearing;
+using PivotBlocks.Game;
+using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
+using PivotBlocks.Scene;
+
+namespace PivotBlocks.Tests.Support;
+
+/// <summary>
+/// A game running in the headless host, started on its first frame and past the board's entry wave,
+/// with helpers that set up boards and offers through the game's own components: piece cells come
+/// from the piece pool and are placed with their own <see cref="BlockItem.ApplyBlock"/>, offered pieces
+/// are built from pooled parts and a shape template.
+/// </summary>
+public sealed class TestGame
+{
+    /// <summary>The sprite of the cells that a board map places.</summary>
+    public const int PlacedSpriteIndex = 0;
+
+    /// <summary>The sprite of the pieces that <see cref="PutPiece"/> offers: not the placed cells' one.</summary>
+    public const int PieceSpriteIndex = 1;
+
+    private TestGame(GameHost host)
+    {
+        Host = host;
+        Player = new Player(host);
+    }
+
+    public GameHost Host { get; }
+
+    public Player Player { get; }
+
+    public GameController Gc => Host.Scene.Controller;
+
+    public GameSceneRefs Scene => Host.Scene;
+
+    public MemorySettingsStore Settings => (MemorySettingsStore)Host.Settings;
+
+    /// <summary>
+    /// A host with a seed and an in-memory store, the game started on the first frame and the board's
+    /// entry wave over (the board cells' colliders have their full size again).
+    /// </summary>
+    public static TestGame Start(ulong seed = 1, int? numRotate = null)
+    {
+        var settings = new MemorySettingsStore();
+        if (numRotate is int n)
+        {
+            settings.SetInt("num_rotate", n);
+        }
+        var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = settings });
+        host.Step();
+        host.Run(1.3f);
+        return new TestGame(host);
+    }
+
+    public void Step(int frames = 1, float dt = GameHost.DefaultStep)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step(dt);
+        }
+    }
+
+    public void Run(float seconds) => Host.Run(seconds);
+
+    public BgItemIngame Cell(int row, int column) => Gc.BoardItems[row * Gc.BoardSize + column];
+
+    public RaycasCheckFull RowProbe(int row) => Gc.RaycasCheckFulls.Find(p => p.Direct.X > 0.5f && p.Items[0] == Cell(row, 0))!;
+
+    public RaycasCheckFull ColumnProbe(int column) => Gc.RaycasCheckFulls.Find(p => p.Direct.Y < -0.5f && p.Items[0] == Cell(0, column))!;
+
+    /// <summary>
+    /// Places piece cells after a map of the board, one text per row from the top: '#' a placed cell,
+    /// '*' a placed cell with a star, '.' left as it is.
+    /// </summary>
+    public void Fill(params string[] rows)
+    {
+        for (int r = 0; r < rows.Length; r++)
+        {
+            for (int c = 0; c < rows[r].Length; c++)
+            {
+                switch (rows[r][c])
+                {
+                    case '#':
+                        PlaceCell(r, c);
+                        break;
+                    case '*':
+                        PlaceCell(r, c, star: true);
+                        break;
+                    case '.':
+                        break;
+                    default:
+                        throw new ArgumentException($"Unknown map mark '{rows[r][c]}'.");
+                }
+            }
+        }
+    }
+
+    /// <summary>A piece cell from the pool, placed on the board cell as a dropped piece's cell would be.</summary>
+    public BlockItem PlaceCell(int row, int column, bool star = false)
+    {
+        BgItemIngame ground = Cell(row, column);
+        GameObject go = BlockPool.Pool.Spawn(Gc.ItemBlockPrefab, ground.Transform);
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalScale = new Vector3(GameController.CellScaleInPiece * Gc.BigScale.X);
+        BlockItem item = go.RequireComponent<BlockItem>();
+        item.SetDefaulSprite(Gc.BlockItemSprites[PlacedSpriteIndex]);
+        if (star)
+        {
+            item.SetHasStar();
+        }
+        else
+        {
+            item.SetNoStar();
+        }
+        item.AddToGround(ground);
+        item.ApplyBlock();
+        return item;
+    }
+
+    public GameObject Template(string shape)
+    {
+        foreach (GameObject t in Gc.BlocksPrefabs)
+        {
+            if (t.Name == shape)
+            {
+                return t;
+            }
+        }
+        foreach (GameObject t in Gc.HardBlockPrefabs)
+        {
+            if (t.Name == shape)
+            {
+                return t;
+            }
+        }
+        throw new ArgumentException($"No shape template '{shape}'.");
+    }
+
+    public Block? PieceIn(int slot) => Player.PieceIn(slot);
+
+    /// <summary>Takes the waiting pieces out of every slot, back to the pool with their cells.</summary>
+    public void ClearSlots()
+    {
+        for (int i = 0; i < Gc._listSpawnPos.Count; i++)
+        {
+            ClearSlot(i);
+        }
+    }
+
+    public void ClearSlot(int slot)
+    {
+        Transform s = Gc._listSpawnPos[slot];
+        while (s.ChildCount > 0)
+        {
+            GameObject pieceObject = s.GetChild(0).GameObject;
+            Transform cells = pieceObject.RequireComponent<Block>().BlocksContain;
+            for (int k = cells.ChildCount - 1; k >= 0; k--)
+            {
+                BlockPool.Pool.Despawn(cells.GetChild(k).GameObject);
+            }
+            BlockPool.Pool.Despawn(pieceObject);
+        }
+    }
+
+    /// <summary>
+    /// Puts a piece of <paramref name="shape"/> at container angle <paramref name="angle"/> into the
+    /// slot, built as the offer builds one, resting on the slot (no fly-in). Its usable look is left to
+    /// the caller (<see cref="Offer"/> runs the game-over test for it).
+    /// </summary>
+    public Block PutPiece(int slot, string shape, float angle = 0f)
+    {
+        ClearSlot(slot);
+        Transform s = Gc._listSpawnPos[slot];
+        GameObject pieceObject = BlockPool.Pool.Spawn(Gc.BlockPrefab);
+        pieceObject.Transform.LocalScale = Vector3.One;
+        Block piece = pieceObject.RequireComponent<Block>();
+        piece.BlocksContain.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        Transform shapeCells = Template(shape).RequireComponent<Block>().BlocksContain;
+        for (int k = 0; k < shapeCells.ChildCount; k++)
+        {
+            GameObject cell = BlockPool.Pool.Spawn(Gc.ItemBlockPrefab, piece.BlocksContain);
+            cell.Transform.LocalPosition = shapeCells.GetChild(k).LocalPosition;
+            cell.Transform.LocalScale = new Vector3(GameController.CellScaleInPiece);
+            BlockItem item = cell.RequireComponent<BlockItem>();
+            item.Decoration.RequireComponent<SpriteRenderer>().Sprite = Gc.Decos[0];
+            item.SetNoStar();
+        }
+        pieceObject.Transform.LocalScale = Gc.SmallScale;
+        pieceObject.Transform.SetParent(s, worldPositionStays: true);
+        pieceObject.Transform.Position = s.Position;
+        piece.Container = s;
+        piece.InitItem();
+        piece.SetSprite(Gc.BlockItemSprites[PieceSpriteIndex]);
+        foreach (BlockItem item in piece.Items)
+        {
+            item.Transform.EulerAngles = Vector3.Zero;
+        }
+        return piece;
+    }
+
+    /// <summary>
+    /// Replaces the offer with pieces of the given shapes in slots 0, 1, 2 (fewer shapes leave the
+    /// later slots empty), then runs the game-over test for their looks, as the offer does.
+    /// </summary>
+    public IReadOnlyList<Block> Offer(params string[] shapes)
+    {
+        ClearSlots();
+        var pieces = new List<Block>();
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            pieces.Add(PutPiece(i, shapes[i]));
+        }
+        Gc.CheckGamever();
+        return pieces;
+    }
+
+    /// <summary>
+    /// Ends the game as play does: only single holes are left, a single cell is dropped into (0, 5),
+    /// where it completes no line, and the two pieces left fit nowhere. Returns in the frame of the
+    /// drop's follow-up, the frame in which the game ended.
+    /// </summary>
+    public void PlayToGameOver()
+    {
+        Fill(Boards.IsolatedHoles);
+        Offer("Single", "I2", "I3");
+        Player.Drag(0, 0, 5);
+        for (int i = 0; i < 60 && Gc.IsPlaying; i++)
+        {
+            Step();
+        }
+        if (Gc.IsPlaying)
+        {
+            throw new InvalidOperationException("The game did not end.");
+        }
+    }
+
+    /// <summary>The break effects out of the effect pool now.</summary>
+    public List<GameObject> BreakEffectsOut()
+    {
+        var result = new List<GameObject>();
+        foreach (GameObject go in EffectPool.Pool.Spawned)
+        {
+            if (go.Name == Gc._breakEffect!.Name)
+            {
+                result.Add(go);
+            }
+        }
+        return result;
+    }
+
+    public int LogCount(string line) => Host.LogLines.Count(l => l == line);
+}
