@@ -44,10 +44,14 @@ public sealed class DesktopGame
     public int Run()
     {
         ulong seed = _options.Seed ?? (ulong)Stopwatch.GetTimestamp();
-        OpenWindow();
+        if (!OpenWindow())
+        {
+            _log.Write("No window could be opened: no X display (DISPLAY is '" + Environment.GetEnvironmentVariable("DISPLAY") + "'). The headless demo needs none: --demo --headless");
+            return 1;
+        }
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer(_log.Write);
         try
         {
             if (!renderer.EffectsAvailable)
@@ -155,18 +159,28 @@ public sealed class DesktopGame
         ScreenHeight = CanvasHeight,
     };
 
-    private static void OpenWindow()
+    private static bool OpenWindow()
     {
+        // raylib's window library talks to X11 here, and crashes the process when it finds no display.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Vertical sync stays off: SetTargetFPS paces the frames. No multisampling either: the world is
         // drawn into a render texture, which the window's samples would never reach.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(CanvasWidth, CanvasHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
         Raylib.SetWindowMinSize(CanvasWidth / 6, CanvasHeight / 6);
         // Escape belongs to the game (it backs out of popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
         Raylib.SetTargetFPS(DefaultTargetFps);
+        return true;
     }
 
     /// <summary>Shrinks the window, keeping its aspect, when the monitor is too short for the canvas and a title bar.</summary>

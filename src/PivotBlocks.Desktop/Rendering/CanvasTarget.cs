@@ -73,7 +73,7 @@ public sealed class CanvasTarget : IDisposable
         Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
         int bottom = _windowHeight - (l.Y + l.Height);
-        NativeRlgl.BlitFramebuffer(0, 0, l.Width, l.Height, l.X, bottom, l.Width, l.Height, NativeRlgl.ColorBufferBit);
+        NativeRlgl.BlitFramebuffer(0, 0, l.Width, l.Height, l.X, bottom, l.X + l.Width, bottom + l.Height, NativeRlgl.ColorBufferBit);
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
     }
 

@@ -33,16 +33,23 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly FontSet _fonts = new();
     private readonly Dictionary<TextMesh, TextLayout> _layouts = new();
     private readonly List<TextMesh> _staleLayouts = new();
+    private readonly HashSet<Type> _unknownKinds = new();
+    private readonly Action<string>? _log;
     private BlendState _blend;
     private bool _effectOn;
     private int _frame;
+    private bool _disposed;
+
+    /// <param name="log">Told once about each kind of drawable this renderer cannot draw.</param>
+    public RaylibRenderer(Action<string>? log = null)
+    {
+        _log = log;
+    }
 
     public bool EffectsAvailable => _shaders.EffectsAvailable;
 
     /// <summary>Drawables drawn in the last frame.</summary>
     public int LastDrawCount { get; private set; }
-
-    public TextureCache Textures => _textures;
 
     /// <summary>Draws <paramref name="world"/> into the bound target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
@@ -77,6 +84,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 case ParticleEmitter emitter:
                     DrawParticles(emitter, projection);
                     break;
+                case Drawable other:
+                    ReportUnknown(other);
+                    break;
             }
         }
         SetEffect(false);
@@ -91,6 +101,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         foreach (TextLayout layout in _layouts.Values)
         {
             layout.Dispose();
@@ -99,6 +114,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _textures.Dispose();
         _shaders.Dispose();
         _fonts.Dispose();
+    }
+
+    private void ReportUnknown(Drawable drawable)
+    {
+        if (_unknownKinds.Add(drawable.GetType()))
+        {
+            _log?.Invoke($"Renderer: {drawable.GetType().Name} ('{drawable.GameObject.Name}') is not drawn by this backend");
+        }
     }
 
     private void DrawSprite(SpriteRenderer renderer, in CanvasProjection projection)

@@ -179,18 +179,40 @@ public sealed class Block : Component
         float s = Transform.LocalScale.X;
         float big = GameController.Instance.BigScale.X;
         Vector3 root = Transform.Position;
-        Vector3 first = (Items[0].Transform.Position - root) / s;
+        List<BlockItem> items = Items;
+        Vector3 first = (items[0].Transform.Position - root) / s;
         float baseX = position.X - first.X, baseY = position.Y - first.Y;
-        for (int i = 0; i < Items.Count; i++)
+        // The search calls this for every board cell at every turn: the probes go straight to the point
+        // query, and only the last one's result is written to _hit, which is what probing in turn leaves there.
+        Physics2D physics = World.Physics;
+        Vector2 point = default;
+        BoxCollider2D? hit = null;
+        bool fits = true;
+        for (int i = 0; i < items.Count; i++)
         {
-            Vector3 o = (Items[i].Transform.Position - root) / s;
-            BoxCollider2D? hit = Probe(baseX + o.X * big, baseY + o.Y * big);
-            if (hit is null || hit.GameObject.RequireComponent<BgItemIngame>().HasItem)
+            Vector3 o = (items[i].Transform.Position - root) / s;
+            point = new Vector2(baseX + o.X * big, baseY + o.Y * big);
+            hit = physics.OverlapPoint(point, _layerCheck);
+            if (hit is null || BoardCellOf(hit).HasItem)
             {
-                return false;
+                fits = false;
+                break;
             }
         }
-        return true;
+        _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
+        return fits;
+    }
+
+    /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
+    private static BgItemIngame BoardCellOf(BoxCollider2D hit)
+    {
+        if (hit.Partner is BgItemIngame cell)
+        {
+            return cell;
+        }
+        cell = hit.GameObject.RequireComponent<BgItemIngame>();
+        hit.Partner = cell;
+        return cell;
     }
 
     /// <summary>Places the piece: every cell onto its board cell; the piece object goes back to the pool.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PivotBlocks.Platform;
 
@@ -44,6 +45,9 @@ public sealed class Physics2D
 
     /// <summary>The colliders of every grid cell, cell after cell, each cell's in collider order.</summary>
     private BoxCollider2D[] _cellColliders = Array.Empty<BoxCollider2D>();
+
+    /// <summary>Beside each entry of <see cref="_cellColliders"/>, its collider's widened bounds: low x, low y, high x, high y.</summary>
+    private float[] _cellBounds = Array.Empty<float>();
 
     /// <summary>Colliders kept out of the grid: too large, or with bounds that are not finite.</summary>
     private readonly List<BoxCollider2D> _outside = new();
@@ -94,8 +98,15 @@ public sealed class Physics2D
         {
             int cell = CellRow(point.Y) * _columns + CellColumn(point.X);
             int end = _cellStart[cell + 1];
+            float[] bounds = _cellBounds;
             for (int i = _cellStart[cell]; i < end; i++)
             {
+                // The bounds sit beside the entry, so that the boxes the point is not in cost no look into the collider.
+                int b = 4 * i;
+                if (point.X < bounds[b] || point.Y < bounds[b + 1] || point.X > bounds[b + 2] || point.Y > bounds[b + 3])
+                {
+                    continue;
+                }
                 Consider(_cellColliders[i], point, layerMask, ref best, ref bestDepth);
             }
         }
@@ -143,14 +154,15 @@ public sealed class Physics2D
     /// The point rule for one collider: on the mask, within its bounds widened by <see cref="EdgeTolerance"/>,
     /// and deeper inside than the best so far, or as deep and earlier in collider order.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Consider(BoxCollider2D c, Vector2 point, int layerMask, ref BoxCollider2D? best, ref float bestDepth)
     {
-        if (!LayerMask.Contains(layerMask, c.GameObject.Layer))
+        Vector2 low = c.Low, high = c.High;
+        if (point.X < low.X || point.X > high.X || point.Y < low.Y || point.Y > high.Y)
         {
             return;
         }
-        Vector2 low = c.Low, high = c.High;
-        if (point.X < low.X || point.X > high.X || point.Y < low.Y || point.Y > high.Y)
+        if (!LayerMask.Contains(layerMask, c.GameObject.Layer))
         {
             return;
         }
@@ -270,6 +282,7 @@ public sealed class Physics2D
         if (_cellColliders.Length < entries)
         {
             _cellColliders = new BoxCollider2D[Math.Max(entries, 2 * _cellColliders.Length)];
+            _cellBounds = new float[4 * _cellColliders.Length];
         }
         for (int i = 0; i < n; i++)
         {
@@ -279,11 +292,17 @@ public sealed class Physics2D
                 continue;
             }
             Span(c, out int x0, out int x1, out int y0, out int y1);
+            Vector2 low = c.Low, high = c.High;
             for (int y = y0; y <= y1; y++)
             {
                 for (int x = x0; x <= x1; x++)
                 {
-                    _cellColliders[_cellFill[y * _columns + x]++] = c;
+                    int at = _cellFill[y * _columns + x]++;
+                    _cellColliders[at] = c;
+                    _cellBounds[4 * at] = low.X;
+                    _cellBounds[4 * at + 1] = low.Y;
+                    _cellBounds[4 * at + 2] = high.X;
+                    _cellBounds[4 * at + 3] = high.Y;
                 }
             }
         }

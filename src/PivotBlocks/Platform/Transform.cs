@@ -50,20 +50,44 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; LocalChanged(); }
+        set
+        {
+            if (Same(value, _localPosition))
+            {
+                return;
+            }
+            _localPosition = value;
+            LocalChanged();
+        }
     }
 
     /// <summary>Local rotation in degrees about x, y, z as set; only z is applied to the placement.</summary>
     public Vector3 LocalEulerAngles
     {
         get => _localEuler;
-        set { _localEuler = value; LocalChanged(); }
+        set
+        {
+            if (Same(value, _localEuler))
+            {
+                return;
+            }
+            _localEuler = value;
+            LocalChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; LocalChanged(); }
+        set
+        {
+            if (Same(value, _localScale))
+            {
+                return;
+            }
+            _localScale = value;
+            LocalChanged();
+        }
     }
 
     /// <summary>World position; z is the sum of the local depths along the parents.</summary>
@@ -234,6 +258,15 @@ public sealed class Transform
 
     private static float Divide(float value, float by, float fallback) => by == 0f ? fallback : value / by;
 
+    /// <summary>
+    /// The same bits: writing a value a transform already has changes nothing, so it leaves the cached
+    /// maps alone (the search turns a piece back and forth through the same angles).
+    /// </summary>
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     private void LocalChanged()
     {
         _localDirty = true;
@@ -252,18 +285,22 @@ public sealed class Transform
         {
             GameObject.World.Physics.ColliderMoved();
         }
-        foreach (Transform child in _children)
+        for (int i = 0; i < _children.Count; i++)
         {
-            child.Invalidate();
+            _children[i].Invalidate();
         }
     }
 
     private void Refresh()
     {
-        if (!_dirty)
+        if (_dirty)
         {
-            return;
+            Recompute();
         }
+    }
+
+    private void Recompute()
+    {
         if (_localDirty)
         {
             _local = Affine2D.FromTrs(_localPosition.X, _localPosition.Y, _localEuler.Z, _localScale.X, _localScale.Y);

@@ -49,6 +49,20 @@ public sealed class RenderFixture : IDisposable
         return pixels;
     }
 
+    /// <summary>Bytes the managed heap gave out while the renderer drew <paramref name="world"/> <paramref name="frames"/> times.</summary>
+    public long AllocatedWhileDrawing(World world, int frames)
+    {
+        Raylib.BeginTextureMode(_target);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            Renderer.Draw(world, Size, Size);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Raylib.EndTextureMode();
+        return allocated;
+    }
+
     public void Dispose()
     {
         if (!_open)

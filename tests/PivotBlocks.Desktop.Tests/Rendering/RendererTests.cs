@@ -210,6 +210,35 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
         Assert.Equal((0, 0, 255), Draw()[100, 100]);
     }
 
+    [WindowFact]
+    public void Drawing_a_frame_allocates_nothing_once_the_scene_has_been_seen()
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            SpriteRenderer s = AddSprite("s" + i, Solid(i % 2 == 0 ? Red : Blue), new Vector3(i % 8 - 4, i / 8 - 2, i % 3));
+            s.SortingOrder = i % 5;
+            if (i % 7 == 0)
+            {
+                s.GameObject.AddComponent<GrayscaleEffect>().Amount = 0.5f;
+            }
+            if (i % 9 == 0)
+            {
+                s.GameObject.AddComponent<ShineEffect>().CurveTime = 0.2f;
+            }
+        }
+        TextMesh text = _world.CreateObject("label").AddComponent<TextMesh>();
+        text.Text = "Score\n1234 ★";
+        text.OutlineColor = GameColor.Black;
+        var emitter = _world.CreateObject("sparks").AddComponent<ParticleEmitter>();
+        emitter.Sprite = Solid(GameColor.White);
+        emitter.Additive = true;
+        _world.FinishLoading();
+        emitter.Emit(30);
+        Draw();
+
+        Assert.Equal(0, _gpu.AllocatedWhileDrawing(_world, 20));
+    }
+
     private Pixels Draw()
     {
         _world.FinishLoading();

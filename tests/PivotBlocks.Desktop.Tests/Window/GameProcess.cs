@@ -19,6 +19,12 @@ public sealed class GameProcess : IDisposable
     private bool _outputClosed;
 
     public GameProcess(string dataDir, params string[] args)
+        : this(dataDir, null, args)
+    {
+    }
+
+    /// <param name="environment">Variables to set for the game; a null value removes one.</param>
+    public GameProcess(string dataDir, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         DataDir = dataDir;
         var start = new ProcessStartInfo
@@ -35,6 +41,17 @@ public sealed class GameProcess : IDisposable
         }
         start.Environment["PIVOTBLOCKS_DATA_DIR"] = dataDir;
         start.Environment["MESA_SHADER_CACHE_DISABLE"] = "true";
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Add(e.Data);
         _process.ErrorDataReceived += (_, e) => Add(e.Data is null ? null : "stderr: " + e.Data);

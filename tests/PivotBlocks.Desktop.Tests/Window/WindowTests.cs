@@ -72,29 +72,39 @@ public sealed class WindowTests : IDisposable
         Assert.NotNull(game.FirstLine(l => l.Contains("kept aside", StringComparison.Ordinal)));
     }
 
-    [WindowFact]
-    public void A_resized_window_keeps_the_canvas_letterboxed_and_sharp()
+    [WindowTheory]
+    [InlineData(900, 700)]   // wide: bars left and right
+    [InlineData(540, 1000)]  // tall: bars above and below
+    public void A_resized_window_keeps_the_canvas_letterboxed_and_sharp(int width, int height)
     {
-        string shot = ScreenshotPath("resized");
+        string shot = ScreenshotPath($"resized-{width}x{height}");
         using var game = new GameProcess(_dataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "3.5", "--quit-after", "6");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
 
-        Xdo.Resize(window, 900, 700);
+        Xdo.Resize(window, width, height);
 
         Assert.True(game.WaitForLine(IsScreenshotLine, LogTimeout), "No screenshot.\n" + game.Output);
         var image = PngImage.Load(shot);
-        Assert.True((image.Width, image.Height) == (900, 700),
+        Assert.True((image.Width, image.Height) == (width, height),
             $"The screenshot is {image.Width}x{image.Height}: the resize did not reach the game before it.");
 
-        Letterbox box = Letterbox.Fit(900, 700, 540, 960);
-        for (int y = 0; y < 700; y += 50)
+        Letterbox box = Letterbox.Fit(width, height, 540, 960);
+        for (int y = 0; y < height; y += 10)
         {
-            foreach (int x in new[] { 0, box.X / 2, box.X - 1, box.X + box.Width, 899 })
+            for (int x = 0; x < width; x += 10)
             {
-                Assert.True(IsBar(image[x, y]), $"({x}, {y}) should be a bar but is {image[x, y]}; see {shot}");
+                bool outside = x < box.X || x >= box.X + box.Width || y < box.Y || y >= box.Y + box.Height;
+                if (outside)
+                {
+                    Assert.True(IsBar(image[x, y]), $"({x}, {y}) should be a bar but is {image[x, y]}; see {shot}");
+                }
             }
-            Assert.False(IsBar(image[box.X + 2, y]), $"({box.X + 2}, {y}) is a bar colour inside the canvas; see {shot}");
+        }
+        // The canvas reaches the rectangle's edges: the pixels just inside its corners are not bars.
+        foreach ((int x, int y) in new[] { (box.X, box.Y), (box.X + box.Width - 1, box.Y), (box.X, box.Y + box.Height - 1), (box.X + box.Width - 1, box.Y + box.Height - 1) })
+        {
+            Assert.False(IsBar(image[x, y]), $"({x}, {y}) is a bar colour inside the canvas; see {shot}");
         }
         // The render target follows the window: the board is drawn at the window's scale, not stretched.
         AssertBoard(image, box.CanvasToWindow, shot);

@@ -102,6 +102,21 @@ public sealed class BoardTests
         Assert.Equal(budget.ToString(CultureInfo.InvariantCulture), game.Scene.RotateCounter.Text);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-2, true)]
+    [InlineData(1, false)]
+    public void AGameStartedWithTheBudgetSpentShowsTheGetMoreButton(int budget, bool shown)
+    {
+        TestGame game = TestGame.Start(numRotate: budget);
+        Assert.Equal(shown, game.Scene.GetMoreRotateButton.ActiveSelf);
+        game.Gc.StopGame();
+        game.Gc.StartGame();
+        Assert.Equal(shown, game.Scene.GetMoreRotateButton.ActiveSelf);
+        Assert.Equal(shown ? "Start" : null, game.Scene.GetMoreRotateAnimator.CurrentState);
+        Assert.Equal(budget.ToString(CultureInfo.InvariantCulture), game.Scene.RotateCounter.Text);
+    }
+
     [Fact]
     public void AReplayAfterAGameOverStartsOnAnEmptyStillBoard()
     {

@@ -60,7 +60,7 @@ public sealed class GameOverTests
         game.Fill(Map(board));
         foreach (float angle in new[] { 0f, 90f, 180f, 270f })
         {
-            Block piece = game.PutPiece(0, "L4", angle);
+            Block piece = game.PutPiece(0, "I3", angle);
             game.Gc.CheckAbleBlock(piece, checkDeep);
             Assert.Equal(new Vector3(0f, 0f, angle), piece.BlocksContain.LocalEulerAngles);
         }

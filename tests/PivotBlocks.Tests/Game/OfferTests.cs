@@ -71,7 +71,7 @@ public sealed class OfferTests
         Assert.DoesNotContain(game.Gc.ListCreated, t => t.RequireComponent<Block>().IsHard);
 
         game.Gc.CountBlock = placed;
-        int offers = 200, hardThird = 0;
+        int offers = 400, hardThird = 0;
         for (int i = 0; i < offers; i++)
         {
             NewOffer(game);

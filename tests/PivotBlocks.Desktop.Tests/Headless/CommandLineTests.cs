@@ -1,0 +1,50 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using PivotBlocks.Desktop.Tests.Window;
+using Xunit;
+
+namespace PivotBlocks.Desktop.Tests.Headless;
+
+/// <summary>The built executable's command line, run without any display.</summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class CommandLineTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null };
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "pb-cli-" + Guid.NewGuid().ToString("N"));
+
+    public CommandLineTests()
+    {
+        Directory.CreateDirectory(_dataDir);
+    }
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void The_headless_demo_plays_its_games_without_a_display_and_touches_no_settings()
+    {
+        using var game = new GameProcess(_dataDir, NoDisplay, "--demo", "--headless", "--games", "2", "--seed", "5");
+        Assert.True(game.WaitForExit(Timeout), "The headless demo did not finish.\n" + game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(new[] { "game 1: score", "game 2: score" },
+            game.Lines.Where(l => l.StartsWith("game ", StringComparison.Ordinal)).Select(l => l[..13]).ToArray());
+        Assert.Empty(Directory.GetFiles(_dataDir));
+    }
+
+    [Theory]
+    [InlineData(2, "Unknown option '--colour'", "--colour")]
+    [InlineData(2, "--headless only goes with --demo", "--headless")]
+    [InlineData(1, "No window could be opened", "--seed", "3")]
+    public void A_launch_that_cannot_go_ahead_says_why_and_fails(int exitCode, string message, params string[] args)
+    {
+        using var game = new GameProcess(_dataDir, NoDisplay, args);
+        Assert.True(game.WaitForExit(Timeout), "The game did not stop.\n" + game.Output);
+
+        Assert.Equal(exitCode, game.ExitCode);
+        Assert.Contains(game.Lines, l => l.Contains(message, StringComparison.Ordinal));
+    }
+}
