@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
@@ -26,15 +27,10 @@ public sealed class BenchScene
 
     public GameController Controller => Host.Scene.Controller;
 
+    /// <summary>A board of the given kind; the shape matters to <see cref="BoardKind.OnePlace"/> only.</summary>
     public static BenchScene Create(BoardKind board, ShapeKind shape, ulong seed = DefaultSeed)
     {
-        var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, RecordLog = false });
-        var scene = new BenchScene(host);
-        host.Run(2f);
-        if (!scene.Controller.IsPlaying)
-        {
-            throw new InvalidOperationException("The game did not start.");
-        }
+        BenchScene scene = Start(seed);
         bool[] taken = board switch
         {
             BoardKind.Empty => new bool[BitboardShape.CellCount],
@@ -44,6 +40,30 @@ public sealed class BenchScene
             _ => throw new ArgumentOutOfRangeException(nameof(board)),
         };
         scene.Fill(taken, seed);
+        return scene;
+    }
+
+    /// <summary>A board with exactly the cells <paramref name="taken"/> names (index r·10 + c, row 0 at the top) taken.</summary>
+    public static BenchScene Create(IReadOnlyList<bool> taken, ulong seed = DefaultSeed)
+    {
+        if (taken.Count != BitboardShape.CellCount)
+        {
+            throw new ArgumentException($"A board has {BitboardShape.CellCount} cells.", nameof(taken));
+        }
+        BenchScene scene = Start(seed);
+        scene.Fill(taken, seed);
+        return scene;
+    }
+
+    private static BenchScene Start(ulong seed)
+    {
+        var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, RecordLog = false });
+        var scene = new BenchScene(host);
+        host.Run(2f);
+        if (!scene.Controller.IsPlaying)
+        {
+            throw new InvalidOperationException("The game did not start.");
+        }
         return scene;
     }
 
@@ -68,12 +88,12 @@ public sealed class BenchScene
         return t.ChildCount > 0 ? t.GetChild(0).GameObject.RequireComponent<Block>() : throw new InvalidOperationException($"Slot {slot} is empty.");
     }
 
-    private void Fill(bool[] taken, ulong seed)
+    private void Fill(IReadOnlyList<bool> taken, ulong seed)
     {
         GameController gc = Controller;
         var random = new GameRandom(seed + 1);
         int expected = 0;
-        for (int cell = 0; cell < taken.Length; cell++)
+        for (int cell = 0; cell < taken.Count; cell++)
         {
             if (!taken[cell])
             {
@@ -122,7 +142,7 @@ public sealed class BenchScene
 
     private static bool[] AllButOnePlacement(BitboardShape shape, ulong seed)
     {
-        var anchors = new System.Collections.Generic.List<int>();
+        var anchors = new List<int>();
         for (int anchor = 0; anchor < BitboardShape.CellCount; anchor++)
         {
             if (shape.Fits(BitboardShape.OffBoard, 0, anchor))

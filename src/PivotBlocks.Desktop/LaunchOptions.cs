@@ -17,6 +17,7 @@ public sealed class LaunchOptions
         "  --screenshot-after SECONDS ... after this many seconds (default 2.5), then keep running\n" +
         "  --quit-after SECONDS       close the window cleanly after this many seconds\n" +
         "  --fps                      log the frame rate every few seconds\n" +
+        "  --capture-clears DIR       save PNGs of the first clears of two lines or more, as they run\n" +
         "  --help                     show this text";
 
     public const float DefaultScreenshotDelay = 2.5f;
@@ -40,6 +41,9 @@ public sealed class LaunchOptions
     public float? QuitAfter { get; private set; }
 
     public bool LogFps { get; private set; }
+
+    /// <summary>Folder for pictures of clears as they run (a tool for looking at the effects); none takes none.</summary>
+    public string? CaptureClearsDir { get; private set; }
 
     /// <summary>Why the line could not be understood; null when it could.</summary>
     public string? Error { get; private set; }
@@ -107,6 +111,9 @@ public sealed class LaunchOptions
                 case "--quit-after":
                     o.QuitAfter = o.TakeSeconds(args, ref i, a);
                     break;
+                case "--capture-clears":
+                    o.CaptureClearsDir = o.TakeValue(args, ref i, a);
+                    break;
                 default:
                     o.Error = $"Unknown option '{a}'.";
                     break;
@@ -128,9 +135,9 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null))
         {
-            o.Error = "--screenshot, --quit-after and --fps need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --fps and --capture-clears need a window; leave out --headless.";
         }
         o.Mode = headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : LaunchMode.Play;
         return o;

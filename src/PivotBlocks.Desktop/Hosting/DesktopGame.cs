@@ -87,6 +87,7 @@ public sealed class DesktopGame
         FrameMeter? meter = _options.LogFps ? new FrameMeter(2.0) : null;
         string canvasSize = "";
         var clock = Stopwatch.StartNew();
+        ClearCapture? capture = _options.CaptureClearsDir is string dir ? new ClearCapture(dir) : null;
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -135,6 +136,10 @@ public sealed class DesktopGame
             {
                 screenshotPending = false;
                 SaveScreenshot(_options.ScreenshotPath!);
+            }
+            if (capture?.Due(host.Scene.Controller, now) is string shot)
+            {
+                SaveScreenshot(shot);
             }
             Raylib.EndDrawing();
 

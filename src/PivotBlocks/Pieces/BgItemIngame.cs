@@ -49,10 +49,17 @@ public sealed class BgItemIngame : Component
         CurBlock = blockItem;
     }
 
-    /// <summary>Takes the preview down, whichever cell it showed.</summary>
+    /// <summary>
+    /// Takes the preview of <paramref name="blockItem"/> down. A preview that another cell of the same
+    /// piece has just taken over stays: when a held piece moves one cell along its own length, each cell
+    /// leaves the board cell the next one has already claimed.
+    /// </summary>
     public void RemoveBlockItem(BlockItem blockItem)
     {
-        _ = blockItem;
+        if (CurBlock is not null && CurBlock != blockItem)
+        {
+            return;
+        }
         Preview.Sprite = null;
         CurBlock = null;
     }

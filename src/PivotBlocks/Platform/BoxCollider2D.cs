@@ -96,6 +96,9 @@ public sealed class BoxCollider2D : Component
     /// <summary>The world bounds widened by <see cref="Physics2D.EdgeTolerance"/>: a point outside them is outside the box.</summary>
     internal Vector2 Low => _low;
 
+    /// <summary>Half the size, as of the last refresh.</summary>
+    internal Vector2 Half => _half;
+
     internal Vector2 High => _high;
 
     /// <summary>

@@ -15,6 +15,8 @@ namespace PivotBlocks.Platform;
 /// Point queries go through a uniform grid over the colliders' bounds, so that a query looks at the one
 /// or two boxes near the point instead of all of them. The grid is rebuilt by the first point query after
 /// a collider was added, removed, resized or moved (its object or any parent), and reuses its arrays.
+/// A grid cell that lies well inside one box and meets no other is marked, the first time a point falls
+/// in it, as that box's alone: a point there needs no depth to be worked out.
 /// </remarks>
 public sealed class Physics2D
 {
@@ -25,20 +27,29 @@ public sealed class Physics2D
     private const int MaxGridSide = 256;
 
     /// <summary>A collider over more grid cells than this stays out of the grid and is looked at by every point query.</summary>
-    private const int MaxCellsPerCollider = 256;
+    private const int MaxCellsPerCollider = 1024;
 
     /// <summary>Grid cells across the typical collider.</summary>
-    private const float CellsPerCollider = 4f;
+    private const float CellsPerCollider = 8f;
+
+    /// <summary>A grid cell is one box's alone when the box's depth at every corner of the cell is at most this.</summary>
+    private const float SureDepth = 0.99f;
+
+    private const byte Undecided = 0, Shared = 1, Sole = 2;
 
     private readonly List<BoxCollider2D> _colliders = new();
     private readonly List<RaycastHit2D> _scratch = new();
 
     private bool _gridStale = true;
-    private float _gridLeft, _gridBottom, _gridRight, _gridTop, _cellsPerUnit;
+    private bool _soleCellsAllowed;
+    private float _gridLeft, _gridBottom, _gridRight, _gridTop, _cellsPerUnit, _cellSize;
     private int _columns, _rows;
 
     /// <summary>Where each grid cell's colliders start in <see cref="_cellColliders"/>; one more entry than cells.</summary>
     private int[] _cellStart = Array.Empty<int>();
+
+    /// <summary>Per grid cell: not looked at yet, shared (or not well inside one box), or one box's alone.</summary>
+    private byte[] _cellState = Array.Empty<byte>();
 
     /// <summary>Next free place of each grid cell while the grid is filled.</summary>
     private int[] _cellFill = Array.Empty<int>();
@@ -97,6 +108,16 @@ public sealed class Physics2D
         if (point.X >= _gridLeft && point.X <= _gridRight && point.Y >= _gridBottom && point.Y <= _gridTop)
         {
             int cell = CellRow(point.Y) * _columns + CellColumn(point.X);
+            byte state = _cellState[cell];
+            if (state == Undecided)
+            {
+                state = Decide(cell);
+            }
+            if (state == Sole)
+            {
+                BoxCollider2D sole = _cellColliders[_cellStart[cell]];
+                return LayerMask.Contains(layerMask, sole.GameObject.Layer) ? sole : null;
+            }
             int end = _cellStart[cell + 1];
             float[] bounds = _cellBounds;
             for (int i = _cellStart[cell]; i < end; i++)
@@ -174,6 +195,56 @@ public sealed class Physics2D
         }
     }
 
+    /// <summary>
+    /// Whether every point that falls in the grid cell lies well inside its one collider and in no other:
+    /// the cell has one entry, no collider kept out of the grid reaches it, and the box's depth at each
+    /// corner of the cell (widened by far more than any rounding of the cell's index) is at most
+    /// <see cref="SureDepth"/>. The depth in a box's own frame is convex, so it is no larger anywhere inside.
+    /// </summary>
+    private byte Decide(int cell)
+    {
+        byte state = Shared;
+        int start = _cellStart[cell];
+        if (_soleCellsAllowed && _cellStart[cell + 1] - start == 1)
+        {
+            int cx = cell % _columns, cy = cell / _columns;
+            float left = _gridLeft + cx * _cellSize, bottom = _gridBottom + cy * _cellSize;
+            float right = cx == _columns - 1 ? MathF.Max(left + _cellSize, _gridRight) : left + _cellSize;
+            float top = cy == _rows - 1 ? MathF.Max(bottom + _cellSize, _gridTop) : bottom + _cellSize;
+            float reach = MathF.Max(MathF.Max(MathF.Abs(left), MathF.Abs(right)), MathF.Max(MathF.Abs(bottom), MathF.Abs(top)));
+            float margin = _cellSize * 1e-3f + (1f + reach) * 1e-5f;
+            left -= margin;
+            bottom -= margin;
+            right += margin;
+            top += margin;
+            BoxCollider2D c = _cellColliders[start];
+            Vector2 half = c.Half;
+            float smallest = (1f + reach) * 1e-3f;
+            if (half.X >= smallest && half.Y >= smallest &&
+                c.Depth(new Vector2(left, bottom)) <= SureDepth && c.Depth(new Vector2(right, bottom)) <= SureDepth &&
+                c.Depth(new Vector2(left, top)) <= SureDepth && c.Depth(new Vector2(right, top)) <= SureDepth &&
+                !OutsideReaches(left, bottom, right, top))
+            {
+                state = Sole;
+            }
+        }
+        _cellState[cell] = state;
+        return state;
+    }
+
+    private bool OutsideReaches(float left, float bottom, float right, float top)
+    {
+        for (int i = 0; i < _outside.Count; i++)
+        {
+            BoxCollider2D c = _outside[i];
+            if (c.Low.X <= right && c.High.X >= left && c.Low.Y <= top && c.High.Y >= bottom)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private int CellColumn(float x) => Math.Min((int)((x - _gridLeft) * _cellsPerUnit), _columns - 1);
 
     private int CellRow(float y) => Math.Min((int)((y - _gridBottom) * _cellsPerUnit), _rows - 1);
@@ -234,6 +305,7 @@ public sealed class Physics2D
         {
             cell = 1f;
         }
+        _cellSize = cell;
         _cellsPerUnit = 1f / cell;
         _gridLeft = left;
         _gridBottom = bottom;
@@ -247,8 +319,10 @@ public sealed class Physics2D
         {
             _cellStart = new int[cells + 1];
             _cellFill = new int[cells];
+            _cellState = new byte[cells];
         }
         Array.Clear(_cellStart, 0, cells + 1);
+        Array.Clear(_cellState, 0, cells);
 
         // Count each cell's colliders, then lay the cells out one after the other and fill them.
         int entries = 0;
@@ -308,6 +382,12 @@ public sealed class Physics2D
         }
         // Entries past the filled ones may still name colliders from an earlier grid; they are never read.
         CollectOutside();
+        // A box kept out with bounds that are not numbers could hold any point: then no cell is anyone's alone.
+        _soleCellsAllowed = true;
+        foreach (BoxCollider2D c in _outside)
+        {
+            _soleCellsAllowed &= float.IsFinite(c.Low.X) && float.IsFinite(c.Low.Y) && float.IsFinite(c.High.X) && float.IsFinite(c.High.Y);
+        }
     }
 
     private void Span(BoxCollider2D c, out int x0, out int x1, out int y0, out int y1)

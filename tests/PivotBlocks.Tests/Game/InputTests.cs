@@ -35,8 +35,10 @@ public sealed class InputTests
         Assert.All(piece.Items, item => Assert.Equal(0f, Block.Normalize(item.Transform.EulerAngles.Z), 3));
     }
 
-    [Fact]
-    public void AGreyedPiecePressedAndMovedLessThanATapIsTurnedNotPickedUp()
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.6f, false)]
+    public void AGreyedPieceIsNeverPickedUpAndALetGoWithinHalfAUnitOfThePressTurnsIt(float moved, bool turns)
     {
         TestGame game = TestGame.Start();
         game.Fill(Boards.UprightGapOnly);
@@ -45,18 +47,18 @@ public sealed class InputTests
 
         Vector3 start = game.Player.SlotPosition(0);
         game.Player.Press(start);
-        game.Player.MoveTo(start + new Vector3(0.3f, 0f, 0f));
+        game.Player.MoveTo(start + new Vector3(moved, 0f, 0f));
         game.Step(5);
         Assert.Null(game.Gc._curBlock);
         Assert.Equal(game.Gc.SmallScale, piece.Transform.LocalScale);
         game.Player.ReleaseHere();
-
-        Assert.Equal(9, game.Gc.NumRotate);
         game.Run(0.15f);
-        Assert.Equal(90f, Angle(piece), 3);
+
+        Assert.Equal(turns ? 9 : 10, game.Gc.NumRotate);
+        Assert.Equal(turns ? 90f : 0f, Angle(piece), 3);
         // Stood upright it fits the gap in column 0, so the turn's end makes it usable.
-        Assert.True(piece.CanUse);
-        Assert.All(piece.Items, item => Assert.Equal(Color.White, item.Render.Color));
+        Assert.Equal(turns, piece.CanUse);
+        Assert.All(piece.Items, item => Assert.Equal(turns ? 1f : 0.3f, item.Render.Color.A));
     }
 
     [Fact]

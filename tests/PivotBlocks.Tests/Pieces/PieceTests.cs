@@ -242,4 +242,19 @@ public sealed class PieceTests
         Assert.Same(game.Scene.SpawnSlots[0], piece.Transform.Parent);
         Assert.DoesNotContain(game.Gc.BoardItems, b => b.HasItem && b != game.Cell(4, 5));
     }
+
+    [Fact]
+    public void APieceMovedOneCellAlongItsLengthKeepsEveryPreviewInEveryFrame()
+    {
+        TestGame game = TestGame.Start();
+        Block piece = game.Offer("I3")[0];
+        game.Player.PickUp(0);
+        game.Player.HoldOver(piece, 4, 2);
+        Assert.Equal(3, Previewed(game).Count());
+
+        // One cell to the right in a single frame: each cell takes the board cell its neighbour just left.
+        game.Player.MoveTo(game.Player.TargetFor(piece, 4, 3));
+        Assert.Equal(3, Previewed(game).Count());
+        Assert.All(piece.Items, item => Assert.Same(item, item.Ground!.CurBlock));
+    }
 }
