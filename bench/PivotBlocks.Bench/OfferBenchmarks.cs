@@ -43,6 +43,14 @@ public class OfferBenchmarks
                 throw new InvalidOperationException($"Offer {i} on the {Board} board ended the game.");
             }
         }
+        // The offered pieces, scaled down in their slots and turned, must be searched as the bitboard searches them.
+        _gc.CreateThreeBlock();
+        foreach (Transform slot in _host.Scene.SpawnSlots)
+        {
+            SearchAgreement.Verify(_gc, slot.GetChild(0).GameObject.RequireComponent<Block>());
+        }
+        TakeBack();
+        _host.Step();
         if (!_reference.Make(_board))
         {
             throw new InvalidOperationException($"The bitboard offer on the {Board} board found nothing that fits.");

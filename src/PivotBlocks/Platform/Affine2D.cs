@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PivotBlocks.Platform;
 
@@ -26,23 +27,35 @@ public readonly struct Affine2D
     }
 
     /// <summary>Sine and cosine of an angle in degrees, exact at multiples of 90.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static (float Sin, float Cos) SinCosDegrees(float degrees)
     {
         float r = degrees;
         // An angle already in [0, 360) is its own remainder: the division is skipped, not the rule.
         if (!(r >= 0f && r < 360f))
         {
-            r = degrees % 360f;
-            if (r < 0f)
-            {
-                r += 360f;
-            }
+            r = Wrap(degrees);
         }
         if (r == 0f) { return (0f, 1f); }
         if (r == 90f) { return (1f, 0f); }
         if (r == 180f) { return (0f, -1f); }
         if (r == 270f) { return (-1f, 0f); }
-        double rad = r * (Math.PI / 180.0);
+        return SinCosOf(r);
+    }
+
+    private static float Wrap(float degrees)
+    {
+        float r = degrees % 360f;
+        if (r < 0f)
+        {
+            r += 360f;
+        }
+        return r;
+    }
+
+    private static (float Sin, float Cos) SinCosOf(float wrapped)
+    {
+        double rad = wrapped * (Math.PI / 180.0);
         return ((float)Math.Sin(rad), (float)Math.Cos(rad));
     }
 
