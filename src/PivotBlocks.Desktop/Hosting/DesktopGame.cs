@@ -159,6 +159,7 @@ public sealed class DesktopGame
         Seed = seed,
         LogSink = _log.Write,
         StartGameAtLaunch = true,
+        ShowGameOverPrompt = true,
         RecordLog = false,
         ScreenWidth = CanvasWidth,
         ScreenHeight = CanvasHeight,

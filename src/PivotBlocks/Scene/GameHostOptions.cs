@@ -24,6 +24,9 @@ public sealed class GameHostOptions
     /// <summary>Start a game on the first frame instead of waiting on the menu.</summary>
     public bool StartGameAtLaunch { get; init; }
 
+    /// <summary>Say "GAME OVER" when a game's popup is due and start a new game at the next press (the window game).</summary>
+    public bool ShowGameOverPrompt { get; init; }
+
     /// <summary>Canvas size in pixels: 9:16 portrait.</summary>
     public int ScreenWidth { get; init; } = 540;
 

@@ -118,6 +118,19 @@ public static class GameScene
         gc._btnGetMoveRotate = getMore;
         gc._rotateButtonTransform = rotateButton.Transform;
         controllerObject.AddComponent<ScoreBoard>().Init(score, best);
+        if (options.ShowGameOverPrompt)
+        {
+            GameObject prompt = world.CreateObject("GameOverPrompt");
+            prompt.Transform.LocalPosition = SceneLayout.Board + new Vector3(0f, 0f, -3f);
+            TextMesh title = Text(world, "Title", prompt.Transform, "GAME OVER", 1.2f, new Vector3(0f, 0.45f, 0f));
+            title.SortingOrder = SortingOrders.BonusPicture;
+            title.Color = Color.FromHex(0xFFD54A);
+            title.OutlineColor = Color.FromHex(0x3A1B00).WithAlpha(0.9f);
+            title.OutlineWidth = 0.12f;
+            TextMesh again = Text(world, "Again", prompt.Transform, "Click to play again", 0.5f, new Vector3(0f, -0.6f, 0f));
+            again.SortingOrder = SortingOrders.BonusPicture;
+            controllerObject.AddComponent<GameOverPrompt>()._panel = prompt;
+        }
 
         if (options.StartGameAtLaunch)
         {

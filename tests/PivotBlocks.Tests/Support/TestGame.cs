@@ -44,14 +44,14 @@ public sealed class TestGame
     /// A host with a seed and an in-memory store, the game started on the first frame and the board's
     /// entry wave over (the board cells' colliders have their full size again).
     /// </summary>
-    public static TestGame Start(ulong seed = 1, int? numRotate = null)
+    public static TestGame Start(ulong seed = 1, int? numRotate = null, bool gameOverPrompt = false)
     {
         var settings = new MemorySettingsStore();
         if (numRotate is int n)
         {
             settings.SetInt("num_rotate", n);
         }
-        var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = settings });
+        var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = settings, ShowGameOverPrompt = gameOverPrompt });
         host.Step();
         host.Run(1.3f);
         return new TestGame(host);
