@@ -8,7 +8,7 @@ using Perfolizer.Horology;
 namespace PivotBlocks.Bench;
 
 /// <summary>
-/// A short job (one launch, a few warm-up and measured iterations of 100 ms) so that the whole run takes
+/// A short job (one launch, 3 warm-up and 10 measured iterations of 100 ms each) so that the whole run takes
 /// minutes; every game figure is grouped with its bitboard yardstick (the category's baseline) and shows
 /// its ratio to it.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class BenchConfig : ManualConfig
             .WithId("Quick")
             .WithLaunchCount(1)
             .WithWarmupCount(3)
-            .WithIterationCount(8)
+            .WithIterationCount(10)
             .WithIterationTime(TimeInterval.FromMilliseconds(100)));
         AddLogicalGroupRules(BenchmarkLogicalGroupRule.ByCategory, BenchmarkLogicalGroupRule.ByParams);
         AddColumn(BaselineRatioColumn.RatioMean);

@@ -245,9 +245,11 @@ public sealed class Physics2D
         return false;
     }
 
-    private int CellColumn(float x) => Math.Min((int)((x - _gridLeft) * _cellsPerUnit), _columns - 1);
+    // Only ever asked for a coordinate inside the grid's bounds, so the product is at least 0 and at most a
+    // few hundred: the plain conversion truncates it exactly as the checked one would.
+    private int CellColumn(float x) => Math.Min(float.ConvertToIntegerNative<int>((x - _gridLeft) * _cellsPerUnit), _columns - 1);
 
-    private int CellRow(float y) => Math.Min((int)((y - _gridBottom) * _cellsPerUnit), _rows - 1);
+    private int CellRow(float y) => Math.Min(float.ConvertToIntegerNative<int>((y - _gridBottom) * _cellsPerUnit), _rows - 1);
 
     /// <summary>
     /// Brings every collider's bounds up to date and sorts the colliders into grid cells: each into every
