@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
@@ -10,12 +11,17 @@ public sealed partial class GameController
     /// <summary>Real seconds from the end of a game to its popup.</summary>
     public const float GameoverPopupDelay = 2f;
 
+    /// <summary>Offsets of the searched piece's cells per quarter turn, read once per search; grows, never shrinks.</summary>
+    [NotCopied] private Vector2[] _searchOffsets = new Vector2[4 * 9];
+
     /// <summary>Whether the piece fits, in its present orientation, with its first cell on some board cell.</summary>
     public bool CheckAbleBlock(Block block)
     {
+        Span<Vector2> offsets = OffsetsFor(block, 0);
+        block.ReadOffsets(offsets);
         for (int i = 0; i < BoardItems.Count; i++)
         {
-            if (block.CheckAbleUse(BoardItems[i].Transform.Position))
+            if (block.CheckAbleUse(BoardItems[i].Transform.Position, offsets))
             {
                 return true;
             }
@@ -31,13 +37,20 @@ public sealed partial class GameController
     /// fits; 0 otherwise. 0 or less: the present orientation only. The cell container's rotation is
     /// restored in every case.
     /// </summary>
+    /// <remarks>
+    /// The piece's geometry is read once per orientation (as it stands, then at 0, 90, 180 and 270) rather
+    /// than by turning the container at every board cell: the answers and the order of
+    /// <see cref="ListAngle"/> are those of turning it in place, since no frame is drawn in between.
+    /// </remarks>
     public int CheckAbleBlock(Block block, int checkDeep)
     {
         ListAngle.Clear();
         bool found = false;
+        Span<Vector2> present = OffsetsFor(block, 0);
+        block.ReadOffsets(present);
         for (int i = 0; i < BoardItems.Count; i++)
         {
-            if (block.CheckAbleUse(BoardItems[i].Transform.Position))
+            if (block.CheckAbleUse(BoardItems[i].Transform.Position, present))
             {
                 if (checkDeep == 2)
                 {
@@ -53,28 +66,44 @@ public sealed partial class GameController
             return found ? 1 : 0;
         }
         Transform container = block.BlocksContain;
+        _curentAngleOfBlock = container.LocalEulerAngles;
+        int k = block.Items.Count;
+        for (int turn = 0; turn < 4; turn++)
+        {
+            _tempAngle.Z = turn * 90;
+            container.LocalEulerAngles = _tempAngle;
+            block.ReadOffsets(OffsetsFor(block, turn));
+        }
+        container.LocalEulerAngles = _curentAngleOfBlock;
         for (int i = 0; i < BoardItems.Count; i++)
         {
             Vector3 cellPosition = BoardItems[i].Transform.Position;
-            _curentAngleOfBlock = container.LocalEulerAngles;
-            for (int a = 0; a < 360; a += 90)
+            for (int turn = 0; turn < 4; turn++)
             {
-                _tempAngle.Z = a;
-                container.LocalEulerAngles = _tempAngle;
-                if (block.CheckAbleUse(cellPosition))
+                if (block.CheckAbleUse(cellPosition, new ReadOnlySpan<Vector2>(_searchOffsets, turn * k, k)))
                 {
+                    _tempAngle.Z = turn * 90;
                     ListAngle.Add(_tempAngle);
                     found = true;
                     if (checkDeep == 2)
                     {
-                        container.LocalEulerAngles = _curentAngleOfBlock;
                         return 2;
                     }
                 }
             }
-            container.LocalEulerAngles = _curentAngleOfBlock;
         }
         return found ? 1 : 0;
+    }
+
+    /// <summary>The slice of the offsets buffer for one orientation of the piece.</summary>
+    private Span<Vector2> OffsetsFor(Block block, int turn)
+    {
+        int k = block.Items.Count;
+        if (_searchOffsets.Length < 4 * k)
+        {
+            _searchOffsets = new Vector2[4 * k];
+        }
+        return new Span<Vector2>(_searchOffsets, turn * k, k);
     }
 
     /// <summary>True when no spawn slot holds a waiting piece.</summary>

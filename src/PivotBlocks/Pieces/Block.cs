@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Game;
@@ -176,11 +177,33 @@ public sealed class Block : Component
     /// </summary>
     public bool CheckAbleUse(Vector3 position)
     {
+        Span<Vector2> offsets = stackalloc Vector2[Items.Count];
+        ReadOffsets(offsets);
+        return CheckAbleUse(position, offsets);
+    }
+
+    /// <summary>
+    /// Each cell's offset from the piece in the piece's own unscaled frame, its present orientation
+    /// included: what <see cref="CheckAbleUse(Vector3)"/> works from. The search reads them once per
+    /// orientation instead of once per board cell.
+    /// </summary>
+    internal void ReadOffsets(Span<Vector2> into)
+    {
         float s = Transform.LocalScale.X;
-        float big = GameController.Instance.BigScale.X;
         Vector3 root = Transform.Position;
         List<BlockItem> items = Items;
-        Vector3 first = (items[0].Transform.Position - root) / s;
+        for (int i = 0; i < items.Count; i++)
+        {
+            Vector3 o = (items[i].Transform.Position - root) / s;
+            into[i] = new Vector2(o.X, o.Y);
+        }
+    }
+
+    /// <summary>The placement test from offsets read by <see cref="ReadOffsets"/>.</summary>
+    internal bool CheckAbleUse(Vector3 position, ReadOnlySpan<Vector2> offsets)
+    {
+        float big = GameController.Instance.BigScale.X;
+        Vector2 first = offsets[0];
         float baseX = position.X - first.X, baseY = position.Y - first.Y;
         // The search calls this for every board cell at every turn: the probes go straight to the point
         // query, and only the last one's result is written to _hit, which is what probing in turn leaves there.
@@ -188,9 +211,9 @@ public sealed class Block : Component
         Vector2 point = default;
         BoxCollider2D? hit = null;
         bool fits = true;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0; i < offsets.Length; i++)
         {
-            Vector3 o = (items[i].Transform.Position - root) / s;
+            Vector2 o = offsets[i];
             point = new Vector2(baseX + o.X * big, baseY + o.Y * big);
             hit = physics.OverlapPoint(point, _layerCheck);
             if (hit is null || BoardCellOf(hit).HasItem)
