@@ -129,7 +129,6 @@ public sealed class GameObject
         // Index loops: an Awake or OnEnable may add components to this object.
         if (now)
         {
-            World.OnBecameActive(this);
             for (int i = 0; i < _components.Count; i++)
             {
                 World.RefreshLive(_components[i]);

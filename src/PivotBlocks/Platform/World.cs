@@ -116,7 +116,6 @@ public sealed class World
             {
                 continue;
             }
-            OnBecameActive(go);
             // Index loop: an Awake may add components to its own object.
             for (int i = 0; i < go.Components.Count; i++)
             {
@@ -201,10 +200,6 @@ public sealed class World
         {
             RefreshLive(c);
         }
-    }
-
-    internal void OnBecameActive(GameObject go)
-    {
     }
 
     internal void OnBecameInactive(GameObject go) => Routines.StopAllOn(go);

@@ -199,37 +199,40 @@ public static class GameScene
 
     private static GameObject PieceTemplate(World world, Transform parent, GameArt art, string name)
     {
-        GameObject root = world.CreateObject(name, parent);
+        (GameObject root, Block block) = BlockRoot(world, parent, name);
         root.SetActive(false);
-        GameObject items = world.CreateObject("Items", root.Transform);
         // Under the waiting scale of 0.3 the marker shows at about half a unit, below the piece.
         GameObject icon = Sprite(world, "RotateIcon", root.Transform, art.RotateIcon, SortingOrders.CellStar, new Vector3(0f, -3.6f, 0f)).GameObject;
         icon.Transform.LocalScale = new Vector3(3.3f, 3.3f, 1f);
-        Block block = root.AddComponent<Block>();
-        block.BlocksContain = items.Transform;
         block.RotateIcon = icon;
-        block._layerCheck = LayerMask.Of(SceneLayers.BoardCell);
         return root;
     }
 
     private static GameObject ShapeTemplate(World world, Transform parent, string name, Vector2[] cells, bool hard)
     {
-        GameObject root = world.CreateObject(name, parent);
-        GameObject items = world.CreateObject("Items", root.Transform);
+        (GameObject root, Block block) = BlockRoot(world, parent, name);
         foreach (Vector2 c in ShapeLibrary.Centred(cells))
         {
-            GameObject cell = world.CreateObject("Cell", items.Transform);
+            GameObject cell = world.CreateObject("Cell", block.BlocksContain);
             cell.Transform.LocalPosition = new Vector3(c.X, c.Y, 0f);
             cell.AddComponent<BlockItem>();
         }
         GameObject icon = world.CreateObject("RotateIcon", root.Transform);
         icon.SetActive(false);
-        Block block = root.AddComponent<Block>();
-        block.BlocksContain = items.Transform;
         block.RotateIcon = icon;
         block.IsHard = hard;
-        block._layerCheck = LayerMask.Of(SceneLayers.BoardCell);
         return root;
+    }
+
+    /// <summary>A piece root with its cell container "Items" and its <see cref="Block"/> looking at the board cells.</summary>
+    private static (GameObject Root, Block Block) BlockRoot(World world, Transform parent, string name)
+    {
+        GameObject root = world.CreateObject(name, parent);
+        GameObject items = world.CreateObject("Items", root.Transform);
+        Block block = root.AddComponent<Block>();
+        block.BlocksContain = items.Transform;
+        block._layerCheck = LayerMask.Of(SceneLayers.BoardCell);
+        return (root, block);
     }
 
     internal static SpriteRenderer Sprite(World world, string name, Transform? parent, Sprite sprite, int order, Vector3 localPosition)
