@@ -4,6 +4,7 @@ using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene;
+using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Bench;
 

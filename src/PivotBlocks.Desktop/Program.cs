@@ -1,7 +1,7 @@
 using System;
 using PivotBlocks.Desktop;
 using PivotBlocks.Desktop.Hosting;
-using PivotBlocks.Scene;
+using PivotBlocks.Demo;
 
 LaunchOptions options = LaunchOptions.Parse(args);
 if (options.Error is not null)

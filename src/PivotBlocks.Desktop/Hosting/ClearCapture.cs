@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.IO;
-using PivotBlocks.Game;
 
 namespace PivotBlocks.Desktop.Hosting;
 
@@ -27,10 +26,9 @@ public sealed class ClearCapture
         Directory.CreateDirectory(dir);
     }
 
-    /// <summary>The path of the picture to take now, if one is due.</summary>
-    public string? Due(GameController gc, double now)
+    /// <summary>The path of the picture to take now, if one is due, given the lines cleared so far this session.</summary>
+    public string? Due(int lines, double now)
     {
-        int lines = gc.Stats.LinesCleared;
         if (lines < _lines)
         {
             _lines = lines;

@@ -6,6 +6,8 @@ using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene;
 using Raylib_cs;
+using PivotBlocks.Hosting;
+using PivotBlocks.Demo;
 
 namespace PivotBlocks.Desktop.Hosting;
 
@@ -137,7 +139,7 @@ public sealed class DesktopGame
                 screenshotPending = false;
                 SaveScreenshot(_options.ScreenshotPath!);
             }
-            if (capture?.Due(host.Scene.Controller, now) is string shot)
+            if (capture?.Due(host.LinesCleared, now) is string shot)
             {
                 SaveScreenshot(shot);
             }

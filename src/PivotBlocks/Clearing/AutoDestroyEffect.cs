@@ -12,9 +12,9 @@ public sealed class AutoDestroyEffect : Component
     // On the full-precision clock: the float one rounds, and could keep an effect out a frame past its lifetime.
     [NotCopied] private double _startTime;
 
-    protected internal override void OnEnable() => _startTime = World.Time.TimeExact;
+    protected override void OnEnable() => _startTime = World.Time.TimeExact;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (World.Time.TimeExact - _startTime + TweenEngine.TimeEpsilon < LiveTime)
         {

@@ -23,7 +23,7 @@ public sealed class BonusEffect : Component
     /// <summary>The index of the last show, after the random pick for one line.</summary>
     public int LastIndex { get; private set; } = -1;
 
-    protected internal override void Awake() => _ani = GameObject.GetComponent<Animator>();
+    protected override void Awake() => _ani = GameObject.GetComponent<Animator>();
 
     public void ShowBonus(int bonusIndex)
     {

@@ -8,7 +8,7 @@ public sealed class BoardItemPool : Component
     /// <summary>The pool, made when the holder is created.</summary>
     public static ObjectPool Pool { get; set; } = null!;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Pool = GameObject.AddComponent<ObjectPool>();
     }

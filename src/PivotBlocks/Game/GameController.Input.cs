@@ -20,7 +20,7 @@ public sealed partial class GameController
     /// NOTE: the order of press, hold and release below is what makes a press-and-release within one
     /// frame a tap, and a pick-up happen in the frame in which the pointer first reaches a slot.
     /// </summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsPlaying || IsLock)
         {

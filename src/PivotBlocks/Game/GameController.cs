@@ -202,7 +202,7 @@ public sealed partial class GameController : Component
         OnBestScoreChanged = null;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         BoardItems.Clear();
         lst.Clear();
@@ -211,7 +211,7 @@ public sealed partial class GameController : Component
         _bgItemInGameContainerDefaultPosition = _bgItemInGameContainer.Position;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _txtNumberRotate.Text = NumRotate.ToString(System.Globalization.CultureInfo.InvariantCulture);
         InitBgBoard();

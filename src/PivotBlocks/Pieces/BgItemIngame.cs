@@ -28,7 +28,7 @@ public sealed class BgItemIngame : Component
 
     internal GameObject _star = null!;
 
-    protected internal override void OnEnable() => ResetObj();
+    protected override void OnEnable() => ResetObj();
 
     /// <summary>Empties the cell for a new game: no piece cell, no star marker.</summary>
     public void ResetObj()

@@ -56,7 +56,7 @@ public sealed class Block : Component
 
     internal static void ResetClassWide() => CannotUseStateColor = new Color(1f, 1f, 1f, 0.3f);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         IsRotate = false;
         IsPlacable = false;
@@ -67,7 +67,7 @@ public sealed class Block : Component
     /// A piece taken back by the pool mid-turn (a new game started at once) ends its turn here, with the
     /// end-of-turn rules; left running, the turn would go on turning and judging the piece the pool deals next.
     /// </summary>
-    protected internal override void OnDisable() => FinishTurn();
+    protected override void OnDisable() => FinishTurn();
 
     /// <summary>Rebuilds <see cref="Items"/> from the cell container: each child whose own active flag is set, in child order.</summary>
     public void InitItem()

@@ -37,12 +37,12 @@ public sealed class BlockItem : Component
     /// <summary>The decoration object drawn over the cell.</summary>
     public GameObject Decoration => _child;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _child = Transform.GetChild(0).GameObject;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Render.Color = Color.White;
         _bg = null;
@@ -54,7 +54,7 @@ public sealed class BlockItem : Component
         _child.SetActive(true);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Transform.DoKill();
         // The clearing fade goes too: a cell taken back by the pool mid-fade must not return itself again.

@@ -13,13 +13,13 @@ public sealed class GameOverPrompt : Component
 
     [NotCopied] private bool _waiting;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _panel.SetActive(false);
         GameController.Instance.GameoverPopupDue += Show;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_waiting || !World.Input.GetMouseButtonUp(0))
         {

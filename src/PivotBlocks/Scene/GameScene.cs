@@ -6,6 +6,7 @@ using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene.Art;
+using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Scene;
 

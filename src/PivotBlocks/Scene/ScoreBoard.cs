@@ -17,7 +17,7 @@ public sealed class ScoreBoard : Component
         _best = best;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         GameController.OnScoreChanged += ShowScore;
         GameController.OnBestScoreChanged += ShowBest;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Scene;
+using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Desktop.Tests.Window;
 

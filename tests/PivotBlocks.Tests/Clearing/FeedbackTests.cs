@@ -5,6 +5,7 @@ using PivotBlocks.Platform;
 using PivotBlocks.Scene;
 using PivotBlocks.Tests.Clearing.Fixtures;
 using Xunit;
+using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Tests.Clearing;
 

@@ -3,6 +3,7 @@ using System.Linq;
 using System.Text.RegularExpressions;
 using PivotBlocks.Scene;
 using Xunit;
+using PivotBlocks.Demo;
 
 namespace PivotBlocks.Tests.Demo;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene;
+using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Tests.Support;
 

@@ -7,6 +7,7 @@ using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene;
+using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Tests.Support;
 

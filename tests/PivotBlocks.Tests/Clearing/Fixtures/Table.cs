@@ -7,6 +7,7 @@ using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene;
 using PivotBlocks.Tests.Support;
+using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Tests.Clearing.Fixtures;
 

@@ -2,8 +2,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene.Art;
+using PivotBlocks.Scene;
 
-namespace PivotBlocks.Scene;
+namespace PivotBlocks.Hosting;
 
 /// <summary>
 /// Builds the game's scene in a new world with the given devices and steps it frame by frame. The
@@ -54,6 +55,9 @@ public sealed class GameHost
     public ISettingsStore Settings { get; }
 
     public IReadOnlyList<string> LogLines => _logLines;
+
+    /// <summary>Lines cleared since the host was made, over every game it played.</summary>
+    public int LinesCleared => Scene.Controller.Stats.LinesCleared;
 
     public void Step(float dt = DefaultStep) => World.Step(dt);
 

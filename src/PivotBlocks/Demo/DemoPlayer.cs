@@ -2,8 +2,9 @@ using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Hosting;
 
-namespace PivotBlocks.Scene;
+namespace PivotBlocks.Demo;
 
 /// <summary>
 /// Plays the game by itself through exactly the path a player's pointer takes: taps a waiting piece to

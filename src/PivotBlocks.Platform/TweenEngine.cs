@@ -12,7 +12,7 @@ namespace PivotBlocks.Platform;
 public sealed class TweenEngine
 {
     /// <summary>Tolerance for "the time has come": frame deltas summed in floats fall short by a few ulps.</summary>
-    internal const double TimeEpsilon = 1e-5;
+    public const double TimeEpsilon = 1e-5;
 
     private readonly World _world;
     private readonly List<Tween> _active = new();

@@ -17,7 +17,7 @@ public sealed class BoxCollider2D : Component
     /// A component of this collider's object that the game finds again and again from hits (the board cell
     /// behind a board cell's collider), kept here by the game on its first look-up; none until then.
     /// </summary>
-    [NotCopied] internal Component? Partner;
+    [NotCopied] public Component? Partner;
 
     [NotCopied] internal int PhysicsIndex = -1;
     [NotCopied] internal bool InGrid;

@@ -14,7 +14,7 @@ public sealed class GameTime
     public float Time => (float)_time;
 
     /// <summary>Game seconds since the world started, at full precision, for waits measured against it.</summary>
-    internal double TimeExact => _time;
+    public double TimeExact => _time;
 
     /// <summary>Game seconds of the current frame (scaled).</summary>
     public float DeltaTime { get; private set; }

@@ -1,4 +1,4 @@
-namespace PivotBlocks.Scene;
+namespace PivotBlocks.Hosting;
 
 /// <summary>
 /// The game's class-wide values (managers' instances, the score, its events, the sound switches and the

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.IO;
 using PivotBlocks.Game;
+using PivotBlocks.Hosting;
 
-namespace PivotBlocks.Scene;
+namespace PivotBlocks.Demo;
 
 /// <summary>
 /// Runs demo games without a window, as fast as the machine allows: the debug log and, after each game,

@@ -5,7 +5,7 @@ using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 
-namespace PivotBlocks.Scene;
+namespace PivotBlocks.Demo;
 
 /// <summary>
 /// The demo player's choice of move, by a simple greedy rule: keep every other waiting piece playable,

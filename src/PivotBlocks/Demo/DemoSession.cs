@@ -1,8 +1,9 @@
 using System;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Hosting;
 
-namespace PivotBlocks.Scene;
+namespace PivotBlocks.Demo;
 
 /// <summary>
 /// A game that plays itself, game after game: a host whose pointer is scripted by a <see cref="DemoPlayer"/>.

@@ -1,7 +1,7 @@
 using System;
 using PivotBlocks.Platform;
 
-namespace PivotBlocks.Scene;
+namespace PivotBlocks.Hosting;
 
 /// <summary>The devices and choices a <see cref="GameHost"/> runs with. Every device left out gets its headless stand-in.</summary>
 public sealed class GameHostOptions
