@@ -18,8 +18,9 @@ namespace PivotBlocks.Platform;
 /// written again with what was read. A file that exists but cannot be read at all, or a folder where the
 /// file belongs, is never written over in this run: the game plays on with the defaults in memory.
 /// </para>
-/// Nothing that goes wrong with the file stops the game: a failed write is logged, raises
-/// <see cref="SaveFailed"/>, and the values stay in memory for the next change to try again.
+/// Nothing that goes wrong with the file stops the game: a failed write is logged and raises
+/// <see cref="SaveFailed"/> (what is known at start only sets <see cref="SavesFailing"/>), and the values
+/// stay in memory for the next change to try again.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
@@ -46,6 +47,8 @@ public sealed class FileSettingsStore : ISettingsStore
         _now = now;
         RemoveStaleTemporaryFile();
         Load();
+        // Known at start: a listener that comes later reads it from the flag.
+        SavesFailing |= _leaveAlone is not null;
     }
 
     public event Action? SaveFailed;
@@ -116,7 +119,7 @@ public sealed class FileSettingsStore : ISettingsStore
         if (Directory.Exists(Path))
         {
             _leaveAlone = "it is a folder";
-            _log?.Invoke($"Settings file {Path} is a folder: starting with the defaults, and it is left as it is");
+            _log?.Invoke($"Settings file {Path} is a folder: starting with the defaults, and nothing is saved in this run");
             return;
         }
         byte[] bytes;
@@ -126,13 +129,14 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            MakeFolder();
             return;
         }
         catch (Exception e) when (IsFileError(e))
         {
             // Whatever it holds is out of reach, not gone: writing over it would lose it for good.
             _leaveAlone = "it could not be read";
-            _log?.Invoke($"Settings file {Path} could not be read ({e.Message}): starting with the defaults, and it will not be written over");
+            _log?.Invoke($"Settings file {Path} could not be read ({e.Message}): starting with the defaults, and it is not written over in this run");
             return;
         }
         ReadOnlySpan<byte> json = bytes;
@@ -164,13 +168,31 @@ public sealed class FileSettingsStore : ISettingsStore
         if (aside is null)
         {
             _leaveAlone = "what it holds could not be read in full nor copied aside";
-            _log?.Invoke($"{what}. It could not be copied aside ({whyNot}), so it will not be written over");
+            _log?.Invoke($"{what}. It could not be copied aside ({whyNot}), so it is not written over in this run");
             return;
         }
         BrokenFileKeptAt = aside;
         _log?.Invoke($"{what}. The file as it was is kept aside as {aside}");
         // The file on disk is made whole again at once, so that a later start does not copy it again.
         Save();
+    }
+
+    /// <summary>Makes the folder of a file not written yet, so that a place where none can be made is known from the start.</summary>
+    private void MakeFolder()
+    {
+        try
+        {
+            string? dir = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            SavesFailing = true;
+            _log?.Invoke($"Settings folder for {Path} cannot be made ({e.Message}): the game goes on with the settings in memory");
+        }
     }
 
     /// <summary>Copies the file's bytes to a name of their own beside it; null (and why) when that failed.</summary>

@@ -6,14 +6,16 @@ namespace PivotBlocks.Platform;
 public interface ISettingsStore
 {
     /// <summary>
-    /// True while changes cannot be written: the last write failed, or the store refuses to write over a
-    /// file it could not read. The values live on in memory and every change tries again.
+    /// True while changes cannot be written: the last write failed, or it is known from the start that none
+    /// can succeed (the folder cannot be made, or the store refuses to write over a file it could not
+    /// read). The values live on in memory and every change tries again.
     /// </summary>
     bool SavesFailing => false;
 
     /// <summary>
-    /// Raised when a write fails after the last one worked (or at the first write of the run): once per
-    /// spell of failures, not at every change. <see cref="SavesFailing"/> tells a late listener.
+    /// Raised when a write fails while saving worked: once per spell of failures, not at every change.
+    /// Failures known from the start raise nothing; <see cref="SavesFailing"/> tells them, and anyone who
+    /// starts listening late.
     /// </summary>
     event Action? SaveFailed
     {

@@ -262,22 +262,24 @@ public sealed class FileSettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FoldersThatCannotBeMade))]
-    public void AFolderThatCannotBeMadeLeavesTheGameInMemory(string under)
+    public void AFolderThatCannotBeMadeIsKnownAtStartAndLeavesTheGameInMemory(string under)
     {
         File.WriteAllText(Path.Combine(_folder.Dir, "file"), "a regular file");
         var store = _folder.Open(Path.Combine(_folder.Dir, under, "PivotBlocks", "settings.json"));
         int failures = 0;
         store.SaveFailed += () => failures++;
+        Assert.True(store.SavesFailing);
 
         store.SetInt("best_score", 40);
         store.SetInt("best_score", 50);
         store.DeleteAll();
         store.SetString("CurDay", "d");
 
-        Assert.Equal(1, failures);
+        // Told once, at start; the writes that fail after it add nothing.
+        Assert.Equal(0, failures);
         Assert.True(store.SavesFailing);
         Assert.Equal("d", store.GetString("CurDay", ""));
-        Assert.Single(_folder.Log, l => l.Contains("not saved", StringComparison.Ordinal));
+        Assert.Contains("cannot be made", Assert.Single(_folder.Log), StringComparison.Ordinal);
         Assert.Equal(new[] { "file" }, _folder.Names);
     }
 
@@ -285,17 +287,18 @@ public sealed class FileSettingsStoreTests : IDisposable
     [UnsupportedOSPlatform("windows")]
     public void AReadOnlyFolderLeavesTheGameInMemory()
     {
-        string parent = Path.Combine(_folder.Dir, "readonly");
-        Directory.CreateDirectory(parent);
-        File.SetUnixFileMode(parent, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        var store = _folder.Open(Path.Combine(parent, "PivotBlocks", "settings.json"));
+        string dir = Path.Combine(_folder.Dir, "readonly");
+        Directory.CreateDirectory(dir);
+        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var store = _folder.Open(Path.Combine(dir, "settings.json"));
         int failures = 0;
         store.SaveFailed += () => failures++;
+        Assert.False(store.SavesFailing);
 
         store.SetInt("best_score", 40);
         store.SetInt("best_score", 50);
 
-        Assert.Equal(1, failures);
+        Assert.Equal((1, true), (failures, store.SavesFailing));
         Assert.Equal(50, store.GetInt("best_score", 0));
     }
 
@@ -333,14 +336,15 @@ public sealed class FileSettingsStoreTests : IDisposable
     {
         int failures = 0;
         store.SaveFailed += () => failures++;
+        Assert.True(store.SavesFailing);
 
         store.SetInt("best_score", 5);
         store.SetInt("best_score", 6);
 
-        // The game plays on in memory, and it was told.
+        // The game plays on in memory; it was told at start.
         Assert.Equal(6, store.GetInt("best_score", 0));
         Assert.True(store.SavesFailing);
-        Assert.Equal(1, failures);
+        Assert.Equal(0, failures);
         Assert.Null(store.BrokenFileKeptAt);
     }
 }

@@ -22,28 +22,44 @@ public sealed class SaveFailedNoticeTests : IDisposable
     [Fact]
     public void ATurnThatCannotBeSavedShowsTheMessageForAFewSecondsAndTheGamePlaysOn()
     {
-        // A regular file stands where the data folder belongs: no write can ever succeed.
-        File.WriteAllText(Path.Combine(_folder.Dir, "PivotBlocks"), "not a folder");
-        FileSettingsStore store = _folder.Open(Path.Combine(_folder.Dir, "PivotBlocks", "settings.json"));
+        var store = new BreakableSettingsStore { Broken = true };
         var (host, player) = Start(store);
         Assert.False(Showing(host));
 
         player.Tap(player.SlotPosition(0));
 
         Assert.Equal(9, host.Scene.Controller.NumRotate);
-        Assert.True(store.SavesFailing);
         Assert.True(Showing(host));
         host.Run(SaveFailedNotice.ShowSeconds - 0.1f);
         Assert.True(Showing(host));
         host.Run(0.2f);
         Assert.False(Showing(host));
 
-        // Playing on: the next turn is taken and spent, still without a word.
-        host.Run(0.3f);
+        // Playing on: the next turn is taken and spent, without a word.
         player.Tap(player.SlotPosition(1));
         host.Run(0.5f);
         Assert.Equal(8, host.Scene.Controller.NumRotate);
         Assert.True(host.Scene.Controller.IsPlaying);
+        Assert.False(Showing(host));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsToldAtTheFirstFrame()
+    {
+        // A regular file stands where the data folder belongs: no write can ever succeed.
+        File.WriteAllText(Path.Combine(_folder.Dir, "PivotBlocks"), "not a folder");
+        FileSettingsStore store = _folder.Open(Path.Combine(_folder.Dir, "PivotBlocks", "settings.json"));
+
+        var host = new GameHost(new GameHostOptions { Seed = 1, StartGameAtLaunch = true, Settings = store });
+        Assert.False(Showing(host));
+        host.Step();
+        Assert.True(Showing(host));
+
+        host.Run(1.3f);
+        var player = new Player(host);
+        player.Tap(player.SlotPosition(0));
+        Assert.Equal(9, host.Scene.Controller.NumRotate);
+        host.Run(SaveFailedNotice.ShowSeconds);
         Assert.False(Showing(host));
     }
 
@@ -79,19 +95,6 @@ public sealed class SaveFailedNoticeTests : IDisposable
         host.Run(SaveFailedNotice.ShowSeconds + 0.1f);
 
         Assert.False(Showing(host));
-    }
-
-    [Fact]
-    public void SavingThatFailedBeforeTheSceneListenedIsToldAtItsFirstFrame()
-    {
-        var store = new BreakableSettingsStore { Broken = true };
-        store.SetInt("best_score", 1);
-
-        var host = new GameHost(new GameHostOptions { Seed = 1, Settings = store });
-        Assert.False(Showing(host));
-        host.Step();
-
-        Assert.True(Showing(host));
     }
 
     [Fact]
