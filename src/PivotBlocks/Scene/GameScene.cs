@@ -7,6 +7,7 @@ using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene.Art;
 using PivotBlocks.Hosting;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Scene;
 
@@ -132,6 +133,14 @@ public static class GameScene
             again.SortingOrder = SortingOrders.BonusPicture;
             controllerObject.AddComponent<GameOverPrompt>()._panel = prompt;
         }
+
+        TextMesh saveNotice = Text(world, "SaveFailedNotice", null, SaveFailedNotice.Message, 0.4f, SceneLayout.SaveFailedNotice);
+        saveNotice.SortingOrder = SortingOrders.Notice;
+        saveNotice.Color = Color.FromHex(0xFFC9A8);
+        saveNotice.OutlineColor = Color.FromHex(0x2A0E05).WithAlpha(0.95f);
+        saveNotice.OutlineWidth = 0.14f;
+        saveNotice.GameObject.SetActive(false);
+        controllerObject.AddComponent<SaveFailedNotice>()._panel = saveNotice.GameObject;
 
         if (options.StartGameAtLaunch)
         {

@@ -29,6 +29,9 @@ public static class SceneLayout
 
     public static readonly Vector3 HiddenPieceHint = new(0f, -7.65f, 0f);
 
+    /// <summary>The message that the progress cannot be saved, at the foot of the canvas.</summary>
+    public static readonly Vector3 SaveFailedNotice = new(0f, -8.35f, 0f);
+
     /// <summary>Where templates wait, far off the canvas.</summary>
     public static readonly Vector3 Offstage = new(0f, 100f, 0f);
 }

@@ -17,4 +17,7 @@ public static class SortingOrders
     public const int Hud = 40;
     public const int FloatingText = 50;
     public const int BonusPicture = 60;
+
+    /// <summary>Messages to the player, above everything the game draws.</summary>
+    public const int Notice = 70;
 }

@@ -1,31 +1,40 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
+using System.Linq;
+using System.Runtime.Versioning;
 using System.Text;
 using PivotBlocks.Platform;
+using PivotBlocks.Tests.Platform.Fixtures;
 using Xunit;
 
 namespace PivotBlocks.Tests.Platform;
 
 public sealed class FileSettingsStoreTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pivot-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _log = new();
-
-    private string FilePath => Path.Combine(_dir, "settings.json");
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
+    /// <summary>A file as the game writes it today, with the keys players' files hold.</summary>
+    private const string TodaysFile = """
         {
-            Directory.Delete(_dir, recursive: true);
+          "Ints": {
+            "best_score": 1200,
+            "num_rotate": 7,
+            "count_gameover": 3
+          },
+          "Texts": {
+            "CurDay": "12/23/2026"
+          }
         }
-    }
+        """;
+
+    private static readonly DateTime OneSecond = new(2026, 12, 23, 20, 15, 42, DateTimeKind.Utc);
+
+    private readonly SettingsFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void ValuesSurviveANewStoreOnTheSameFile()
     {
-        var first = new FileSettingsStore(FilePath, _log.Add);
+        var first = _folder.Open();
         first.SetInt("best", 1200);
         first.SetInt("sound", 0);
         first.SetString("best", "text under the same key");
@@ -33,7 +42,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         first.SetInt("gone", 5);
         first.DeleteKey("gone");
 
-        var second = new FileSettingsStore(FilePath, _log.Add);
+        var second = _folder.Open();
 
         Assert.Equal(1200, second.GetInt("best", -1));
         Assert.Equal(0, second.GetInt("sound", -1));
@@ -44,65 +53,155 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Null(second.BrokenFileKeptAt);
 
         second.DeleteAll();
-        Assert.False(new FileSettingsStore(FilePath).HasKey("best"));
-        Assert.Empty(_log);
+        Assert.False(_folder.Open().HasKey("best"));
+        Assert.Empty(_folder.Log);
+        Assert.False(second.SavesFailing);
+    }
+
+    [Fact]
+    public void TodaysFileLoadsWholeAndIsWrittenBackInTheSameShape()
+    {
+        var store = _folder.OpenWith(TodaysFile);
+
+        Assert.Equal(1200, store.GetInt("best_score", 0));
+        Assert.Equal(7, store.GetInt("num_rotate", 10));
+        Assert.Equal(3, store.GetInt("count_gameover", 0));
+        Assert.Equal("12/23/2026", store.GetString("CurDay", ""));
+        Assert.Empty(_folder.Copies);
+
+        store.SetInt("num_rotate", 7);
+        Assert.Equal(TodaysFile, File.ReadAllText(_folder.FilePath).ReplaceLineEndings("\n"));
+        Assert.Empty(_folder.Log);
     }
 
     [Fact]
     public void WritesLeaveNoTemporaryFileBehind()
     {
-        var store = new FileSettingsStore(FilePath);
+        var store = _folder.Open();
         for (int i = 0; i < 20; i++)
         {
             store.SetInt("score", i);
         }
 
-        Assert.Equal(new[] { FilePath }, Directory.GetFiles(_dir));
-        Assert.Equal(19, new FileSettingsStore(FilePath).GetInt("score", 0));
+        Assert.Equal(new[] { "settings.json" }, _folder.Names);
+        Assert.Equal(19, _folder.Open().GetInt("score", 0));
     }
 
-    public static TheoryData<string, byte[]> BrokenFiles => new()
+    [Fact]
+    public void ATemporaryFileLeftByAKillDuringAWriteIsRemovedAtStart()
     {
-        { "garbage", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x37, 0xC0, 0xAF, 0x80 } },
-        { "half a file", Encoding.UTF8.GetBytes("{\n  \"Ints\": {\n    \"best\": 12") },
-        { "wrong shape", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-        { "wrong value type", Encoding.UTF8.GetBytes("{\"Ints\": {\"best\": \"high\"}}") },
-        { "number too large", Encoding.UTF8.GetBytes("{\"Ints\": {\"best\": 99999999999}}") },
-        { "null", Encoding.UTF8.GetBytes("null") },
+        File.WriteAllText(_folder.FilePath, TodaysFile);
+        // The kill came after the temporary file was opened and before it was renamed.
+        File.WriteAllText(_folder.FilePath + ".tmp", "{\n  \"Ints\": {\n    \"best_sc");
+
+        var store = _folder.Open();
+
+        Assert.Equal(new[] { "settings.json" }, _folder.Names);
+        Assert.Equal(1200, store.GetInt("best_score", 0));
+        Assert.Contains(_folder.Log, l => l.Contains("settings.json.tmp", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Files a user might have: today's keys with one thing that does not read. Every case keeps
+    /// "num_rotate" = 7 and "CurDay" and loses "best_score", named in the log by <c>dropped</c>.
+    /// </summary>
+    public static TheoryData<string, string, string> OneBadValue => new()
+    {
+        { "best score as a text", """{"Ints": {"best_score": "1200", "num_rotate": 7}, "Texts": {"CurDay": "d"}}""", "best_score = \"1200\"" },
+        { "number too large", """{"Ints": {"num_rotate": 7, "best_score": 99999999999}, "Texts": {"CurDay": "d"}}""", "best_score = 99999999999" },
+        { "a fraction", """{"Ints": {"num_rotate": 7, "best_score": 12.5}, "Texts": {"CurDay": "d"}}""", "best_score = 12.5" },
+        { "an object for a value", """{"Ints": {"num_rotate": 7, "best_score": {"v": 1}}, "Texts": {"CurDay": "d"}}""", "best_score = an object" },
+        { "null for a value", """{"Texts": {"CurDay": "d"}, "Ints": {"best_score": null, "num_rotate": 7}}""", "best_score = null" },
+        { "a number for a text", """{"Ints": {"num_rotate": 7}, "Texts": {"CurDay": "d", "best_score": 1200}}""", "Texts.best_score = 1200" },
+        { "a section of another type", """{"Ints": {"num_rotate": 7}, "Texts": {"CurDay": "d"}, "Ints": [1200]}""", "Ints (an array" },
+        { "a member the store does not know", """{"Ints": {"num_rotate": 7}, "Texts": {"CurDay": "d"}, "Floats": {"best_score": 1200}}""", "Floats (an object" },
+        { "cut in the middle of a number", "{\"Texts\": {\"CurDay\": \"d\"}, \"Ints\": {\"num_rotate\": 7, \"best_score\": 12", "everything after byte" },
+        { "cut after a value", "{\"Texts\": {\"CurDay\": \"d\"}, \"Ints\": {\"num_rotate\": 7,", "everything after byte" },
+        { "something after the end", """{"Ints": {"num_rotate": 7}, "Texts": {"CurDay": "d"}} {"Ints": {"best_score": 1}}""", "everything after byte" },
     };
 
     [Theory]
-    [MemberData(nameof(BrokenFiles))]
-    public void AnUnreadableFileGivesTheDefaultsAndIsKeptAside(string what, byte[] content)
+    [MemberData(nameof(OneBadValue))]
+    public void EveryValueThatReadsIsKeptAndTheFileIsKeptAside(string what, string file, string dropped)
     {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllBytes(FilePath, content);
+        var store = _folder.OpenWith(file);
 
-        var store = new FileSettingsStore(FilePath, _log.Add);
+        Assert.Equal(7, store.GetInt("num_rotate", 10));
+        Assert.Equal("d", store.GetString("CurDay", ""));
+        Assert.False(store.HasKey("best_score"), what);
+        Assert.Equal(0, store.GetInt("best_score", 0));
+        // The file as it was is kept aside; the log says what was dropped and where the copy is.
+        string copy = Assert.Single(_folder.Copies);
+        Assert.Equal(copy, store.BrokenFileKeptAt);
+        Assert.Equal(file, File.ReadAllText(copy));
+        string line = Assert.Single(_folder.Log);
+        Assert.Contains(dropped, line, StringComparison.Ordinal);
+        Assert.Contains(copy, line, StringComparison.Ordinal);
 
-        Assert.False(store.HasKey("best"), what);
-        Assert.Equal(-1, store.GetInt("best", -1));
-        Assert.NotNull(store.BrokenFileKeptAt);
-        Assert.StartsWith(FilePath + ".broken-", store.BrokenFileKeptAt);
-        Assert.Equal(content, File.ReadAllBytes(store.BrokenFileKeptAt!));
-        Assert.False(File.Exists(FilePath));
-        Assert.Single(_log);
+        // The file was written again with what was read: a later start reads it whole, without a new copy.
+        var later = _folder.Open();
+        Assert.Equal(7, later.GetInt("num_rotate", 10));
+        Assert.Equal("d", later.GetString("CurDay", ""));
+        Assert.Null(later.BrokenFileKeptAt);
+        Assert.Single(_folder.Copies);
+        Assert.Single(_folder.Log);
+    }
+
+    public static TheoryData<string, byte[]> NotTheStoresShape => new()
+    {
+        { "an array", Encoding.UTF8.GetBytes("[1200, 7]") },
+        { "a number", Encoding.UTF8.GetBytes("1200") },
+        { "a text", Encoding.UTF8.GetBytes("\"best_score\"") },
+        { "null", Encoding.UTF8.GetBytes("null") },
+        { "an object of objects", Encoding.UTF8.GetBytes("""{"player": {"best_score": 1200}, "sound": {"on": 1}}""") },
+        { "only spaces", Encoding.UTF8.GetBytes("  \n ") },
+        { "garbage", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x37, 0xC0, 0xAF, 0x80 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotTheStoresShape))]
+    public void AFileOfAnotherShapeIsKeptAsideAndLoggedNotOverwritten(string what, byte[] content)
+    {
+        var store = _folder.OpenWith(content);
+
+        Assert.Equal(0, store.GetInt("best_score", 0));
+        string copy = Assert.Single(_folder.Copies);
+        Assert.Equal(content, File.ReadAllBytes(copy));
+        Assert.Contains(copy, Assert.Single(_folder.Log), StringComparison.Ordinal);
 
         // The game runs on: the next change writes a good file.
-        store.SetInt("best", 3);
-        Assert.Equal(3, new FileSettingsStore(FilePath).GetInt("best", 0));
+        store.SetInt("best_score", 3);
+        Assert.Equal(3, _folder.Open().GetInt("best_score", 0));
+        Assert.Equal(content, File.ReadAllBytes(copy));
+        Assert.False(store.SavesFailing, what);
+    }
+
+    [Fact]
+    public void BrokenFilesKeptAsideWithinOneSecondEachGetACopyOfTheirOwn()
+    {
+        _folder.Clock = OneSecond;
+        string[] files = ["[1]", "{\"Ints\": {\"best_score\": \"1\"}}", "{\"Ints\": "];
+        foreach (string file in files)
+        {
+            _folder.OpenWith(file);
+        }
+
+        string[] copies = _folder.Copies;
+        Assert.Equal(3, copies.Length);
+        Assert.Equal(files.Order(StringComparer.Ordinal), copies.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+        Assert.All(copies, c => Assert.StartsWith(_folder.FilePath + ".broken-20261223-201542", c, StringComparison.Ordinal));
     }
 
     [Fact]
     public void AFileWithAByteOrderMarkIsRead()
     {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(FilePath, "{\"Ints\": {\"best\": 12}}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        File.WriteAllText(_folder.FilePath, "{\"Ints\": {\"best\": 12}}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
-        var store = new FileSettingsStore(FilePath, _log.Add);
+        var store = _folder.Open();
 
         Assert.Equal(12, store.GetInt("best", -1));
         Assert.Null(store.BrokenFileKeptAt);
+        Assert.Empty(_folder.Log);
     }
 
     [Theory]
@@ -112,15 +211,140 @@ public sealed class FileSettingsStoreTests : IDisposable
     {
         if (content is not null)
         {
-            Directory.CreateDirectory(_dir);
-            File.WriteAllText(FilePath, content);
+            File.WriteAllText(_folder.FilePath, content);
         }
 
-        var store = new FileSettingsStore(FilePath, _log.Add);
+        var store = _folder.Open();
 
         Assert.Equal(-1, store.GetInt("best", -1));
         Assert.Null(store.BrokenFileKeptAt);
-        Assert.Empty(_log);
-        Assert.Empty(Directory.Exists(_dir) ? Directory.GetFiles(_dir, "*.broken-*") : Array.Empty<string>());
+        Assert.Empty(_folder.Log);
+        Assert.Empty(_folder.Copies);
+    }
+
+    /// <summary>Places where the settings file exists but cannot be read, even by root.</summary>
+    public static TheoryData<string> UnreadableForAnyone => new() { "a link to itself", "a folder" };
+
+    [Theory]
+    [MemberData(nameof(UnreadableForAnyone))]
+    public void AFileThatCannotBeReadIsNeverWrittenOver(string what)
+    {
+        if (what == "a folder")
+        {
+            Directory.CreateDirectory(Path.Combine(_folder.FilePath, "inside"));
+        }
+        else
+        {
+            File.CreateSymbolicLink(_folder.FilePath, "settings.json");
+        }
+
+        AssertLeftAlone(_folder.Open());
+
+        Assert.Equal(what == "a folder", Directory.Exists(Path.Combine(_folder.FilePath, "inside")));
+        Assert.Equal(what == "a folder" ? null : "settings.json", new FileInfo(_folder.FilePath).LinkTarget);
+    }
+
+    [UnlessRootFact]
+    [UnsupportedOSPlatform("windows")]
+    public void AFileWithoutReadPermissionIsNeverWrittenOver()
+    {
+        File.WriteAllText(_folder.FilePath, TodaysFile);
+        File.SetUnixFileMode(_folder.FilePath, UnixFileMode.None);
+
+        AssertLeftAlone(_folder.Open());
+
+        File.SetUnixFileMode(_folder.FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(TodaysFile, File.ReadAllText(_folder.FilePath));
+    }
+
+    /// <summary>Data folders that cannot be made: the first write must not throw.</summary>
+    public static TheoryData<string> FoldersThatCannotBeMade => new() { "file", Path.Combine("file", "deeper") };
+
+    [Theory]
+    [MemberData(nameof(FoldersThatCannotBeMade))]
+    public void AFolderThatCannotBeMadeIsKnownAtStartAndLeavesTheGameInMemory(string under)
+    {
+        File.WriteAllText(Path.Combine(_folder.Dir, "file"), "a regular file");
+        var store = _folder.Open(Path.Combine(_folder.Dir, under, "PivotBlocks", "settings.json"));
+        int failures = 0;
+        store.SaveFailed += () => failures++;
+        Assert.True(store.SavesFailing);
+
+        store.SetInt("best_score", 40);
+        store.SetInt("best_score", 50);
+        store.DeleteAll();
+        store.SetString("CurDay", "d");
+
+        // Told once, at start; the writes that fail after it add nothing.
+        Assert.Equal(0, failures);
+        Assert.True(store.SavesFailing);
+        Assert.Equal("d", store.GetString("CurDay", ""));
+        Assert.Contains("cannot be made", Assert.Single(_folder.Log), StringComparison.Ordinal);
+        Assert.Equal(new[] { "file" }, _folder.Names);
+    }
+
+    [UnlessRootFact]
+    [UnsupportedOSPlatform("windows")]
+    public void AReadOnlyFolderLeavesTheGameInMemory()
+    {
+        string dir = Path.Combine(_folder.Dir, "readonly");
+        Directory.CreateDirectory(dir);
+        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var store = _folder.Open(Path.Combine(dir, "settings.json"));
+        int failures = 0;
+        store.SaveFailed += () => failures++;
+        Assert.False(store.SavesFailing);
+
+        store.SetInt("best_score", 40);
+        store.SetInt("best_score", 50);
+
+        Assert.Equal((1, true), (failures, store.SavesFailing));
+        Assert.Equal(50, store.GetInt("best_score", 0));
+    }
+
+    [Fact]
+    public void SavingThatFailsAndRecoversIsReportedOncePerSpellOfFailures()
+    {
+        string dir = Path.Combine(_folder.Dir, "data");
+        string file = Path.Combine(dir, "settings.json");
+        var store = _folder.Open(file);
+        int failures = 0;
+        store.SaveFailed += () => failures++;
+        store.SetInt("best_score", 10);
+
+        // A folder now stands where the file was written: the rename fails after the temporary file is made.
+        File.Delete(file);
+        Directory.CreateDirectory(Path.Combine(file, "inside"));
+        store.SetInt("best_score", 20);
+        store.SetInt("best_score", 30);
+        Assert.Equal((1, true), (failures, store.SavesFailing));
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+
+        Directory.Delete(file, recursive: true);
+        store.SetInt("best_score", 40);
+        Assert.Equal((1, false), (failures, store.SavesFailing));
+        Assert.Equal(40, _folder.Open(file).GetInt("best_score", 0));
+        Assert.Contains(_folder.Log, l => l.Contains("saved again", StringComparison.Ordinal));
+
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        store.SetInt("best_score", 50);
+        Assert.Equal((2, true), (failures, store.SavesFailing));
+    }
+
+    private static void AssertLeftAlone(FileSettingsStore store)
+    {
+        int failures = 0;
+        store.SaveFailed += () => failures++;
+        Assert.True(store.SavesFailing);
+
+        store.SetInt("best_score", 5);
+        store.SetInt("best_score", 6);
+
+        // The game plays on in memory; it was told at start.
+        Assert.Equal(6, store.GetInt("best_score", 0));
+        Assert.True(store.SavesFailing);
+        Assert.Equal(0, failures);
+        Assert.Null(store.BrokenFileKeptAt);
     }
 }

@@ -1,0 +1,63 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace PivotBlocks.Desktop.Tests.Window;
+
+/// <summary>The built game in a real window when its data folder cannot be made: it plays on and says so on screen.</summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class UnsavedProgressWindowTests : IDisposable
+{
+    private static readonly TimeSpan LogTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly ITestOutputHelper _output;
+    private readonly string _dir;
+
+    public UnsavedProgressWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _dir = Path.Combine(Path.GetTempPath(), "pb-unsaved-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void A_data_folder_under_a_regular_file_leaves_the_game_running_with_the_message_at_the_foot_of_the_screen()
+    {
+        string blocker = Path.Combine(_dir, "blocker");
+        File.WriteAllText(blocker, "a regular file where a folder belongs");
+        string shots = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, "unsaved-progress.png");
+        File.Delete(shot);
+        var environment = new Dictionary<string, string?> { ["PIVOTBLOCKS_DATA_DIR"] = Path.Combine(blocker, "PivotBlocks") };
+        using var game = new GameProcess(_dir, environment, "--seed", "7", "--screenshot", shot, "--screenshot-after", "2", "--quit-after", "3");
+
+        Assert.True(game.WaitForLine(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal), LogTimeout), "No screenshot.\n" + game.Output);
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
+        _output.WriteLine(game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.NotNull(game.FirstLine(l => l.Contains("cannot be made", StringComparison.Ordinal)));
+        Assert.Equal("a regular file where a folder belongs", File.ReadAllText(blocker));
+        // The message's light peach letters fill part of the canvas's last 60 rows; a run that saves draws none there.
+        var image = PngImage.Load(shot);
+        int lettered = 0;
+        for (int y = image.Height - 60; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r >= 235 && g is >= 181 and <= 221 && b is >= 148 and <= 188)
+                {
+                    lettered++;
+                }
+            }
+        }
+        Assert.True(lettered >= 200, $"Only {lettered} pixels of the message's colour at the foot of {shot}.");
+    }
+}
