@@ -58,6 +58,17 @@ public sealed class TestGame
         return new TestGame(host);
     }
 
+    /// <summary>
+    /// A host as <see cref="Start"/> makes it, stopped right after the first frame: the game has started and
+    /// the board's entry wave has only just begun.
+    /// </summary>
+    public static TestGame Launch(ulong seed = 1)
+    {
+        var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = new MemorySettingsStore() });
+        host.Step();
+        return new TestGame(host);
+    }
+
     public void Step(int frames = 1, float dt = GameHost.DefaultStep)
     {
         for (int i = 0; i < frames; i++)
