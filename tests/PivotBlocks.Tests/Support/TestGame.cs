@@ -43,7 +43,7 @@ public sealed class TestGame
 
     /// <summary>
     /// A host with a seed and an in-memory store, the game started on the first frame and the board's
-    /// entry wave over (the board cells' colliders have their full size again).
+    /// entry wave over (every board cell's picture has grown in).
     /// </summary>
     public static TestGame Start(ulong seed = 1, int? numRotate = null, bool gameOverPrompt = false)
     {
