@@ -57,6 +57,7 @@ public sealed class EntryWaveTests
         }
         float started = game.Host.World.Time.RealTime;
         game.Run(waitFirst);
+        // Usable by hand: how the wave may colour a piece is the next test's matter, sizes are this one's.
         Block piece = game.PutPiece(0, "I2");
         piece.SetCanUseState();
 
