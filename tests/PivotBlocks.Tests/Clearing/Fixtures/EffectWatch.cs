@@ -15,6 +15,7 @@ internal sealed class EffectWatch
     private readonly HashSet<GameObject> _out = new();
     private readonly List<EffectSpawn> _spawns = new();
 
+    /// <param name="world">The world whose frames are counted.</param>
     /// <param name="boardOffset">How far the board stands from its rest position, recorded with each spawn.</param>
     public EffectWatch(World world, Func<Vector3> boardOffset)
     {
