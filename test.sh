@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Builds Pivot Blocks once (Release) and runs every test in the solution: the headless tests and the
-# real-window tests, which need an X display. Without one, a virtual display (Xvfb) is started for the
-# run and stopped afterwards. The last line is the tally CI reads: "N passed, N failed, N skipped".
+# Checks the code's formatting, builds Pivot Blocks once (Release) and runs every test in the solution:
+# the headless tests and the real-window tests, which need an X display. Without one, a virtual display
+# (Xvfb) is started for the run and stopped afterwards. The build checks the documentation comments
+# (a reference to nothing fails it). Unformatted code fails the run, but the tests still run, so both
+# are reported. The last line is the tally CI reads: "N passed, N failed, N skipped".
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 
@@ -68,7 +70,28 @@ export MESA_SHADER_CACHE_DISABLE=true
 export GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=67108864
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
+# The formatting check comes first and does not stop the run: its verdict is given with the tally.
+set +e
+dotnet format PivotBlocks.slnx --verify-no-changes
+format_status=$?
+set -e
+if [ "$format_status" -ne 0 ]; then
+  echo "test.sh: code is not formatted; run dotnet format PivotBlocks.slnx" >&2
+fi
+
+set +e
 dotnet build PivotBlocks.slnx -c Release
+build_status=$?
+set -e
+if [ "$build_status" -ne 0 ]; then
+  # A compile error, a broken documentation comment or a style rule: nothing was tested.
+  echo "test.sh: the build failed; no tests ran." >&2
+  if [ "$format_status" -ne 0 ]; then
+    echo "test.sh: code is not formatted; run dotnet format PivotBlocks.slnx" >&2
+  fi
+  echo "0 passed, 0 failed, 0 skipped"
+  exit 1
+fi
 
 set +e
 dotnet test PivotBlocks.slnx -c Release --no-build 2>&1 | tee "$work/test.log"
@@ -87,6 +110,12 @@ assemblies="$(grep -cE '^(Passed|Failed)! +- ' "$work/test.log" || true)"
 if [ "$status" -eq 0 ] && [ "$assemblies" -eq 0 ]; then
   echo "test.sh: the test run reported no results." >&2
   status=1
+fi
+if [ "$format_status" -ne 0 ]; then
+  echo "test.sh: code is not formatted; run dotnet format PivotBlocks.slnx" >&2
+  if [ "$status" -eq 0 ]; then
+    status=1
+  fi
 fi
 echo "$passed passed, $failed failed, $skipped skipped"
 exit "$status"

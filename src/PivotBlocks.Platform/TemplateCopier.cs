@@ -23,6 +23,9 @@ public static class TemplateCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
+    /// <param name="template">The object to copy, with its subtree.</param>
+    /// <param name="parent">Where the copy goes (none: a root of the scene).</param>
+    /// <param name="worldPositionStays">Give the copy the template's world placement instead of its local one.</param>
     /// <param name="active">The copy's own active flag; by default the template's.</param>
     public static GameObject Copy(GameObject template, Transform? parent, bool worldPositionStays, bool? active = null)
     {

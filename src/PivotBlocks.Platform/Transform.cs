@@ -169,6 +169,7 @@ public sealed class Transform
     }
 
     /// <summary>Moves this transform under <paramref name="parent"/> (none: a root of the scene).</summary>
+    /// <param name="parent">The new parent.</param>
     /// <param name="worldPositionStays">Keep the world position, rotation and scale (the local values are recomputed).</param>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

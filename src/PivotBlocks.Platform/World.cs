@@ -26,6 +26,10 @@ public sealed class World
     private int _nextObjectId;
     private bool _listsNeedCompaction;
 
+    /// <param name="settings">The stored settings.</param>
+    /// <param name="random">The generator of the game's draws (offers, turns): the seed decides the games.</param>
+    /// <param name="log">The debug log.</param>
+    /// <param name="input">The pointer and key device.</param>
     /// <param name="effectRandom">The generator of looks only (particles, shakes); by default one of a fixed seed.</param>
     public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input, GameRandom? effectRandom = null)
     {

@@ -23,7 +23,11 @@ public sealed class FrameMeter
     }
 
     /// <summary>Adds one frame; returns the report line when <paramref name="now"/> closes an interval, else null.</summary>
+    /// <param name="now">The time of the frame, in seconds.</param>
+    /// <param name="stepTicks">Stopwatch ticks the game step of the frame took.</param>
+    /// <param name="drawTicks">Stopwatch ticks the drawing of the frame took.</param>
     /// <param name="raylibFps">raylib's own figure, which is only right when read every frame.</param>
+    /// <param name="canvas">The canvas size, as the report shows it.</param>
     public string? Add(double now, long stepTicks, long drawTicks, int raylibFps, string canvas)
     {
         _frames++;

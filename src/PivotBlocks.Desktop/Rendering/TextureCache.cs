@@ -23,6 +23,7 @@ public sealed unsafe class TextureCache : IDisposable
     public int Count => _entries.Count;
 
     /// <summary>The GPU texture for <paramref name="texture"/>, uploaded now if it is new or was edited.</summary>
+    /// <param name="texture">The game's texture.</param>
     /// <param name="pixelsPerTexel">How large the texture is about to be drawn: screen pixels per texel.</param>
     public Texture2D Get(GameTexture texture, float pixelsPerTexel)
     {

@@ -27,6 +27,8 @@ public sealed class DemoPlayer
     private Vector2 _from;
     private Vector2 _to;
 
+    /// <param name="host">The game the player plays.</param>
+    /// <param name="pointer">The pointer the player moves: the host's own scripted one.</param>
     /// <param name="pause">Seconds to rest between moves, so that a watcher can follow (0 for headless runs).</param>
     public DemoPlayer(GameHost host, ScriptedInput pointer, float pause)
     {

@@ -15,7 +15,10 @@ public sealed class DemoSession
     private readonly DemoPlayer _player;
     private bool _due;
 
+    /// <param name="seed">The seed of the games.</param>
     /// <param name="pause">Seconds the player rests between moves (0 for headless runs).</param>
+    /// <param name="logSink">Where the game's debug log goes, if anywhere.</param>
+    /// <param name="recordLog">Keep the log lines in the host as well.</param>
     public DemoSession(ulong seed, float pause, Action<string>? logSink, bool recordLog = false)
     {
         Pointer = new ScriptedInput();

@@ -50,6 +50,7 @@ public sealed class BoardPicture
     }
 
     /// <summary>Problems found in <paramref name="image"/>; none when it shows the board where the scene puts it.</summary>
+    /// <param name="image">A screenshot of the window.</param>
     /// <param name="toImage">Maps a canvas pixel to the image's pixel (the letterbox of the window).</param>
     /// <remarks>
     /// The art is free to change, so the check looks for structure, not colours: brightness averaged

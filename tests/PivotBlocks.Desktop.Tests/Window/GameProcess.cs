@@ -23,7 +23,9 @@ public sealed class GameProcess : IDisposable
     {
     }
 
+    /// <param name="dataDir">The game's data folder.</param>
     /// <param name="environment">Variables to set for the game; a null value removes one.</param>
+    /// <param name="args">The game's command line.</param>
     public GameProcess(string dataDir, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         DataDir = dataDir;

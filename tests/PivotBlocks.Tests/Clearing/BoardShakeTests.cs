@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using PivotBlocks.Game;
-using PivotBlocks.Tests.Clearing.Fixtures;
+using PivotBlocks.Tests.Support;
 using Xunit;
 
 namespace PivotBlocks.Tests.Clearing;
@@ -20,60 +20,60 @@ public sealed class BoardShakeTests
     [MemberData(nameof(Shakes))]
     public void AShakeStaysWithinItsStrengthForItsTimeAndEndsExactlyAtRest(string which, float duration, float strength)
     {
-        Table table = Table.Start(1);
-        Action shake = which == nameof(GameController.ShakeCam) ? table.Controller.ShakeCam : table.Controller.ShakeCam2;
+        TestGame game = TestGame.Start(1);
+        Action shake = which == nameof(GameController.ShakeCam) ? game.Gc.ShakeCam : game.Gc.ShakeCam2;
 
         shake();
-        float farthest = Follow(table, duration, strength);
+        float farthest = Follow(game, duration, strength);
 
         Assert.True(farthest > strength * 0.3f, $"the board hardly moved: {farthest}");
-        table.Step();
-        Assert.Equal(Vector3.Zero, table.BoardOffset);
-        Assert.False(table.Host.World.Tweens.IsTweening(table.Host.Scene.BoardContainer));
+        game.Step();
+        Assert.Equal(Vector3.Zero, game.BoardOffset);
+        Assert.False(game.Host.World.Tweens.IsTweening(game.Host.Scene.BoardContainer));
     }
 
     [Fact]
     public void AShakeDuringAShakeStartsAgainFromRestAndTheBoardEndsExactlyAtRest()
     {
-        Table table = Table.Start(1);
-        table.Controller.ShakeCam();
-        table.Run(0.05f);
-        Assert.NotEqual(Vector3.Zero, table.BoardOffset);
+        TestGame game = TestGame.Start(1);
+        game.Gc.ShakeCam();
+        game.Run(0.05f);
+        Assert.NotEqual(Vector3.Zero, game.BoardOffset);
 
-        table.Controller.ShakeCam();
-        Assert.Equal(Vector3.Zero, table.BoardOffset);
-        Follow(table, 0.08f, table.Controller.ShakeLeng);
-        table.Run(0.05f);
+        game.Gc.ShakeCam();
+        Assert.Equal(Vector3.Zero, game.BoardOffset);
+        Follow(game, 0.08f, game.Gc.ShakeLeng);
+        game.Run(0.05f);
 
-        Assert.Equal(Vector3.Zero, table.BoardOffset);
+        Assert.Equal(Vector3.Zero, game.BoardOffset);
     }
 
     [Fact]
     public void AClearShakesTheBoardAndLeavesItExactlyAtRest()
     {
-        Table table = Table.Start(1, "Single");
-        table.FillLinesAround(0, 4, 9, new[] { 4 }, new int[0]);
-        table.Drop(0, 4, 9);
-        table.StepUntilFollowUp();
+        TestGame game = TestGame.StartDealing(1, "Single");
+        game.FillLinesAround(0, 4, 9, new[] { 4 }, new int[0]);
+        game.Drop(0, 4, 9);
+        game.StepUntilFollowUp();
 
-        float farthest = Follow(table, 0.08f, table.Controller.ShakeLeng);
-        table.Run(0.1f);
+        float farthest = Follow(game, 0.08f, game.Gc.ShakeLeng);
+        game.Run(0.1f);
 
         Assert.True(farthest > 0.3f, $"the board hardly moved: {farthest}");
-        Assert.Equal(Vector3.Zero, table.BoardOffset);
+        Assert.Equal(Vector3.Zero, game.BoardOffset);
     }
 
     /// <summary>Steps for <paramref name="seconds"/>, checking every frame that the board stays within <paramref name="strength"/> of rest; the farthest it went.</summary>
-    private static float Follow(Table table, float seconds, float strength)
+    private static float Follow(TestGame game, float seconds, float strength)
     {
         float farthest = 0f;
         int frames = (int)MathF.Ceiling(seconds * 60f);
         for (int i = 0; i < frames; i++)
         {
-            table.Step();
-            float off = table.BoardOffset.Length();
+            game.Step();
+            float off = game.BoardOffset.Length();
             Assert.True(off <= strength + 1e-4f, $"frame {i}: {off} from rest");
-            Assert.Equal(0f, table.BoardOffset.Z);
+            Assert.Equal(0f, game.BoardOffset.Z);
             farthest = MathF.Max(farthest, off);
         }
         return farthest;

@@ -5,7 +5,7 @@ using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
-using PivotBlocks.Tests.Clearing.Fixtures;
+using PivotBlocks.Tests.Support;
 using Xunit;
 
 namespace PivotBlocks.Tests.Clearing;
@@ -20,8 +20,8 @@ public sealed class EffectComponentTests
     [InlineData(4)]
     public void ABonusShowsThePictureAndSoundOfItsIndexFromTheStartOfItsAnimation(int index)
     {
-        Table table = Table.Start(1);
-        BonusEffect bonus = SpawnBonus(table);
+        TestGame game = TestGame.Start(1);
+        BonusEffect bonus = SpawnBonus(game);
         Animator animator = bonus.GameObject.RequireComponent<Animator>();
 
         for (int i = 0; i < 5; i++)
@@ -32,15 +32,15 @@ public sealed class EffectComponentTests
             Assert.Same(bonus.Sounds[index], bonus.LastSound);
             Assert.Equal("Play", animator.CurrentState);
             Assert.Equal(0f, animator.StateTime);
-            table.Step();
+            game.Step();
         }
     }
 
     [Fact]
     public void AOneLineBonusShowsTheFirstOrTheSecondPictureAboutHalfTheTimeEach()
     {
-        Table table = Table.Start(1);
-        BonusEffect bonus = SpawnBonus(table);
+        TestGame game = TestGame.Start(1);
+        BonusEffect bonus = SpawnBonus(game);
         const int draws = 2000;
 
         int first = 0;
@@ -60,13 +60,13 @@ public sealed class EffectComponentTests
     [Fact]
     public void AScoreTextGivenANumberShowsItsPlainDigits()
     {
-        Table table = Table.Start(1);
+        TestGame game = TestGame.Start(1);
         var at = new Vector3(1f, 2f, 0f);
 
-        table.Controller.SpawnScoreEffect(at, 150);
-        table.Controller.SpawnScoreEffect(at, 1500);
+        game.Gc.SpawnScoreEffect(at, 150);
+        game.Gc.SpawnScoreEffect(at, 1500);
 
-        var texts = table.Effects.Out("ScoreEffect").Select(g => g.RequireComponent<ScoreEffect>()).ToList();
+        var texts = game.Effects.Out("ScoreEffect").Select(g => g.RequireComponent<ScoreEffect>()).ToList();
         Assert.Equal(new[] { "150", "1500" }, texts.Select(t => t.TxtScore.Text));
         Assert.All(texts, t => Assert.Equal(at, t.Transform.Position));
     }
@@ -76,15 +76,15 @@ public sealed class EffectComponentTests
     [InlineData(0.5f, 29, 30)]
     public void APooledEffectGoesBackToThePoolWhenItsLifetimeEndsAndLivesAgainWhenRespawned(float liveTime, int framesOut, int backBy)
     {
-        Table table = Table.Start(1);
-        GameObject template = Template(table, liveTime);
+        TestGame game = TestGame.Start(1);
+        GameObject template = Template(game, liveTime);
 
         for (int round = 0; round < 2; round++)
         {
             GameObject effect = EffectPool.Pool.Spawn(template);
             for (int frame = 1; frame <= backBy; frame++)
             {
-                table.Step();
+                game.Step();
                 if (frame <= framesOut)
                 {
                     Assert.True(EffectPool.Pool.IsSpawned(effect), $"round {round}: back after {frame} frames");
@@ -94,20 +94,20 @@ public sealed class EffectComponentTests
             Assert.False(effect.ActiveSelf);
             Assert.False(effect.IsDestroyed);
             // Idle time in the pool must not count towards the next life.
-            table.Run(1f);
+            game.Run(1f);
         }
     }
 
     [Fact]
     public void AnEffectThatThePoolDidNotSpawnIsDestroyedWhenItsLifetimeEnds()
     {
-        Table table = Table.Start(1);
-        GameObject placed = table.Host.World.CreateObject("PlacedEffect");
+        TestGame game = TestGame.Start(1);
+        GameObject placed = game.Host.World.CreateObject("PlacedEffect");
         placed.AddComponent<AutoDestroyEffect>().LiveTime = 0.5f;
 
-        table.Run(0.5f - 2f / 60f);
+        game.Run(0.5f - 2f / 60f);
         Assert.False(placed.IsDestroyed);
-        table.Run(2f / 60f);
+        game.Run(2f / 60f);
 
         Assert.True(placed.IsDestroyed);
         Assert.False(EffectPool.Pool.IsSpawned(placed));
@@ -119,22 +119,22 @@ public sealed class EffectComponentTests
     [InlineData("BonusEffect")]
     public void EachFeedbackEffectHasFadedOutByTheTimeItGoesBackToThePool(string name)
     {
-        Table table = Table.Start(1);
+        TestGame game = TestGame.Start(1);
         var at = new Vector3(0f, 1f, 0f);
         switch (name)
         {
             case "BreakEffect":
-                table.Controller.SpawnBreakEffect(at, new Color(0.2f, 0.8f, 0.4f));
+                game.Gc.SpawnBreakEffect(at, new Color(0.2f, 0.8f, 0.4f));
                 break;
             case "ScoreEffect":
-                table.Controller.SpawnScoreEffect(at, "+150");
+                game.Gc.SpawnScoreEffect(at, "+150");
                 break;
             default:
-                table.Controller.SpawnBonusEffect(at, 4);
-                table.Run(0.45f);
+                game.Gc.SpawnBonusEffect(at, 4);
+                game.Run(0.45f);
                 break;
         }
-        GameObject effect = Assert.Single(table.Effects.Out(name));
+        GameObject effect = Assert.Single(game.Effects.Out(name));
 
         float peak = 0f, last = 0f;
         for (int frame = 0; EffectPool.Pool.IsSpawned(effect); frame++)
@@ -142,7 +142,7 @@ public sealed class EffectComponentTests
             Assert.True(frame < 600, "the effect never went back");
             last = Visibility(effect);
             peak = MathF.Max(peak, last);
-            table.Step();
+            game.Step();
         }
 
         Assert.True(peak > 0.5f, $"never really shown: {peak}");
@@ -177,18 +177,18 @@ public sealed class EffectComponentTests
         return alpha;
     }
 
-    private static BonusEffect SpawnBonus(Table table)
+    private static BonusEffect SpawnBonus(TestGame game)
     {
-        GameObject go = EffectPool.Pool.Spawn(table.Controller._bonusEffect!);
+        GameObject go = EffectPool.Pool.Spawn(game.Gc._bonusEffect!);
         BonusEffect bonus = go.RequireComponent<BonusEffect>();
         Assert.True(bonus.BonusImgs.Count >= 5 && bonus.Sounds.Count >= 5);
         return bonus;
     }
 
     /// <summary>An inactive effect template that only times itself out.</summary>
-    private static GameObject Template(Table table, float liveTime)
+    private static GameObject Template(TestGame game, float liveTime)
     {
-        GameObject template = table.Host.World.CreateObject("Flash");
+        GameObject template = game.Host.World.CreateObject("Flash");
         template.SetActive(false);
         template.AddComponent<AutoDestroyEffect>().LiveTime = liveTime;
         return template;

@@ -3,7 +3,7 @@ using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene;
-using PivotBlocks.Tests.Clearing.Fixtures;
+using PivotBlocks.Tests.Support;
 using Xunit;
 using PivotBlocks.Hosting;
 
@@ -13,27 +13,27 @@ namespace PivotBlocks.Tests.Clearing;
 public sealed class FeedbackTests
 {
     /// <summary>Rows 4 and 5 full but for the square the piece in slot 0 fills at their right end; stepped up to the frame of the clear.</summary>
-    private static Table TwoRowsCleared()
+    private static TestGame TwoRowsCleared()
     {
-        Table table = Table.Start(1, "O4");
-        table.FillLinesAround(0, 4, 8, new[] { 4, 5 }, new int[0]);
-        table.Drop(0, 4, 8);
-        table.StepUntilFollowUp();
-        return table;
+        TestGame game = TestGame.StartDealing(1, "O4");
+        game.FillLinesAround(0, 4, 8, new[] { 4, 5 }, new int[0]);
+        game.Drop(0, 4, 8);
+        game.StepUntilFollowUp();
+        return game;
     }
 
     [Fact]
     public void TheFloatingBonusShowsThreeQuartersOfAUnitAboveTheCentreOfTheLinesAndTheLeavesBurstThirtyAtOnce()
     {
-        Table table = TwoRowsCleared();
+        TestGame game = TwoRowsCleared();
         // The shake only starts moving the board on the next frame.
-        Vector3 centre = Enumerable.Range(0, 10).Select(c => table.Cell(4, c).Transform.Position + table.Cell(5, c).Transform.Position)
+        Vector3 centre = Enumerable.Range(0, 10).Select(c => game.Cell(4, c).Transform.Position + game.Cell(5, c).Transform.Position)
             .Aggregate(Vector3.Zero, (a, b) => a + b) / 20f;
 
-        EffectSpawn text = Assert.Single(table.Effects.Named("ScoreEffect"));
+        EffectSpawn text = Assert.Single(game.Effects.Named("ScoreEffect"));
         Assert.Equal("+50", text.Object.RequireComponent<ScoreEffect>().TxtScore.Text);
         AssertNear(centre + new Vector3(0f, 0.75f, 0f), text.Position);
-        Assert.Equal(30, table.Host.Scene.LeafEffect.AliveCount);
+        Assert.Equal(30, game.Host.Scene.LeafEffect.AliveCount);
     }
 
     [Theory]
@@ -41,18 +41,18 @@ public sealed class FeedbackTests
     [InlineData(true)]
     public void TheBonusPictureShowsAtItsFixedPlaceFourTenthsOfASecondOfRealTimeAfterTheClear(bool paused)
     {
-        Table table = TwoRowsCleared();
-        float clearedAt = table.Host.World.Time.RealTime;
+        TestGame game = TwoRowsCleared();
+        float clearedAt = game.Host.World.Time.RealTime;
         if (paused)
         {
-            table.Host.World.Time.TimeScale = 0f;
+            game.Host.World.Time.TimeScale = 0f;
         }
 
-        table.Run(0.4f - 2f * GameHost.DefaultStep);
-        Assert.Empty(table.Effects.Named("BonusEffect"));
-        table.Run(3f * GameHost.DefaultStep);
+        game.Run(0.4f - 2f * GameHost.DefaultStep);
+        Assert.Empty(game.Effects.Named("BonusEffect"));
+        game.Run(3f * GameHost.DefaultStep);
 
-        EffectSpawn bonus = Assert.Single(table.Effects.Named("BonusEffect"));
+        EffectSpawn bonus = Assert.Single(game.Effects.Named("BonusEffect"));
         Assert.InRange(bonus.RealTime - clearedAt, 0.4f - 1e-4f, 0.4f + GameHost.DefaultStep + 1e-4f);
         Assert.Equal(new Vector3(0f, 1.5f, 0f), bonus.Position);
         BonusEffect shown = bonus.Object.RequireComponent<BonusEffect>();
@@ -63,18 +63,18 @@ public sealed class FeedbackTests
     [Fact]
     public void TheFloatingTextAndTheBonusPictureWaitOutAPauseAndGoOnceItEnds()
     {
-        Table table = TwoRowsCleared();
-        table.Host.World.Time.TimeScale = 0f;
+        TestGame game = TwoRowsCleared();
+        game.Host.World.Time.TimeScale = 0f;
 
-        table.Run(5f);
-        GameObject text = Assert.Single(table.Effects.Out("ScoreEffect"));
-        GameObject picture = Assert.Single(table.Effects.Out("BonusEffect"));
+        game.Run(5f);
+        GameObject text = Assert.Single(game.Effects.Out("ScoreEffect"));
+        GameObject picture = Assert.Single(game.Effects.Out("BonusEffect"));
         Assert.True(text.ActiveSelf && picture.ActiveSelf);
 
-        table.Host.World.Time.TimeScale = 1f;
-        table.Run(2f);
-        Assert.Empty(table.Effects.Out("ScoreEffect"));
-        Assert.Empty(table.Effects.Out("BonusEffect"));
+        game.Host.World.Time.TimeScale = 1f;
+        game.Run(2f);
+        Assert.Empty(game.Effects.Out("ScoreEffect"));
+        Assert.Empty(game.Effects.Out("BonusEffect"));
         Assert.False(text.ActiveSelf || picture.ActiveSelf);
         Assert.False(text.IsDestroyed || picture.IsDestroyed);
     }

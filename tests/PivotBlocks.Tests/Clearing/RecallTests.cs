@@ -3,7 +3,7 @@ using System.Linq;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
-using PivotBlocks.Tests.Clearing.Fixtures;
+using PivotBlocks.Tests.Support;
 using Xunit;
 
 namespace PivotBlocks.Tests.Clearing;
@@ -14,28 +14,28 @@ public sealed class RecallTests
     [Fact]
     public void CellsTakenBackMidFadeDropTheirFadeAndServeTheNextOfferWhole()
     {
-        Table table = Table.Start(1, "O4");
-        table.FillLinesAround(0, 4, 8, new[] { 4, 5 }, new int[0]);
-        table.Drop(0, 4, 8);
-        table.StepUntilFollowUp();
+        TestGame game = TestGame.StartDealing(1, "O4");
+        game.FillLinesAround(0, 4, 8, new[] { 4, 5 }, new int[0]);
+        game.Drop(0, 4, 8);
+        game.StepUntilFollowUp();
         // The middle of the rows has started to fade, the ends still wait for the wave.
-        table.Run(0.1f);
-        int burstsBefore = table.Effects.Named("BreakEffect").Count();
+        game.Run(0.1f);
+        int burstsBefore = game.Effects.Named("BreakEffect").Count();
         Assert.InRange(burstsBefore, 1, 19);
 
-        table.Controller.StopGame();
-        table.Controller.StartGame();
-        List<BlockItem> dealt = Enumerable.Range(0, 3).SelectMany(s => table.Player.PieceIn(s)!.Items).ToList();
-        table.Run(1.5f);
+        game.Gc.StopGame();
+        game.Gc.StartGame();
+        List<BlockItem> dealt = Enumerable.Range(0, 3).SelectMany(s => game.Player.PieceIn(s)!.Items).ToList();
+        game.Run(1.5f);
 
         Assert.Equal(0, GameController.Score);
-        Assert.Equal(burstsBefore, table.Effects.Named("BreakEffect").Count());
+        Assert.Equal(burstsBefore, game.Effects.Named("BreakEffect").Count());
         Assert.All(dealt, c =>
         {
             Assert.True(c.GameObject.ActiveInHierarchy && BlockPool.Pool.IsSpawned(c.GameObject));
             Assert.Equal(Color.White, c.Render.Color);
             Assert.True(c.Decoration.ActiveSelf);
         });
-        Assert.Equal(12, Enumerable.Range(0, 3).Sum(s => table.Player.PieceIn(s)!.Items.Count));
+        Assert.Equal(12, Enumerable.Range(0, 3).Sum(s => game.Player.PieceIn(s)!.Items.Count));
     }
 }

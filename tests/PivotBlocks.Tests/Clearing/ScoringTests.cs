@@ -1,7 +1,7 @@
 using System.Linq;
 using PivotBlocks.Clearing;
 using PivotBlocks.Game;
-using PivotBlocks.Tests.Clearing.Fixtures;
+using PivotBlocks.Tests.Support;
 using Xunit;
 
 namespace PivotBlocks.Tests.Clearing;
@@ -32,51 +32,51 @@ public sealed class ScoringTests
     public void ADropThatCompletesLinesScoresTenACellOnceAndTheBonusForItsLineCount(
         string shape, int row, int column, int[] rows, int[] columns, int score, string? text, int[] pictures, float pitch)
     {
-        Table table = Table.Start(1, shape);
-        table.FillLinesAround(0, row, column, rows, columns);
-        var lineCells = rows.SelectMany(r => Enumerable.Range(0, 10).Select(c => table.Cell(r, c)))
-            .Concat(columns.SelectMany(c => Enumerable.Range(0, 10).Select(r => table.Cell(r, c))))
+        TestGame game = TestGame.StartDealing(1, shape);
+        game.FillLinesAround(0, row, column, rows, columns);
+        var lineCells = rows.SelectMany(r => Enumerable.Range(0, 10).Select(c => game.Cell(r, c)))
+            .Concat(columns.SelectMany(c => Enumerable.Range(0, 10).Select(r => game.Cell(r, c))))
             .Distinct().ToList();
 
-        table.Drop(0, row, column);
-        table.StepUntilFollowUp();
-        table.Run(1.5f);
+        game.Drop(0, row, column);
+        game.StepUntilFollowUp();
+        game.Run(1.5f);
 
         Assert.Equal(score, GameController.Score);
         Assert.All(lineCells, c => Assert.False(c.HasItem || c.CurBlock is not null));
         // One burst per cleared cell: a crossing cell fades once.
-        Assert.Equal(lineCells.Count, table.Effects.Named("BreakEffect").Count());
-        Assert.Equal(rows.Length + columns.Length, table.Controller.Stats.LinesCleared);
+        Assert.Equal(lineCells.Count, game.Effects.Named("BreakEffect").Count());
+        Assert.Equal(rows.Length + columns.Length, game.Gc.Stats.LinesCleared);
 
-        var texts = table.Effects.Named("ScoreEffect").Select(s => s.Object.RequireComponent<ScoreEffect>().TxtScore.Text).ToList();
+        var texts = game.Effects.Named("ScoreEffect").Select(s => s.Object.RequireComponent<ScoreEffect>().TxtScore.Text).ToList();
         Assert.Equal(text is null ? new string[0] : new[] { text }, texts);
 
-        EffectSpawn bonus = Assert.Single(table.Effects.Named("BonusEffect"));
+        EffectSpawn bonus = Assert.Single(game.Effects.Named("BonusEffect"));
         Assert.Equal(new System.Numerics.Vector3(0f, 1.5f, 0f), bonus.Position);
         Assert.Contains(bonus.Object.RequireComponent<BonusEffect>().LastIndex, pictures);
-        Assert.Equal(pitch, table.Controller.LastClearPitch, 5);
+        Assert.Equal(pitch, game.Gc.LastClearPitch, 5);
     }
 
     [Fact]
     public void ADropThatCompletesNothingScoresShakesAndShowsNothing()
     {
-        Table table = Table.Start(1, "Single");
-        table.FillLinesAround(0, 4, 9, new[] { 4 }, new int[0]);
-        table.Drop(0, 5, 9);
+        TestGame game = TestGame.StartDealing(1, "Single");
+        game.FillLinesAround(0, 4, 9, new[] { 4 }, new int[0]);
+        game.Drop(0, 5, 9);
 
-        table.StepUntilFollowUp();
+        game.StepUntilFollowUp();
         for (int i = 0; i < 60; i++)
         {
-            table.Step();
-            Assert.Equal(System.Numerics.Vector3.Zero, table.BoardOffset);
+            game.Step();
+            Assert.Equal(System.Numerics.Vector3.Zero, game.BoardOffset);
         }
 
         Assert.Equal(0, GameController.Score);
-        Assert.Empty(table.Effects.Spawns);
-        Assert.Equal(0, table.Host.Scene.LeafEffect.AliveCount);
-        Assert.Equal(0f, table.Controller.LastClearPitch);
-        Assert.Equal(0, table.Controller.Stats.LinesCleared);
-        Assert.True(table.Cell(5, 9).HasItem);
-        Assert.All(Enumerable.Range(0, 10), c => Assert.True(table.Cell(4, c).HasItem == (c != 9)));
+        Assert.Empty(game.Effects.Spawns);
+        Assert.Equal(0, game.Host.Scene.LeafEffect.AliveCount);
+        Assert.Equal(0f, game.Gc.LastClearPitch);
+        Assert.Equal(0, game.Gc.Stats.LinesCleared);
+        Assert.True(game.Cell(5, 9).HasItem);
+        Assert.All(Enumerable.Range(0, 10), c => Assert.True(game.Cell(4, c).HasItem == (c != 9)));
     }
 }

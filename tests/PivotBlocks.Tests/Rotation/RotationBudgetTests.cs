@@ -1,5 +1,5 @@
 using PivotBlocks.Pieces;
-using PivotBlocks.Tests.Clearing.Fixtures;
+using PivotBlocks.Tests.Support;
 using Xunit;
 
 namespace PivotBlocks.Tests.Rotation;
@@ -14,21 +14,21 @@ public sealed class RotationBudgetTests
     [Fact]
     public void FourTurnsFromTheShapesOwnAngleCostOneUnitOnTheFirstAndGiveItBackOnTheFourth()
     {
-        Table table = Table.StartWithSlot0At("L4", 0);
-        Block piece = table.Player.PieceIn(0)!;
+        TestGame game = TestGame.StartWithSlot0At("L4", 0);
+        Block piece = game.Player.PieceIn(0)!;
         (int Angle, int Budget, bool Paid)[] afterEachTurn = { (90, 9, true), (180, 9, true), (270, 9, true), (0, 10, false) };
 
         foreach ((int angle, int budget, bool paid) in afterEachTurn)
         {
-            table.Player.Tap(table.Player.SlotPosition(0));
+            game.Player.Tap(game.Player.SlotPosition(0));
             // Charged with the tap; a refund only comes at the end of the turn.
-            Assert.Equal(9, table.Controller.NumRotate);
+            Assert.Equal(9, game.Gc.NumRotate);
             Assert.True(piece.IsRotate && piece.RotateIcon.ActiveSelf);
 
-            table.Run(0.15f);
+            game.Run(0.15f);
             Assert.Equal(angle, Block.Normalize(piece.BlocksContain.LocalEulerAngles.Z));
-            Assert.Equal(budget, table.Controller.NumRotate);
-            Assert.Equal(budget.ToString(), table.Host.Scene.RotateCounter.Text);
+            Assert.Equal(budget, game.Gc.NumRotate);
+            Assert.Equal(budget.ToString(), game.Host.Scene.RotateCounter.Text);
             Assert.Equal(paid, piece.IsRotate);
             Assert.Equal(paid, piece.RotateIcon.ActiveSelf);
         }
@@ -37,23 +37,23 @@ public sealed class RotationBudgetTests
     [Fact]
     public void APieceOfferedAtThreeQuartersCostsOneUnitOnTheTapAndGetsItBackAtTheEndOfThatSameTurn()
     {
-        Table table = Table.StartWithSlot0At("L4", 270);
-        Block piece = table.Player.PieceIn(0)!;
+        TestGame game = TestGame.StartWithSlot0At("L4", 270);
+        Block piece = game.Player.PieceIn(0)!;
 
-        table.Player.Tap(table.Player.SlotPosition(0));
-        Assert.Equal(9, table.Controller.NumRotate);
+        game.Player.Tap(game.Player.SlotPosition(0));
+        Assert.Equal(9, game.Gc.NumRotate);
         Assert.True(piece.IsRotate && piece.RotateIcon.ActiveSelf);
 
-        table.Run(0.15f);
+        game.Run(0.15f);
         Assert.Equal(0f, Block.Normalize(piece.BlocksContain.LocalEulerAngles.Z));
-        Assert.Equal(10, table.Controller.NumRotate);
+        Assert.Equal(10, game.Gc.NumRotate);
         Assert.False(piece.IsRotate || piece.RotateIcon.ActiveSelf);
 
         // Back at the shape's own angle, the next turn is a first turn again.
-        table.Player.Tap(table.Player.SlotPosition(0));
-        table.Run(0.15f);
+        game.Player.Tap(game.Player.SlotPosition(0));
+        game.Run(0.15f);
         Assert.Equal(90f, Block.Normalize(piece.BlocksContain.LocalEulerAngles.Z));
-        Assert.Equal(9, table.Controller.NumRotate);
+        Assert.Equal(9, game.Gc.NumRotate);
         Assert.True(piece.IsRotate && piece.RotateIcon.ActiveSelf);
     }
 
@@ -64,17 +64,17 @@ public sealed class RotationBudgetTests
     [InlineData("I2", -1)]
     public void ATapThatCannotBePaidForTurnsNothingAndNudgesTheGetMoreButton(string shape, int budget)
     {
-        Table table = Table.Start(1, shape);
-        table.Host.Settings.SetInt("num_rotate", budget);
-        Block piece = table.Player.PieceIn(0)!;
+        TestGame game = TestGame.StartDealing(1, shape);
+        game.Host.Settings.SetInt("num_rotate", budget);
+        Block piece = game.Player.PieceIn(0)!;
         float angle = piece.BlocksContain.LocalEulerAngles.Z;
 
-        table.Player.Tap(table.Player.SlotPosition(0));
-        table.Run(0.15f);
+        game.Player.Tap(game.Player.SlotPosition(0));
+        game.Run(0.15f);
 
         Assert.Equal(angle, piece.BlocksContain.LocalEulerAngles.Z);
-        Assert.Equal(budget, table.Controller.NumRotate);
+        Assert.Equal(budget, game.Gc.NumRotate);
         Assert.False(piece.IsRotate || piece.RotateIcon.ActiveSelf);
-        Assert.Equal("Show", table.Host.Scene.GetMoreRotateAnimator.CurrentState);
+        Assert.Equal("Show", game.Host.Scene.GetMoreRotateAnimator.CurrentState);
     }
 }

@@ -1,7 +1,7 @@
 using System.Linq;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
-using PivotBlocks.Tests.Clearing.Fixtures;
+using PivotBlocks.Tests.Support;
 using Xunit;
 
 namespace PivotBlocks.Tests.Rotation;
@@ -12,20 +12,20 @@ public sealed class TurnTests
     [Fact]
     public void TheCellsTurnWithTheContainerAndStandUprightWhenTheTurnEnds()
     {
-        Table table = Table.StartWithSlot0At("L4", 0);
-        Block piece = table.Player.PieceIn(0)!;
-        var before = Table.Footprint(piece).ToHashSet();
+        TestGame game = TestGame.StartWithSlot0At("L4", 0);
+        Block piece = game.Player.PieceIn(0)!;
+        var before = TestGame.Footprint(piece).ToHashSet();
 
-        table.Player.Tap(table.Player.SlotPosition(0));
-        table.Step();
+        game.Player.Tap(game.Player.SlotPosition(0));
+        game.Step();
         float midway = piece.BlocksContain.LocalEulerAngles.Z;
         Assert.InRange(midway, 1f, 89f);
         Assert.All(piece.Items, i => Assert.Equal(midway, i.Transform.EulerAngles.Z, 3));
 
-        table.Run(0.15f);
+        game.Run(0.15f);
         Assert.Equal(90f, piece.BlocksContain.LocalEulerAngles.Z);
         Assert.All(piece.Items, i => Assert.Equal(0f, Block.Normalize(i.Transform.EulerAngles.Z), 3));
-        Assert.NotEqual(before, Table.Footprint(piece).ToHashSet());
+        Assert.NotEqual(before, TestGame.Footprint(piece).ToHashSet());
         Assert.True(piece.CanUse);
     }
 
@@ -34,7 +34,7 @@ public sealed class TurnTests
     {
         // Free cells come in side-by-side pairs, and no free cell has a free cell under it: a lying
         // domino fits, a standing one fits nowhere. No line is full.
-        Table table = Table.StartWithSlot0At("I2", 0);
+        TestGame game = TestGame.StartWithSlot0At("I2", 0);
         for (int r = 0; r < 10; r++)
         {
             for (int c = 0; c < 10; c++)
@@ -42,25 +42,25 @@ public sealed class TurnTests
                 bool free = r % 2 == 0 ? c % 4 < 2 : c % 4 >= 2;
                 if (!free)
                 {
-                    table.Place(r, c);
+                    game.PlaceCell(r, c);
                 }
             }
         }
-        Block piece = table.Player.PieceIn(0)!;
+        Block piece = game.Player.PieceIn(0)!;
 
-        table.Player.Tap(table.Player.SlotPosition(0));
-        table.Run(0.15f);
+        game.Player.Tap(game.Player.SlotPosition(0));
+        game.Run(0.15f);
         Assert.False(piece.CanUse);
         Assert.All(piece.Items, i => Assert.Equal(new Color(1f, 1f, 1f, 0.3f), i.Render.Color));
 
         // A greyed piece is not picked up; the short slide ends as a tap, which turns it on.
-        table.Player.Press(table.Player.SlotPosition(0));
-        table.Player.MoveTo(table.Player.SlotPosition(0) + new System.Numerics.Vector3(0.3f, 0f, 0f), 3);
-        table.Run(0.35f);
-        Assert.Null(table.Controller._curBlock);
-        Assert.Equal(table.Controller.SmallScale.X, piece.Transform.LocalScale.X);
-        table.Player.Release(table.Player.SlotPosition(0) + new System.Numerics.Vector3(0.3f, 0f, 0f));
-        table.Run(0.15f);
+        game.Player.Press(game.Player.SlotPosition(0));
+        game.Player.MoveTo(game.Player.SlotPosition(0) + new System.Numerics.Vector3(0.3f, 0f, 0f), 3);
+        game.Run(0.35f);
+        Assert.Null(game.Gc._curBlock);
+        Assert.Equal(game.Gc.SmallScale.X, piece.Transform.LocalScale.X);
+        game.Player.Release(game.Player.SlotPosition(0) + new System.Numerics.Vector3(0.3f, 0f, 0f));
+        game.Run(0.15f);
 
         Assert.Equal(180f, Block.Normalize(piece.BlocksContain.LocalEulerAngles.Z));
         Assert.True(piece.CanUse);
@@ -78,22 +78,22 @@ public sealed class TurnTests
     [InlineData(270, 2, 90, 9, true)]
     public void AQuickTapFinishesTheRunningTurnWhereItWouldEndAndTurnsOnFromThere(int dealt, int taps, int angle, int budget, bool paid)
     {
-        Table table = Table.StartWithSlot0At("L4", dealt);
-        Block piece = table.Player.PieceIn(0)!;
+        TestGame game = TestGame.StartWithSlot0At("L4", dealt);
+        Block piece = game.Player.PieceIn(0)!;
 
         for (int i = 0; i < taps; i++)
         {
-            table.Player.Tap(table.Player.SlotPosition(0));
+            game.Player.Tap(game.Player.SlotPosition(0));
             Assert.True(piece.IsTurning);
             // The new turn has not moved yet: the piece stands on the quarter-turn grid, where the last one ended.
             Assert.Equal((dealt + 90 * i) % 360, Block.Normalize(piece.BlocksContain.LocalEulerAngles.Z));
             Assert.All(piece.Items, c => Assert.Equal(0f, Block.Normalize(c.Transform.EulerAngles.Z), 3));
         }
-        table.Run(0.15f);
+        game.Run(0.15f);
 
         Assert.Equal(angle, Block.Normalize(piece.BlocksContain.LocalEulerAngles.Z));
         Assert.All(piece.Items, c => Assert.Equal(0f, Block.Normalize(c.Transform.EulerAngles.Z), 3));
-        Assert.Equal(budget, table.Controller.NumRotate);
+        Assert.Equal(budget, game.Gc.NumRotate);
         Assert.Equal(paid, piece.IsRotate);
         Assert.Equal(paid, piece.RotateIcon.ActiveSelf);
     }
@@ -105,16 +105,16 @@ public sealed class TurnTests
     [InlineData(270, 10)]
     public void APieceTakenBackMidTurnEndsItsTurnThereAndLeavesTheNextGamesPiecesAlone(int dealt, int budget)
     {
-        Table table = Table.StartWithSlot0At("L4", dealt);
-        table.Player.Tap(table.Player.SlotPosition(0));
-        Assert.True(table.Player.PieceIn(0)!.IsTurning);
+        TestGame game = TestGame.StartWithSlot0At("L4", dealt);
+        game.Player.Tap(game.Player.SlotPosition(0));
+        Assert.True(game.Player.PieceIn(0)!.IsTurning);
 
-        table.Controller.StopGame();
-        table.Controller.StartGame();
-        var pieces = Enumerable.Range(0, 3).Select(s => table.Player.PieceIn(s)!).ToList();
-        table.Run(1.5f);
+        game.Gc.StopGame();
+        game.Gc.StartGame();
+        var pieces = Enumerable.Range(0, 3).Select(s => game.Player.PieceIn(s)!).ToList();
+        game.Run(1.5f);
 
-        Assert.Equal(budget, table.Controller.NumRotate);
+        Assert.Equal(budget, game.Gc.NumRotate);
         Assert.All(pieces, p =>
         {
             Assert.Equal(p.DefaultAngleZ, Block.Normalize(p.BlocksContain.LocalEulerAngles.Z));

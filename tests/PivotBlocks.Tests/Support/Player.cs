@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
@@ -12,10 +13,20 @@ namespace PivotBlocks.Tests.Support;
 /// </summary>
 public sealed class Player
 {
+    private readonly Action? _afterFrame;
+
     public Player(GameHost host)
     {
         Host = host;
         Pointer = host.Pointer!;
+    }
+
+    /// <param name="host">The game to play.</param>
+    /// <param name="afterFrame">Called after every frame the player steps (a <see cref="TestGame"/> watches its effects there).</param>
+    public Player(GameHost host, Action afterFrame)
+        : this(host)
+    {
+        _afterFrame = afterFrame;
     }
 
     public GameHost Host { get; }
@@ -29,7 +40,7 @@ public sealed class Player
     public void Press(Vector3 world)
     {
         Pointer.Press(Screen(world));
-        Host.Step();
+        Step();
     }
 
     public void MoveTo(Vector3 world, int frames = 1)
@@ -38,14 +49,14 @@ public sealed class Player
         for (int i = 1; i <= frames; i++)
         {
             Pointer.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
-            Host.Step();
+            Step();
         }
     }
 
     public void Release(Vector3 world)
     {
         Pointer.Release(Screen(world));
-        Host.Step();
+        Step();
     }
 
     /// <summary>A tap: press and release on the same spot, one frame apart.</summary>
@@ -80,7 +91,7 @@ public sealed class Player
         Vector3 start = SlotPosition(slot);
         Press(start);
         MoveTo(start + new Vector3(0.3f, 0.3f, 0f), 2);
-        Host.Run(0.35f);
+        Run(0.35f);
         return piece;
     }
 
@@ -88,7 +99,7 @@ public sealed class Player
     public void HoldOver(Block piece, int row, int column, int frames = 6)
     {
         MoveTo(TargetFor(piece, row, column), frames);
-        Host.Step();
+        Step();
     }
 
     /// <summary>
@@ -101,10 +112,10 @@ public sealed class Player
         Vector3 start = SlotPosition(slot);
         Press(start);
         MoveTo(start + new Vector3(0.3f, 0.3f, 0f), 2);
-        Host.Run(0.35f);
+        Run(0.35f);
         Vector3 target = TargetFor(piece, row, column);
         MoveTo(target, 6);
-        Host.Step();
+        Step();
         if (release)
         {
             Release(target);
@@ -118,5 +129,20 @@ public sealed class Player
         Vector3 firstOffset = piece.Items[0].Transform.Position - piece.Transform.Position;
         // The held piece is at full scale by now: its first cell sits at the pointer + (0, 2) + its offset.
         return cell - firstOffset - new Vector3(0f, 2f, 0f);
+    }
+
+    private void Step()
+    {
+        Host.Step();
+        _afterFrame?.Invoke();
+    }
+
+    private void Run(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / GameHost.DefaultStep - 1e-4f);
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+        }
     }
 }

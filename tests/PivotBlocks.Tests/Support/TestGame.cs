@@ -15,11 +15,13 @@ namespace PivotBlocks.Tests.Support;
 /// A game running in the headless host, started on its first frame and past the board's entry wave,
 /// with helpers that set up boards and offers through the game's own components: piece cells come
 /// from the piece pool and are placed with their own <see cref="BlockItem.ApplyBlock"/>, offered pieces
-/// are built from pooled parts and a shape template.
+/// are built from pooled parts and a shape template, and dealt pieces are dropped with the
+/// <see cref="Player"/>. Every frame stepped through the game or its player is watched for effects
+/// (<see cref="Effects"/>).
 /// </summary>
 public sealed class TestGame
 {
-    /// <summary>The sprite of the cells that a board map places.</summary>
+    /// <summary>The sprite of the cells that a board map places in a game from <see cref="Start"/>.</summary>
     public const int PlacedSpriteIndex = 0;
 
     /// <summary>The sprite of the pieces that <see cref="PutPiece"/> offers: not the placed cells' one.</summary>
@@ -28,12 +30,16 @@ public sealed class TestGame
     private TestGame(GameHost host)
     {
         Host = host;
-        Player = new Player(host);
+        Effects = new EffectWatch(host.World, () => BoardOffset);
+        Player = new Player(host, Effects.Sample);
     }
 
     public GameHost Host { get; }
 
     public Player Player { get; }
+
+    /// <summary>Every effect the pool has handed out since the game was made, in the frame it came out.</summary>
+    public EffectWatch Effects { get; }
 
     public GameController Gc => Host.Scene.Controller;
 
@@ -41,11 +47,44 @@ public sealed class TestGame
 
     public MemorySettingsStore Settings => (MemorySettingsStore)Host.Settings;
 
+    /// <summary>The look of the cells that <see cref="PlaceCell"/> places unless told otherwise.</summary>
+    public Sprite FillSprite { get; private set; } = null!;
+
+    /// <summary>How far the board container stands from its rest position (a shake moves it).</summary>
+    public Vector3 BoardOffset => Scene.BoardContainer.Position - Gc._bgItemInGameContainerDefaultPosition;
+
     /// <summary>
     /// A host with a seed and an in-memory store, the game started on the first frame and the board's
     /// entry wave over (every board cell's picture has grown in).
     /// </summary>
-    public static TestGame Start(ulong seed = 1, int? numRotate = null, bool gameOverPrompt = false)
+    public static TestGame Start(ulong seed = 1, int? numRotate = null, bool gameOverPrompt = false) =>
+        Begin(seed, numRotate, gameOverPrompt, deal: null);
+
+    /// <summary>
+    /// <see cref="Start"/>, with only the <paramref name="shapes"/> in the ordinary offer from its first
+    /// deal on. Cells placed by hand wear a sprite that the piece dealt into slot 0 does not.
+    /// </summary>
+    public static TestGame StartDealing(ulong seed, params string[] shapes) =>
+        Begin(seed, numRotate: null, gameOverPrompt: false, deal: shapes);
+
+    /// <summary>
+    /// The first game from seed 1 on that deals a piece of <paramref name="shape"/> into slot 0 at
+    /// <paramref name="angle"/> degrees, with only that shape in the ordinary offer.
+    /// </summary>
+    public static TestGame StartWithSlot0At(string shape, int angle)
+    {
+        for (ulong seed = 1; seed < 200; seed++)
+        {
+            TestGame game = StartDealing(seed, shape);
+            if (Block.Normalize(game.PieceIn(0)!.BlocksContain.LocalEulerAngles.Z) == angle)
+            {
+                return game;
+            }
+        }
+        throw new InvalidOperationException($"No seed deals {shape} at {angle}° in slot 0.");
+    }
+
+    private static TestGame Begin(ulong seed, int? numRotate, bool gameOverPrompt, string[]? deal)
     {
         var settings = new MemorySettingsStore();
         if (numRotate is int n)
@@ -53,9 +92,17 @@ public sealed class TestGame
             settings.SetInt("num_rotate", n);
         }
         var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = settings, ShowGameOverPrompt = gameOverPrompt });
-        host.Step();
-        host.Run(1.3f);
-        return new TestGame(host);
+        if (deal is { Length: > 0 })
+        {
+            host.Scene.Controller.BlocksPrefabs.RemoveAll(t => !deal.Contains(t.Name));
+        }
+        var game = new TestGame(host);
+        game.Step();
+        game.Run(1.3f);
+        List<Sprite> sprites = game.Gc.BlockItemSprites;
+        Sprite? dealt = deal is null ? null : game.PieceIn(0)!.Items[0].DefaultSprite;
+        game.FillSprite = dealt is null ? sprites[PlacedSpriteIndex] : sprites.First(s => s != dealt);
+        return game;
     }
 
     /// <summary>
@@ -74,10 +121,26 @@ public sealed class TestGame
         for (int i = 0; i < frames; i++)
         {
             Host.Step(dt);
+            Effects.Sample();
         }
     }
 
-    public void Run(float seconds) => Host.Run(seconds);
+    /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="seconds"/> have passed.</summary>
+    public void Run(float seconds, float dt = GameHost.DefaultStep) =>
+        Step((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
+
+    /// <summary>Steps frames until the placement's follow-up has run; the frame it ran in is the last one stepped.</summary>
+    public void StepUntilFollowUp(float dt = GameHost.DefaultStep)
+    {
+        for (int i = 0; Gc.IsLock; i++)
+        {
+            if (i > 1000)
+            {
+                throw new InvalidOperationException("The placement's follow-up never ran.");
+            }
+            Step(1, dt);
+        }
+    }
 
     public BgItemIngame Cell(int row, int column) => Gc.BoardItems[row * Gc.BoardSize + column];
 
@@ -112,15 +175,18 @@ public sealed class TestGame
         }
     }
 
-    /// <summary>A piece cell from the pool, placed on the board cell as a dropped piece's cell would be.</summary>
-    public BlockItem PlaceCell(int row, int column, bool star = false)
+    /// <summary>
+    /// A piece cell from the pool, placed on the board cell as a dropped piece's cell would be, wearing
+    /// <paramref name="sprite"/> (by default <see cref="FillSprite"/>).
+    /// </summary>
+    public BlockItem PlaceCell(int row, int column, bool star = false, Sprite? sprite = null)
     {
         BgItemIngame ground = Cell(row, column);
         GameObject go = BlockPool.Pool.Spawn(Gc.ItemBlockPrefab, ground.Transform);
         go.Transform.LocalPosition = Vector3.Zero;
         go.Transform.LocalScale = new Vector3(GameController.CellScaleInPiece * Gc.BigScale.X);
         BlockItem item = go.RequireComponent<BlockItem>();
-        item.SetDefaulSprite(Gc.BlockItemSprites[PlacedSpriteIndex]);
+        item.SetDefaulSprite(sprite ?? FillSprite);
         if (star)
         {
             item.SetHasStar();
@@ -132,6 +198,48 @@ public sealed class TestGame
         item.AddToGround(ground);
         item.ApplyBlock();
         return item;
+    }
+
+    /// <summary>
+    /// Fills every cell of the given rows and columns that is still free, except the cells the piece of
+    /// <paramref name="slot"/> would cover with its top-left corner at (<paramref name="row"/>, <paramref name="column"/>).
+    /// </summary>
+    public void FillLinesAround(int slot, int row, int column, IEnumerable<int> rows, IEnumerable<int> columns)
+    {
+        int size = Gc.BoardSize;
+        var gaps = new HashSet<(int, int)>(Footprint(PieceIn(slot)!).Select(f => (row + f.Row, column + f.Column)));
+        var cells = rows.SelectMany(r => Enumerable.Range(0, size).Select(c => (r, c)))
+            .Concat(columns.SelectMany(c => Enumerable.Range(0, size).Select(r => (r, c))));
+        foreach ((int r, int c) in cells)
+        {
+            if (!gaps.Contains((r, c)) && !Cell(r, c).HasItem)
+            {
+                PlaceCell(r, c);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The cells a piece covers as it stands, as (row, column) from the top-left corner of its bounding
+    /// box, in the order of its cells (the first entry is its first cell).
+    /// </summary>
+    public static IReadOnlyList<(int Row, int Column)> Footprint(Block piece)
+    {
+        float s = piece.Transform.LocalScale.X;
+        Vector3 root = piece.Transform.Position;
+        var grid = piece.Items.Select(i => (i.Transform.Position - root) / s).ToList();
+        float left = grid.Min(g => g.X), top = grid.Max(g => g.Y);
+        return grid.Select(g => ((int)MathF.Round(top - g.Y), (int)MathF.Round(g.X - left))).ToList();
+    }
+
+    /// <summary>
+    /// Drags the piece of <paramref name="slot"/> so that its top-left corner covers (<paramref name="row"/>,
+    /// <paramref name="column"/>), and drops it there (<see cref="Player.Drag"/> aims its first cell instead).
+    /// </summary>
+    public void Drop(int slot, int row, int column, bool release = true)
+    {
+        (int Row, int Column) first = Footprint(PieceIn(slot)!)[0];
+        Player.Drag(slot, row + first.Row, column + first.Column, release);
     }
 
     public GameObject Template(string shape)
@@ -252,18 +360,7 @@ public sealed class TestGame
     }
 
     /// <summary>The break effects out of the effect pool now.</summary>
-    public List<GameObject> BreakEffectsOut()
-    {
-        var result = new List<GameObject>();
-        foreach (GameObject go in EffectPool.Pool.Spawned)
-        {
-            if (go.Name == Gc._breakEffect!.Name)
-            {
-                result.Add(go);
-            }
-        }
-        return result;
-    }
+    public List<GameObject> BreakEffectsOut() => Effects.Out(Gc._breakEffect!.Name).ToList();
 
     public int LogCount(string line) => Host.LogLines.Count(l => l == line);
 }

@@ -2,10 +2,10 @@ using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Platform;
 
-namespace PivotBlocks.Tests.Clearing.Fixtures;
+namespace PivotBlocks.Tests.Support;
 
 /// <summary>
 /// One effect handed out by the pool: the frame and real time it was first seen, where it stood, how
 /// far the shaken board stood from rest in that frame, and its emitters' start colours.
 /// </summary>
-internal sealed record EffectSpawn(GameObject Object, int Frame, float RealTime, Vector3 Position, Vector3 BoardOffset, IReadOnlyList<Color> EmitterColours);
+public sealed record EffectSpawn(GameObject Object, int Frame, float RealTime, Vector3 Position, Vector3 BoardOffset, IReadOnlyList<Color> EmitterColours);
