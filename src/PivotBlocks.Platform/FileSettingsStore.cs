@@ -34,11 +34,15 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Why the file on disk must not be written over in this run; null when it may be.</summary>
     private string? _leaveAlone;
 
+    /// <param name="path">The settings file; its folder is made when it is missing.</param>
+    /// <param name="log">Where what happened to the file is told; nowhere when null.</param>
     public FileSettingsStore(string path, Action<string>? log = null)
         : this(path, log, static () => DateTime.UtcNow)
     {
     }
 
+    /// <param name="path">The settings file; its folder is made when it is missing.</param>
+    /// <param name="log">Where what happened to the file is told; nowhere when null.</param>
     /// <param name="now">The clock that stamps the name of a broken file's copy (tests fix it).</param>
     internal FileSettingsStore(string path, Action<string>? log, Func<DateTime> now)
     {
