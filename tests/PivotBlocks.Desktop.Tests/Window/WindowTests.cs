@@ -167,6 +167,66 @@ public sealed class WindowTests : IDisposable
         Assert.True(filledLooking == 0, $"{filledLooking} cells outside the drop look filled; see {shot}");
     }
 
+    [WindowFact]
+    public void Every_instant_click_on_a_waiting_piece_turns_it()
+    {
+        TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
+        using var game = new GameProcess(_dataDir, "--seed", "7", "--quit-after", "60");
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
+            ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
+        Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
+        Assert.DoesNotContain(game.Lines, l => l.StartsWith("Mouse button read once per frame", StringComparison.Ordinal));
+
+        // The board's entry wave, then the pointer rests on the piece; every click below is xdotool's own:
+        // its press and release reach the window in one go, between two frames of the game.
+        Thread.Sleep(2000);
+        Xdo.MoveMouse(window, plan.Tap);
+        AssertTurns(plan, window, 0, "before any click");
+        for (int click = 1; click <= 4; click++)
+        {
+            Xdo.Click();
+            AssertTurns(plan, window, click % 4, $"after click {click}");
+        }
+    }
+
+    /// <summary>Waits, within a few seconds, for the window to show the piece turned <paramref name="turns"/> times.</summary>
+    private void AssertTurns(TurnPlan plan, string window, int turns, string when)
+    {
+        const float Clear = 60f;
+        string shot = ScreenshotPath($"turns-{when.Replace(' ', '-')}");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        (int Turns, float Margin, float[] Margins) seen;
+        do
+        {
+            // The turn itself takes a tenth of a second: look again until it shows or time is up.
+            Thread.Sleep(150);
+            Capture(window, shot);
+            var image = PngImage.Load(shot);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            seen = plan.Read(image, p => p);
+        }
+        while ((seen.Turns != turns || seen.Margin < Clear) && clock.Elapsed < TimeSpan.FromSeconds(3));
+        _output.WriteLine($"{when}: {seen.Turns} turns seen, margins {string.Join(", ", seen.Margins.Select(m => m.ToString("0")))}");
+        Assert.True(seen.Turns == turns && seen.Margin >= Clear,
+            $"{when}: the piece shows {seen.Turns} turns (margins {string.Join(", ", seen.Margins.Select(m => m.ToString("0")))}), not {turns}; see {shot}");
+    }
+
+    /// <summary>A picture of the window as the X server shows it, as 8-bit RGB.</summary>
+    private static void Capture(string window, string path)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (string a in new[] { "-window", window, "PNG24:" + path })
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var p = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("import did not start.");
+        string error = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(10000) || p.ExitCode != 0)
+        {
+            throw new InvalidOperationException("import -window failed: " + error);
+        }
+    }
+
     private static Vector3 Mean(List<Vector3> colours)
     {
         Vector3 sum = Vector3.Zero;
