@@ -20,5 +20,5 @@ switch (options.Mode)
         return DemoRunner.Run(options.Games, options.Seed ?? 1UL, Console.Out);
 }
 DataPaths paths = DataPaths.FromEnvironment();
-using var log = new LineLog(paths.LogFile, Console.Out);
+using var log = new LineLog(paths.LogFile, paths.PreviousLogFile, Console.Out);
 return new DesktopGame(options, paths, log).Run();

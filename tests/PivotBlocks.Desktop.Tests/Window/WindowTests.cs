@@ -46,9 +46,9 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal(0, game.ExitCode);
         Assert.Equal(20, game.Lines.Count(IsProbeLine));
-        // The same lines went to the log file beside the settings.
+        // The same lines went to the log file beside the settings, each after its time.
         string logFile = Path.Combine(_dataDir, "pivotblocks.log");
-        Assert.Equal(20, File.ReadLines(logFile).Count(IsProbeLine));
+        Assert.Equal(20, File.ReadLines(logFile).Count(l => IsProbeLine(AfterTime(l))));
 
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
@@ -235,6 +235,15 @@ public sealed class WindowTests : IDisposable
             sum += c;
         }
         return sum / colours.Count;
+    }
+
+    /// <summary>A line of the log file without its time stamp (which runs to the first space).</summary>
+    private static string AfterTime(string line)
+    {
+        int space = line.IndexOf(' ', StringComparison.Ordinal);
+        Assert.True(space > 0 && DateTimeOffset.TryParse(line[..space], System.Globalization.CultureInfo.InvariantCulture, out _),
+            $"The log line '{line}' does not start with its time.");
+        return line[(space + 1)..];
     }
 
     private static bool IsProbeLine(string line) => line.StartsWith("Pos: ", StringComparison.Ordinal);
