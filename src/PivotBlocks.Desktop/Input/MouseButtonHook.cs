@@ -150,7 +150,7 @@ public static unsafe partial class MouseButtonHook
         {
             if (!symbols.TryGetValue(name, out var symbol))
             {
-                return $"no symbol {name} (a stripped library?)";
+                return $"no symbol {name}";
             }
             if (symbol.Type != type || symbol.Value == 0)
             {
@@ -181,6 +181,7 @@ public static unsafe partial class MouseButtonHook
         }
         byte[] sections = Read(file, sectionsAt, (ulong)(sectionSize * sectionCount));
         var found = new Dictionary<string, (ulong Value, byte Type)>(StringComparer.Ordinal);
+        int tables = 0;
         for (int s = 0; s < sectionCount; s++)
         {
             int at = s * sectionSize;
@@ -200,8 +201,9 @@ public static unsafe partial class MouseButtonHook
             byte[] strings = Read(file, BitConverter.ToUInt64(sections, stringsAt + 24), BitConverter.ToUInt64(sections, stringsAt + 32));
             byte[] table = Read(file, tableAt, tableSize);
             Collect(table, (int)entrySize, strings, names, found);
+            tables++;
         }
-        return found;
+        return tables > 0 ? found : throw new InvalidDataException($"{path} has no symbol table (a stripped build)");
     }
 
     private static void Collect(byte[] table, int entrySize, byte[] strings, string[] names, Dictionary<string, (ulong Value, byte Type)> found)

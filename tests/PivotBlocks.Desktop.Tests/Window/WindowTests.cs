@@ -189,6 +189,67 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void A_raylib_without_its_symbol_table_says_so_once_and_still_takes_clicks_held_over_frames()
+    {
+        // A copy of the built game whose libraylib has its symbol table taken out, as a stripped build has.
+        string copy = Path.Combine(_dataDir, "game");
+        CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, copy);
+        HideSymbolTable(Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
+        TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
+        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _dataDir, new Dictionary<string, string?>(), "--seed", "7", "--quit-after", "8");
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
+            ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
+        Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
+
+        Thread.Sleep(2000);
+        Xdo.MoveMouse(window, plan.Tap);
+        Thread.Sleep(60);
+        Xdo.MouseDown();
+        Thread.Sleep(60);
+        Xdo.MouseUp();
+        AssertTurns(plan, window, 1, "after a held click");
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        string line = Assert.Single(game.Lines, l => l.StartsWith("Mouse button read once per frame", StringComparison.Ordinal));
+        Assert.Contains("has no symbol table", line);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            // The copy keeps the file's permissions: the executable stays executable.
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    /// <summary>Marks the ELF symbol table section of <paramref name="library"/> as unused; the loader never reads it.</summary>
+    private static void HideSymbolTable(string library)
+    {
+        byte[] elf = File.ReadAllBytes(library);
+        long sections = BitConverter.ToInt64(elf, 0x28);
+        int size = BitConverter.ToUInt16(elf, 0x3A), count = BitConverter.ToUInt16(elf, 0x3C);
+        int hidden = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int type = (int)sections + i * size + 4;
+            if (BitConverter.ToUInt32(elf, type) == 2)
+            {
+                BitConverter.TryWriteBytes(elf.AsSpan(type), 0u);
+                hidden++;
+            }
+        }
+        Assert.Equal(1, hidden);
+        File.WriteAllBytes(library, elf);
+    }
+
     /// <summary>Waits, within a few seconds, for the window to show the piece turned <paramref name="turns"/> times.</summary>
     private void AssertTurns(TurnPlan plan, string window, int turns, string when)
     {
