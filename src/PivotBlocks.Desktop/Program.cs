@@ -19,6 +19,12 @@ switch (options.Mode)
         // No window, no native library: the demo runs entirely in the game library.
         return DemoRunner.Run(options.Games, options.Seed ?? 1UL, Console.Out);
 }
+// A folder for pictures that cannot be made ends the launch before any window opens.
+if (options.CaptureClearsDir is string captureDir && ClearCapture.MakeFolder(captureDir) is string captureError)
+{
+    Console.Error.WriteLine(captureError);
+    return 2;
+}
 DataPaths paths = DataPaths.FromEnvironment();
-using var log = new LineLog(paths.LogFile, Console.Out);
+using var log = new LineLog(paths.LogFile, paths.PreviousLogFile, Console.Out);
 return new DesktopGame(options, paths, log).Run();

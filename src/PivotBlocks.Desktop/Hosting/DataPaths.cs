@@ -4,15 +4,17 @@ using System.IO;
 namespace PivotBlocks.Desktop.Hosting;
 
 /// <summary>
-/// Where the game keeps its files: the settings and the debug log, side by side in the user's data
-/// folder. PIVOTBLOCKS_DATA_DIR names the folder outright (tests point it at a temporary one);
-/// otherwise it is PivotBlocks under $XDG_DATA_HOME, or under ~/.local/share when that is unset.
+/// Where the game keeps its files: the settings and the debug logs of this run and the one before, side
+/// by side in the user's data folder. PIVOTBLOCKS_DATA_DIR names the folder outright (tests point it at
+/// a temporary one); otherwise it is PivotBlocks under $XDG_DATA_HOME, or under ~/.local/share when that
+/// is unset.
 /// </summary>
 public sealed class DataPaths
 {
     public const string OverrideVariable = "PIVOTBLOCKS_DATA_DIR";
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "pivotblocks.log";
+    public const string PreviousLogFileName = "pivotblocks.previous.log";
 
     private DataPaths(string directory)
     {
@@ -24,6 +26,9 @@ public sealed class DataPaths
     public string SettingsFile => Path.Combine(Directory, SettingsFileName);
 
     public string LogFile => Path.Combine(Directory, LogFileName);
+
+    /// <summary>The previous run's log, kept beside this run's.</summary>
+    public string PreviousLogFile => Path.Combine(Directory, PreviousLogFileName);
 
     public static DataPaths FromEnvironment() =>
         Resolve(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));

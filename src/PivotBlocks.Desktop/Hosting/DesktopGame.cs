@@ -68,7 +68,7 @@ public sealed class DesktopGame
             // The demo plays through a scripted pointer of its own and keeps no settings: watching it
             // never touches the player's best score.
             DemoSession? demo = _options.Mode == LaunchMode.WindowDemo ? new DemoSession(seed, DemoPause, _log.Write) : null;
-            GameHost host = demo?.Host ?? new GameHost(CreateHostOptions(seed, new RaylibInput(() => canvas.Layout)));
+            GameHost host = demo?.Host ?? new GameHost(CreateHostOptions(seed, new RaylibInput(() => canvas.Layout, _log.Write)));
             _log.Write("Seed: " + seed.ToString(CultureInfo.InvariantCulture));
             RunFrames(host, demo, canvas, renderer);
         }

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
 using Raylib_cs;
@@ -7,26 +8,47 @@ namespace PivotBlocks.Desktop.Input;
 
 /// <summary>
 /// The mouse, touch and keyboard of the window as the game's input device. Positions arrive in window
-/// pixels and leave in canvas pixels, through the current letterbox; presses, holds and releases are
-/// those raylib saw since the previous frame.
+/// pixels and leave in canvas pixels, through the current letterbox. The primary button comes through
+/// <see cref="MouseButtonHook"/>: every press and release the window received, one per frame, each with
+/// the position it happened at, so that a click within one frame is not lost. Where the hook cannot be
+/// put in place, presses, holds and releases are those raylib saw at the end of the previous frame.
 /// </summary>
 public sealed class RaylibInput : IInputDevice
 {
     private readonly Func<Letterbox> _layout;
+    private readonly MouseButtonQueue? _buttons;
 
     /// <param name="layout">The letterbox in force; read at every poll, so a resize is followed at once.</param>
-    public RaylibInput(Func<Letterbox> layout)
+    /// <param name="log">Told, in one line, when the button can only be read once per frame.</param>
+    public RaylibInput(Func<Letterbox> layout, Action<string> log)
     {
         _layout = layout;
+        if (MouseButtonHook.TryInstall(out string? failure))
+        {
+            _buttons = MouseButtonHook.Queue;
+        }
+        else
+        {
+            log("Mouse button read once per frame, a click within one frame is lost: " + failure);
+        }
     }
 
     public void Poll(InputFrame frame)
     {
         Letterbox box = _layout();
-        frame.PointerPosition = box.WindowToCanvas(Raylib.GetMousePosition());
-        frame.ButtonPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        frame.ButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.ButtonReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (_buttons is not null)
+        {
+            Vector2 at = _buttons.Deliver(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(),
+                out frame.ButtonPressed, out frame.ButtonHeld, out frame.ButtonReleased);
+            frame.PointerPosition = box.WindowToCanvas(at);
+        }
+        else
+        {
+            frame.PointerPosition = box.WindowToCanvas(Raylib.GetMousePosition());
+            frame.ButtonPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            frame.ButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            frame.ButtonReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        }
         int touches = Raylib.GetTouchPointCount();
         frame.TouchCount = touches;
         frame.FirstTouchPosition = touches > 0 ? box.WindowToCanvas(Raylib.GetTouchPosition(0)) : frame.PointerPosition;

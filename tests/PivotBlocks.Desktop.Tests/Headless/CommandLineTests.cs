@@ -47,4 +47,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(exitCode, game.ExitCode);
         Assert.Contains(game.Lines, l => l.Contains(message, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("blocker/clears")]       // under a regular file
+    [InlineData("blocker/a/b")]
+    [InlineData("blocker")]              // the file itself
+    public void A_capture_folder_that_cannot_be_made_ends_the_launch_with_one_line(string dir)
+    {
+        File.WriteAllText(Path.Combine(_dataDir, "blocker"), "");
+        // The game starts in its data folder, so the relative folder is looked for there.
+        using var game = new GameProcess(_dataDir, NoDisplay, "--capture-clears", dir);
+        Assert.True(game.WaitForExit(Timeout), "The game did not stop.\n" + game.Output);
+
+        Assert.Equal(2, game.ExitCode);
+        string expected = $"stderr: --capture-clears: the folder {Path.Combine(_dataDir, dir)} cannot be made: {Path.Combine(_dataDir, "blocker")} is a file, not a folder";
+        Assert.Equal(new[] { expected }, game.Lines);
+    }
 }

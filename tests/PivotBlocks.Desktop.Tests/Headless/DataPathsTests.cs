@@ -20,5 +20,6 @@ public sealed class DataPathsTests
         Assert.Equal(expected, paths.Directory);
         Assert.Equal(expected + "/settings.json", paths.SettingsFile);
         Assert.Equal(expected + "/pivotblocks.log", paths.LogFile);
+        Assert.Equal(expected + "/pivotblocks.previous.log", paths.PreviousLogFile);
     }
 }

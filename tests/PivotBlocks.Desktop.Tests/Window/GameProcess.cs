@@ -27,11 +27,17 @@ public sealed class GameProcess : IDisposable
     /// <param name="environment">Variables to set for the game; a null value removes one.</param>
     /// <param name="args">The game's command line.</param>
     public GameProcess(string dataDir, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+        : this(Executable, dataDir, environment, args)
+    {
+    }
+
+    /// <param name="executable">The game to run: a copy of the built one, for instance.</param>
+    public GameProcess(string executable, string dataDir, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         DataDir = dataDir;
         var start = new ProcessStartInfo
         {
-            FileName = Executable,
+            FileName = executable,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

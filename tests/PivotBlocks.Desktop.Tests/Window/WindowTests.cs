@@ -46,9 +46,9 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal(0, game.ExitCode);
         Assert.Equal(20, game.Lines.Count(IsProbeLine));
-        // The same lines went to the log file beside the settings.
+        // The same lines went to the log file beside the settings, each after its time.
         string logFile = Path.Combine(_dataDir, "pivotblocks.log");
-        Assert.Equal(20, File.ReadLines(logFile).Count(IsProbeLine));
+        Assert.Equal(20, File.ReadLines(logFile).Count(l => IsProbeLine(AfterTime(l))));
 
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
@@ -167,6 +167,127 @@ public sealed class WindowTests : IDisposable
         Assert.True(filledLooking == 0, $"{filledLooking} cells outside the drop look filled; see {shot}");
     }
 
+    [WindowFact]
+    public void Every_instant_click_on_a_waiting_piece_turns_it()
+    {
+        TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
+        using var game = new GameProcess(_dataDir, "--seed", "7", "--quit-after", "60");
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
+            ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
+        Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
+        Assert.DoesNotContain(game.Lines, l => l.StartsWith("Mouse button read once per frame", StringComparison.Ordinal));
+
+        // The board's entry wave, then the pointer rests on the piece; every click below is xdotool's own:
+        // its press and release reach the window in one go, between two frames of the game.
+        Thread.Sleep(2000);
+        Xdo.MoveMouse(window, plan.Tap);
+        AssertTurns(plan, window, 0, "before any click");
+        for (int click = 1; click <= 4; click++)
+        {
+            Xdo.Click();
+            AssertTurns(plan, window, click % 4, $"after click {click}");
+        }
+    }
+
+    [WindowFact]
+    public void A_raylib_without_its_symbol_table_says_so_once_and_still_takes_clicks_held_over_frames()
+    {
+        // A copy of the built game whose libraylib has its symbol table taken out, as a stripped build has.
+        string copy = Path.Combine(_dataDir, "game");
+        CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, copy);
+        HideSymbolTable(Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
+        TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
+        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _dataDir, new Dictionary<string, string?>(), "--seed", "7", "--quit-after", "8");
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
+            ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
+        Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
+
+        Thread.Sleep(2000);
+        Xdo.MoveMouse(window, plan.Tap);
+        Thread.Sleep(60);
+        Xdo.MouseDown();
+        Thread.Sleep(60);
+        Xdo.MouseUp();
+        AssertTurns(plan, window, 1, "after a held click");
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        string line = Assert.Single(game.Lines, l => l.StartsWith("Mouse button read once per frame", StringComparison.Ordinal));
+        Assert.Contains("has no symbol table", line);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            // The copy keeps the file's permissions: the executable stays executable.
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    /// <summary>Marks the ELF symbol table section of <paramref name="library"/> as unused; the loader never reads it.</summary>
+    private static void HideSymbolTable(string library)
+    {
+        byte[] elf = File.ReadAllBytes(library);
+        long sections = BitConverter.ToInt64(elf, 0x28);
+        int size = BitConverter.ToUInt16(elf, 0x3A), count = BitConverter.ToUInt16(elf, 0x3C);
+        int hidden = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int type = (int)sections + i * size + 4;
+            if (BitConverter.ToUInt32(elf, type) == 2)
+            {
+                BitConverter.TryWriteBytes(elf.AsSpan(type), 0u);
+                hidden++;
+            }
+        }
+        Assert.Equal(1, hidden);
+        File.WriteAllBytes(library, elf);
+    }
+
+    /// <summary>Waits, within a few seconds, for the window to show the piece turned <paramref name="turns"/> times.</summary>
+    private void AssertTurns(TurnPlan plan, string window, int turns, string when)
+    {
+        const float Clear = 60f;
+        string shot = ScreenshotPath($"turns-{when.Replace(' ', '-')}");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        (int Turns, float Margin, float[] Margins) seen;
+        do
+        {
+            // The turn itself takes a tenth of a second: look again until it shows or time is up.
+            Thread.Sleep(150);
+            Capture(window, shot);
+            var image = PngImage.Load(shot);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            seen = plan.Read(image, p => p);
+        }
+        while ((seen.Turns != turns || seen.Margin < Clear) && clock.Elapsed < TimeSpan.FromSeconds(3));
+        _output.WriteLine($"{when}: {seen.Turns} turns seen, margins {string.Join(", ", seen.Margins.Select(m => m.ToString("0")))}");
+        Assert.True(seen.Turns == turns && seen.Margin >= Clear,
+            $"{when}: the piece shows {seen.Turns} turns (margins {string.Join(", ", seen.Margins.Select(m => m.ToString("0")))}), not {turns}; see {shot}");
+    }
+
+    /// <summary>A picture of the window as the X server shows it, as 8-bit RGB.</summary>
+    private static void Capture(string window, string path)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (string a in new[] { "-window", window, "PNG24:" + path })
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var p = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("import did not start.");
+        string error = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(10000) || p.ExitCode != 0)
+        {
+            throw new InvalidOperationException("import -window failed: " + error);
+        }
+    }
+
     private static Vector3 Mean(List<Vector3> colours)
     {
         Vector3 sum = Vector3.Zero;
@@ -175,6 +296,15 @@ public sealed class WindowTests : IDisposable
             sum += c;
         }
         return sum / colours.Count;
+    }
+
+    /// <summary>A line of the log file without its time stamp (which runs to the first space).</summary>
+    private static string AfterTime(string line)
+    {
+        int space = line.IndexOf(' ', StringComparison.Ordinal);
+        Assert.True(space > 0 && DateTimeOffset.TryParse(line[..space], System.Globalization.CultureInfo.InvariantCulture, out _),
+            $"The log line '{line}' does not start with its time.");
+        return line[(space + 1)..];
     }
 
     private static bool IsProbeLine(string line) => line.StartsWith("Pos: ", StringComparison.Ordinal);

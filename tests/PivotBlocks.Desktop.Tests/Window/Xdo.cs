@@ -46,6 +46,9 @@ public static class Xdo
 
     public static void MouseUp() => Check(Run("mouseup", "1"));
 
+    /// <summary>A click as xdotool makes it: press and release sent back to back, well within one frame of the game.</summary>
+    public static void Click() => Check(Run("click", "1"));
+
     private static void Check((int Code, string Output) result)
     {
         if (result.Code != 0)
