@@ -46,6 +46,9 @@ public static class Xdo
 
     public static void MouseUp() => Check(Run("mouseup", "1"));
 
+    /// <summary>Saves what the window shows now as a PNG (ImageMagick's import, beside xdotool on the test display).</summary>
+    public static void Screenshot(string window, string path) => Check(Exec("import", "-window", window, "png:" + path));
+
     private static void Check((int Code, string Output) result)
     {
         if (result.Code != 0)
@@ -54,9 +57,11 @@ public static class Xdo
         }
     }
 
-    public static (int Code, string Output) Run(params string[] args)
+    public static (int Code, string Output) Run(params string[] args) => Exec("xdotool", args);
+
+    private static (int Code, string Output) Exec(string program, params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -66,13 +71,13 @@ public static class Xdo
         {
             start.ArgumentList.Add(a);
         }
-        using Process p = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        using Process p = Process.Start(start) ?? throw new InvalidOperationException(program + " did not start.");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(CallTimeout))
         {
             p.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish.");
+            throw new TimeoutException(program + " " + string.Join(' ', args) + " did not finish.");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
