@@ -6,7 +6,8 @@ namespace PivotBlocks.Platform;
 /// A running animation of the tween engine, and its handle. Its value is a pure function of the time
 /// elapsed on its clock since the frame it was made: before its delay has passed it has not started;
 /// then it eases from the start value (read when it starts) to the end value over its duration, looping
-/// as set. A tween made during a frame begins to advance on the next frame. Settings are chained:
+/// as set, and its last step leaves exactly the end value (not one computed from the start, which floats
+/// may miss by an ulp). A tween made during a frame begins to advance on the next frame. Settings are chained:
 /// <c>t.SetEase(Ease.OutBack).SetDelay(0.2f).OnComplete(...)</c>.
 /// </summary>
 public sealed class Tween

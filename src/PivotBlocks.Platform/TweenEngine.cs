@@ -44,7 +44,7 @@ public sealed class TweenEngine
     /// <summary>A tween of a bare float from <paramref name="from"/> to <paramref name="to"/>; <paramref name="onValue"/> gets every step.</summary>
     public Tween Float(float from, float to, float duration, Action<float> onValue)
     {
-        var t = new Tween(this, null, duration, tw => tw.Distance = MathF.Abs(to - from), e => onValue(from + (to - from) * e));
+        var t = new Tween(this, null, duration, tw => tw.Distance = MathF.Abs(to - from), e => onValue(Lerp(from, to, e)));
         return Add(t);
     }
 
@@ -58,7 +58,7 @@ public sealed class TweenEngine
                 start = getter();
                 tw.Distance = MathF.Abs(end - start);
             },
-            e => setter(start + (end - start) * e));
+            e => setter(Lerp(start, end, e)));
         return Add(t);
     }
 
@@ -72,7 +72,7 @@ public sealed class TweenEngine
                 start = getter();
                 tw.Distance = Vector3.Distance(start, end);
             },
-            e => setter(start + (end - start) * e));
+            e => setter(Lerp(start, end, e)));
         return Add(t);
     }
 
@@ -80,7 +80,7 @@ public sealed class TweenEngine
     public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration, object? target = null)
     {
         Color start = default;
-        var t = new Tween(this, target, duration, _ => start = getter(), e => setter(Color.Lerp(start, end, e)));
+        var t = new Tween(this, target, duration, _ => start = getter(), e => setter(Lerp(start, end, e)));
         return Add(t);
     }
 
@@ -120,6 +120,11 @@ public sealed class TweenEngine
             },
             e =>
             {
+                if (e >= 1f)
+                {
+                    transform.LocalPosition = origin;
+                    return;
+                }
                 float s = e * segments;
                 int i = Math.Min((int)s, segments - 1);
                 Vector2 p = Vector2.Lerp(points[i], points[i + 1], s - i);
@@ -173,6 +178,16 @@ public sealed class TweenEngine
         }
         _active.RemoveAll(static t => !t.IsPlaying);
     }
+
+    // The eased progress is exactly 0 at a tween's start and exactly 1 at its end (and at the end of
+    // a yoyo's even cycle count, 0 again). start + (end - start) * 1 is not always end in floats (from
+    // 0.3000001 it gives 0.8399999 for 0.84), so both ends are assigned, not computed: a tween always
+    // lands exactly on its end value, and a rule comparing against that value sees it.
+    private static float Lerp(float a, float b, float t) => t == 1f ? b : t == 0f ? a : a + (b - a) * t;
+
+    private static Vector3 Lerp(Vector3 a, Vector3 b, float t) => t == 1f ? b : t == 0f ? a : a + (b - a) * t;
+
+    private static Color Lerp(Color a, Color b, float t) => t == 1f ? b : t == 0f ? a : Color.Lerp(a, b, t);
 
     private Tween Add(Tween t)
     {

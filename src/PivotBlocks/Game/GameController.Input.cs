@@ -38,6 +38,7 @@ public sealed partial class GameController
                 _theHiddenBlockCanBeRotated.SetActive(false);
             }
             _mouseDownPosition = GetMousePosition();
+            _pressTaken = true;
         }
         else if (input.GetMouseButton(0))
         {
@@ -69,6 +70,8 @@ public sealed partial class GameController
 
         if (input.GetMouseButtonUp(0))
         {
+            bool pressTaken = _pressTaken;
+            _pressTaken = false;
             if (_curBlock is not null)
             {
                 Block held = _curBlock;
@@ -86,7 +89,9 @@ public sealed partial class GameController
                 _curBlock = null;
                 return;
             }
-            if (DistanceXY(_mouseDownPosition, GetMousePosition()) < TapDistance)
+            // Only a release whose press this loop took is a tap: a press ignored during the lock after
+            // a drop (or before a game) must not turn the piece that was offered meanwhile.
+            if (pressTaken && DistanceXY(_mouseDownPosition, GetMousePosition()) < TapDistance)
             {
                 Block? tapped = HitTest(GetMousePosition());
                 if (tapped is not null)
@@ -96,6 +101,9 @@ public sealed partial class GameController
             }
         }
     }
+
+    /// <summary>Set by a press the loop took, cleared by the next release the loop sees.</summary>
+    [NotCopied] internal bool _pressTaken;
 
     /// <summary>The pointer in the world, z = −1: the first touch if any, else the mouse.</summary>
     public Vector3 GetMousePosition()

@@ -306,16 +306,20 @@ public sealed partial class GameController : Component
         Anim1();
     }
 
-    /// <summary>The board's entry: every cell grows from nothing in a diagonal wave from the top-left corner.</summary>
+    /// <summary>
+    /// The board's entry: every cell's picture grows from nothing in a diagonal wave from the top-left
+    /// corner. Only the pictures: the cells themselves stand at their full size from the first frame, so
+    /// nothing the game decides during the wave, and no piece dropped meanwhile, depends on its progress.
+    /// </summary>
     public void Anim1()
     {
         for (int r = 0; r < BoardSize; r++)
         {
             for (int c = 0; c < BoardSize; c++)
             {
-                Transform cell = BoardItemMaxtrix[r][c];
-                cell.LocalScale = Vector3.Zero;
-                cell.DoScale(1f, 0.3f).SetDelay((r + c) / 20f);
+                Transform picture = BoardItems[r * BoardSize + c].Picture.Transform;
+                picture.LocalScale = Vector3.Zero;
+                picture.DoScale(1f, 0.3f).SetDelay((r + c) / 20f);
             }
         }
     }

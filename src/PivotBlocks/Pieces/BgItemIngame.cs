@@ -19,6 +19,13 @@ public sealed class BgItemIngame : Component
 
     public SpriteRenderer Preview = null!;
 
+    /// <summary>
+    /// The empty cell's picture, on an object of its own under the cell. The board's entry wave grows
+    /// this, never the cell: the cell's collider, the placed cell it parents and its preview keep the
+    /// board's layout all through the wave.
+    /// </summary>
+    public SpriteRenderer Picture = null!;
+
     public bool HasStar;
 
 #pragma warning disable IDE0044, IDE0052 // Scene values that no rule reads.

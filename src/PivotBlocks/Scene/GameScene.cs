@@ -170,10 +170,10 @@ public static class GameScene
         GameObject cell = world.CreateObject("BgItemIngame", parent);
         cell.Layer = SceneLayers.BoardCell;
         cell.SetActive(false);
-        SpriteRenderer slot = cell.AddComponent<SpriteRenderer>();
-        slot.Sprite = art.BoardCell;
-        slot.SortingOrder = SortingOrders.BoardCell;
         cell.AddComponent<BoxCollider2D>().Size = new Vector2(GameController.CellPitch);
+        // The empty cell's picture has an object of its own, so that the board's entry wave can grow it
+        // while the cell itself (its collider, its placed cell, its preview) keeps the board's layout.
+        SpriteRenderer slot = Sprite(world, "Slot", cell.Transform, art.BoardCell, SortingOrders.BoardCell, Vector3.Zero);
         GameObject preview = world.CreateObject("Preview", cell.Transform);
         SpriteRenderer previewRenderer = preview.AddComponent<SpriteRenderer>();
         previewRenderer.SortingOrder = SortingOrders.BoardPreview;
@@ -182,6 +182,7 @@ public static class GameScene
         preview.Transform.LocalScale = new Vector3(1.38f * 0.84f);
         GameObject star = Sprite(world, "Star", cell.Transform, art.Star, SortingOrders.BoardStar, Vector3.Zero).GameObject;
         BgItemIngame item = cell.AddComponent<BgItemIngame>();
+        item.Picture = slot;
         item.Preview = previewRenderer;
         item._star = star;
         return cell;

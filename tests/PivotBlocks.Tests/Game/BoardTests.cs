@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Game;
+using PivotBlocks.Hosting;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene;
@@ -87,6 +88,34 @@ public sealed class BoardTests
         Assert.Equal(10, game.Gc.NumRotate);
         Assert.Equal("10", game.Scene.RotateCounter.Text);
         Assert.False(game.Settings.HasKey("num_rotate"));
+    }
+
+    [Fact]
+    public void WritingTheScoreOrTheBestScoreRaisesItsEventAndTheBestScoreIsStored()
+    {
+        TestGame game = TestGame.Start();
+        int scores = 0, bests = 0;
+        GameController.OnScoreChanged += () => scores++;
+        GameController.OnBestScoreChanged += () => bests++;
+
+        GameController.Score = 120;
+        GameController.Score = 120;
+        Assert.Equal((2, 0), (scores, bests));
+        Assert.Equal("120", game.Scene.ScoreLabel.Text);
+        Assert.False(game.Settings.HasKey("best_score"));
+
+        GameController.BestScore = 340;
+        Assert.Equal((2, 1), (scores, bests));
+        Assert.Equal(340, game.Settings.GetInt("best_score", 0));
+        Assert.Equal(340, GameController.BestScore);
+        Assert.Equal("BEST 340", game.Scene.BestScoreLabel.Text);
+
+        // The next run of the game, on the same store, starts with the best score and a score of 0.
+        var again = new GameHost(new GameHostOptions { Seed = 2, StartGameAtLaunch = true, Settings = game.Settings });
+        again.Step();
+        Assert.Equal(340, GameController.BestScore);
+        Assert.Equal("BEST 340", again.Scene.BestScoreLabel.Text);
+        Assert.Equal("0", again.Scene.ScoreLabel.Text);
     }
 
     [Theory]

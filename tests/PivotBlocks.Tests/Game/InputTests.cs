@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
@@ -175,6 +176,92 @@ public sealed class InputTests
         Assert.False(game.Gc.IsLock);
         game.Player.Tap(game.Player.SlotPosition(2));
         Assert.Equal(9, game.Gc.NumRotate);
+    }
+
+    [Fact]
+    public void AReleaseAfterTheLockOfAPressMadeDuringItIsNoTap()
+    {
+        TestGame game = TestGame.Start();
+        game.Offer("Single");
+        game.Player.Drag(0, 4, 4);
+        Assert.True(game.Gc.IsLock);
+
+        // Pressed during the lock on the slot the last piece came from, let go there once the next offer is in.
+        game.Player.Press(game.Player.SlotPosition(0));
+        game.Run(0.35f);
+        Assert.False(game.Gc.IsLock);
+        Block offered = game.Offer("I3", "I3", "I3")[0];
+        game.Player.Release(game.Player.SlotPosition(0));
+        game.Run(0.15f);
+
+        Assert.Equal(10, game.Gc.NumRotate);
+        Assert.Equal(0f, Angle(offered));
+        Assert.False(offered.IsRotate);
+        Assert.Null(game.Scene.GetMoreRotateAnimator.CurrentState);
+
+        // The next press is taken again, and so is its release.
+        game.Player.Tap(game.Player.SlotPosition(0));
+        Assert.Equal(9, game.Gc.NumRotate);
+        Assert.True(offered.IsRotate);
+    }
+
+    [Fact]
+    public void APressATapOrADragOnAnEmptySlotDoesNothing()
+    {
+        TestGame game = TestGame.Start();
+        IReadOnlyList<Block> pieces = game.Offer("I3", "I3");
+        Vector3 empty = game.Player.SlotPosition(2);
+
+        game.Player.Tap(empty);
+        game.Player.Press(empty);
+        game.Player.MoveTo(empty + new Vector3(0.3f, 0.3f, 0f), 3);
+        Assert.Null(game.Gc._curBlock);
+        game.Player.ReleaseHere();
+        game.Run(0.2f);
+
+        Assert.Equal(0, game.Scene.SpawnSlots[2].ChildCount);
+        Assert.Equal(10, game.Gc.NumRotate);
+        Assert.Null(game.Scene.GetMoreRotateAnimator.CurrentState);
+        Assert.All(pieces, p => Assert.False(p.IsRotate));
+        Assert.All(pieces, p => Assert.Equal(0f, Angle(p)));
+    }
+
+    [Fact]
+    public void TheFollowUpOfADropRunsOnRealTimeWhileTheGameIsPaused()
+    {
+        TestGame game = TestGame.Start();
+        game.Fill("#########.");
+        game.Offer("Single");
+        game.Player.Drag(0, 0, 9);
+
+        game.Host.World.Time.TimeScale = 0f;
+        game.Step(17);
+        Assert.True(game.Gc.IsLock);
+        game.Step();
+
+        Assert.False(game.Gc.IsLock);
+        Assert.All(Enumerable.Range(0, 10), c => Assert.False(game.Cell(0, c).HasItem));
+        Assert.All(game.Scene.SpawnSlots, s => Assert.Equal(1, s.ChildCount));
+    }
+
+    [Theory]
+    [InlineData("on the greyed piece", 0)]
+    [InlineData("on a usable piece", 1)]
+    [InlineData("on the board", -1)]
+    public void APressAnywhereHidesBothHints(string where, int slot)
+    {
+        _ = where;
+        TestGame game = TestGame.Start();
+        game.Fill(Boards.UprightGapOnly);
+        Block greyed = game.Offer("I3", "Single", "Single")[0];
+        Assert.False(greyed.CanUse);
+        Assert.True(game.Scene.HiddenPieceHint.ActiveSelf);
+        Assert.True(game.Scene.TapHint.ActiveSelf);
+
+        game.Player.Press(slot < 0 ? game.Cell(7, 2).Transform.Position : game.Player.SlotPosition(slot));
+
+        Assert.False(game.Scene.HiddenPieceHint.ActiveSelf);
+        Assert.False(game.Scene.TapHint.ActiveSelf);
     }
 
     [Fact]

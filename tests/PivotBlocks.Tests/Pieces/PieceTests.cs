@@ -257,4 +257,62 @@ public sealed class PieceTests
         Assert.Equal(3, Previewed(game).Count());
         Assert.All(piece.Items, item => Assert.Same(item, item.Ground!.CurBlock));
     }
+    /// <summary>Presses on the slot, picks its piece up a little way off and carries it below the board, in three frames.</summary>
+    private static void PickUpAndLeave(TestGame game, Vector3 slot, Vector3 below)
+    {
+        game.Player.Press(slot);
+        game.Player.MoveTo(slot + new Vector3(0.2f, 0.2f, 0f));
+        game.Player.MoveTo(below);
+    }
+
+    [Fact]
+    public void APieceLetGoAndCaughtAgainAtAnyMomentSettlesExactlyOnItsScalesAndStillPlaces()
+    {
+        TestGame game = TestGame.Start();
+        Block piece = game.Offer("I2", "Single", "Single")[0];
+        Vector3 slot = game.Player.SlotPosition(0);
+        // Below the board: a piece let go here never fits, it glides back.
+        Vector3 below = slot + new Vector3(0f, -1.5f, 0f);
+        var held = new Vector3(game.Gc.BigScale.X);
+
+        // Every moment of the growth, let go; every moment of the glide back, caught again. Each glide
+        // and each growth starts from wherever the last one was cut off, so the scales met are many.
+        for (int growing = 1; growing <= 18; growing++)
+        {
+            for (int gliding = 1; gliding <= 18; gliding++)
+            {
+                PickUpAndLeave(game, slot, below);
+                game.Step(growing - 1);
+                game.Player.ReleaseHere();
+                game.Step(gliding - 1);
+                if (!game.Host.World.Tweens.IsTweening(piece.Transform))
+                {
+                    Vector3 rest = piece.Transform.LocalScale;
+                    Assert.True(rest == game.Gc.SmallScale, $"let go after {growing} frames: back at {rest:R}");
+                }
+
+                PickUpAndLeave(game, slot, below);
+                Assert.Same(piece, game.Gc._curBlock);
+                game.Run(0.35f);
+                Vector3 grown = piece.Transform.LocalScale;
+                Assert.True(grown == held, $"let go after {growing} frames, caught after {gliding}: held at {grown:R}");
+                game.Player.ReleaseHere();
+                game.Run(0.35f);
+                Vector3 back = piece.Transform.LocalScale;
+                Assert.True(back == game.Gc.SmallScale, $"let go after {growing} frames, caught after {gliding}: back at {back:R}");
+            }
+        }
+
+        PickUpAndLeave(game, slot, below);
+        game.Step(8);
+        game.Player.ReleaseHere();
+        game.Step(8);
+        PickUpAndLeave(game, slot, below);
+        game.Run(0.35f);
+        game.Player.HoldOver(piece, 4, 4);
+        Assert.True(piece.IsPlacable);
+        game.Player.ReleaseHere();
+        Assert.True(game.Cell(4, 4).HasItem);
+        Assert.True(game.Cell(4, 5).HasItem);
+    }
 }

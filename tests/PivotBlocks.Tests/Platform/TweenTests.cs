@@ -279,4 +279,53 @@ public sealed class TweenTests
         Assert.Equal(0.5f, r.Color.A, 1e-3f);
         Assert.Equal(1, r.DoKill());
     }
+    /// <summary>Starts and ends from which start + (end − start) · 1 misses the end by an ulp or more.</summary>
+    public static TheoryData<float, float> AwkwardEnds => new()
+    {
+        { 0.3000001f, 0.84f }, // a piece caught again mid-glide, growing to its held scale
+        { 3.78f, 0.84f },
+        { -0.42f, 0.3f },
+        { 0.7f, 0.1f },
+        { 0.57f, 0.2f },
+        { 1.3f, -4.9f },
+        { 100.3f, 5.08f },
+    };
+
+    [Theory]
+    [MemberData(nameof(AwkwardEnds))]
+    public void EveryTweenEndsExactlyOnItsEndValueFromAnyStart(float from, float to)
+    {
+        Assert.NotEqual(to, from + ((to - from) * 1f)); // the row is awkward
+        float bare = from, reached = from;
+        Transform moved = _world.CreateObject("moved").Transform;
+        moved.Position = new Vector3(from, -from, from);
+        Transform scaled = _world.CreateObject("scaled").Transform;
+        scaled.LocalScale = new Vector3(from, -from, from);
+        Transform killed = _world.CreateObject("killed").Transform;
+        killed.Position = new Vector3(from, from, 0f);
+        SpriteRenderer tinted = _world.CreateObject("tinted").AddComponent<SpriteRenderer>();
+        tinted.Color = new Color(from, -from, from, from);
+
+        _world.Tweens.Float(from, to, 0.3f, v => bare = v);
+        _world.Tweens.To(() => reached, v => reached = v, to, 0.3f).SetEase(Ease.OutBack);
+        moved.DoMove(new Vector3(to, -to, to), 0.3f);
+        scaled.DoScale(new Vector3(to, -to, to), 0.3f).SetEase(Ease.Linear);
+        tinted.DoColor(new Color(to, -to, to, to), 0.3f);
+        Tween cut = killed.DoMove(new Vector3(to, to, 0f), 0.3f);
+        // Uneven frames, as a window delivers them.
+        foreach (float dt in new[] { 0.013f, 0.021f, 0.017f, 0.009f })
+        {
+            _world.Step(dt);
+        }
+        cut.Kill(complete: true);
+        _world.Frames(20);
+
+        Assert.Equal(to, bare);
+        Assert.Equal(to, reached);
+        Assert.Equal(new Vector3(to, -to, to), moved.Position);
+        Assert.Equal(new Vector3(to, -to, to), scaled.LocalScale);
+        Assert.Equal(new Color(to, -to, to, to), tinted.Color);
+        Assert.Equal(new Vector3(to, to, 0f), killed.Position);
+        Assert.Equal(0, _world.Tweens.ActiveCount);
+    }
 }

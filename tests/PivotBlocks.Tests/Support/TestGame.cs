@@ -43,7 +43,7 @@ public sealed class TestGame
 
     /// <summary>
     /// A host with a seed and an in-memory store, the game started on the first frame and the board's
-    /// entry wave over (the board cells' colliders have their full size again).
+    /// entry wave over (every board cell's picture has grown in).
     /// </summary>
     public static TestGame Start(ulong seed = 1, int? numRotate = null, bool gameOverPrompt = false)
     {
@@ -55,6 +55,17 @@ public sealed class TestGame
         var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = settings, ShowGameOverPrompt = gameOverPrompt });
         host.Step();
         host.Run(1.3f);
+        return new TestGame(host);
+    }
+
+    /// <summary>
+    /// A host as <see cref="Start"/> makes it, stopped right after the first frame: the game has started and
+    /// the board's entry wave has only just begun.
+    /// </summary>
+    public static TestGame Launch(ulong seed = 1)
+    {
+        var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = new MemorySettingsStore() });
+        host.Step();
         return new TestGame(host);
     }
 
