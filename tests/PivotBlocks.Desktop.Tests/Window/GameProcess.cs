@@ -32,6 +32,9 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <param name="executable">The game to run: a copy of the built one, for instance.</param>
+    /// <param name="dataDir"></param>
+    /// <param name="environment"></param>
+    /// <param name="args"></param>
     public GameProcess(string executable, string dataDir, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         DataDir = dataDir;

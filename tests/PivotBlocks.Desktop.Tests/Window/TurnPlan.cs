@@ -81,6 +81,7 @@ public sealed class TurnPlan
     /// the least brightness of its cells less the greatest brightness of the places it leaves empty. A
     /// wrong count marks at least one empty place as a cell and one cell as empty, and scores below zero.
     /// </summary>
+    /// <param name="image"></param>
     /// <param name="toImage">Maps a canvas pixel to the image's pixel (the letterbox of the window).</param>
     public (int Turns, float Margin, float[] Margins) Read(PngImage image, Func<Vector2, Vector2> toImage)
     {

@@ -261,7 +261,7 @@ public sealed class WindowTests : IDisposable
         {
             // The turn itself takes a tenth of a second: look again until it shows or time is up.
             Thread.Sleep(150);
-            Capture(window, shot);
+            Xdo.Screenshot(window, shot);
             var image = PngImage.Load(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));
             seen = plan.Read(image, p => p);
@@ -270,22 +270,6 @@ public sealed class WindowTests : IDisposable
         _output.WriteLine($"{when}: {seen.Turns} turns seen, margins {string.Join(", ", seen.Margins.Select(m => m.ToString("0")))}");
         Assert.True(seen.Turns == turns && seen.Margin >= Clear,
             $"{when}: the piece shows {seen.Turns} turns (margins {string.Join(", ", seen.Margins.Select(m => m.ToString("0")))}), not {turns}; see {shot}");
-    }
-
-    /// <summary>A picture of the window as the X server shows it, as 8-bit RGB.</summary>
-    private static void Capture(string window, string path)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (string a in new[] { "-window", window, "PNG24:" + path })
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("import did not start.");
-        string error = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(10000) || p.ExitCode != 0)
-        {
-            throw new InvalidOperationException("import -window failed: " + error);
-        }
     }
 
     private static Vector3 Mean(List<Vector3> colours)

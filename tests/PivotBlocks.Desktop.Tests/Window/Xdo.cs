@@ -49,6 +49,9 @@ public static class Xdo
     /// <summary>A click as xdotool makes it: press and release sent back to back, well within one frame of the game.</summary>
     public static void Click() => Check(Run("click", "1"));
 
+    /// <summary>Saves what the window shows now as an 8-bit RGB PNG (ImageMagick's import, beside xdotool on the test display).</summary>
+    public static void Screenshot(string window, string path) => Check(Exec("import", "-window", window, "PNG24:" + path));
+
     private static void Check((int Code, string Output) result)
     {
         if (result.Code != 0)
@@ -57,9 +60,11 @@ public static class Xdo
         }
     }
 
-    public static (int Code, string Output) Run(params string[] args)
+    public static (int Code, string Output) Run(params string[] args) => Exec("xdotool", args);
+
+    private static (int Code, string Output) Exec(string program, params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -69,13 +74,13 @@ public static class Xdo
         {
             start.ArgumentList.Add(a);
         }
-        using Process p = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        using Process p = Process.Start(start) ?? throw new InvalidOperationException(program + " did not start.");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(CallTimeout))
         {
             p.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish.");
+            throw new TimeoutException(program + " " + string.Join(' ', args) + " did not finish.");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }

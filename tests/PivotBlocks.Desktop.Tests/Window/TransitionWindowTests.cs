@@ -1,0 +1,185 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using PivotBlocks.Game;
+using PivotBlocks.Hosting;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace PivotBlocks.Desktop.Tests.Window;
+
+/// <summary>
+/// The real window while things move: a piece caught again as it glides back to its slot, and a piece
+/// dropped while the board is still growing in after a replay. Each move is worked out on the same game
+/// run headless, then made with the real mouse, and the window's picture is compared with the board the
+/// headless game ends up with.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class TransitionWindowTests : IDisposable
+{
+    private const ulong Seed = 7;
+    private const float GrowWait = 0.35f;
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    private readonly ITestOutputHelper _output;
+    private readonly string _dataDir;
+    private readonly List<(PointerScript Script, bool[,]? Expected, string Name)> _segments = new();
+    private readonly GameHost _host = new(new GameHostOptions { Seed = Seed, StartGameAtLaunch = true, ShowGameOverPrompt = true });
+
+    public TransitionWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _dataDir = Path.Combine(Path.GetTempPath(), "pb-transition-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDir);
+    }
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [WindowFact]
+    public void A_piece_caught_mid_glide_places_and_a_drop_in_the_entry_wave_after_a_replay_keeps_its_size()
+    {
+        GameController gc = _host.Scene.Controller;
+
+        // The first game, once its board is in: a drop off the board sends the piece gliding home, and it
+        // is caught again a tenth of a second into the glide and dropped on the board.
+        Segment(new PointerScript().Wait(2f));
+        BoardMoves.Move grab = BoardMoves.To(_host, 0, 4, 4);
+        Segment(new PointerScript()
+            .Drag(grab.Press, new Vector2(270f, 30f), GrowWait)
+            .Wait(0.1f)
+            .Drag(grab.Press, grab.Release, GrowWait)
+            .Wait(0.6f), "caught-mid-glide");
+        Assert.True(BoardMoves.Waiting(_host, 0) is null, "Headless, the piece caught mid-glide was not placed: the plan is wrong.");
+
+        // Spoil the board until the game is over.
+        int taps = 0;
+        for (int moves = 0; gc.IsPlaying && moves < 100; moves++)
+        {
+            if (BoardMoves.Spoiling(_host) is { } move)
+            {
+                Segment(new PointerScript().Drag(move.Press, move.Release, GrowWait).Wait(0.5f));
+                continue;
+            }
+            // Every piece that fits needs a turn first: tap the first greyed one.
+            int slot = FirstGreyed();
+            Assert.True(slot >= 0 && taps++ < 12, "Headless, the game is stuck before its end.");
+            Segment(new PointerScript().Click(BoardMoves.SlotPress(_host, slot)).Wait(0.3f));
+        }
+        Assert.False(gc.IsPlaying, "Headless, the board was not spoilt within 100 moves.");
+        _output.WriteLine($"Game over after {_segments.Count} segments.");
+
+        // The game-over prompt, a click to play again, and a drop about half a second later, while the
+        // board's cells are still growing in.
+        Segment(new PointerScript().Wait(GameController.GameoverPopupDelay + 0.5f).Click(new Vector2(270f, 480f)));
+        Assert.True(gc.IsPlaying, "Headless, the click did not start a new game.");
+        // (5, 5) is on the wave's middle diagonal: its cells have barely begun to grow at the drop.
+        BoardMoves.Move late = BoardMoves.To(_host, 0, 5, 5);
+        Segment(new PointerScript().Wait(0.02f).Drag(late.Press, late.Release, GrowWait).Wait(2f), "dropped-in-entry-wave");
+
+        using var game = new GameProcess(_dataDir, "--seed", Seed.ToString(), "--quit-after", "600");
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
+            ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
+        Assert.True(game.WaitForLine(l => l.StartsWith("Pos: ", StringComparison.Ordinal), Timeout), "The game did not start.\n" + game.Output);
+        var board = BoardPicture.FromHeadlessGame();
+        foreach ((PointerScript script, bool[,]? expected, string name) in _segments)
+        {
+            script.Play(window, p => p);
+            if (expected is not null)
+            {
+                string shot = ScreenshotPath(name);
+                Xdo.Screenshot(window, shot);
+                AssertShows(PngImage.Load(shot), board, expected, shot);
+            }
+        }
+        Assert.NotNull(game.FirstLine(l => l == "GAMEOVER"));
+    }
+
+    private void Segment(PointerScript script, string? checkpoint = null)
+    {
+        script.Play(_host);
+        _segments.Add((script, checkpoint is null ? null : BoardMoves.Filled(_host), checkpoint ?? ""));
+    }
+
+    private int FirstGreyed()
+    {
+        for (int slot = 0; slot < _host.Scene.SpawnSlots.Count; slot++)
+        {
+            if (BoardMoves.Waiting(_host, slot) is { CanUse: false })
+            {
+                return slot;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Filled cells look filled and every other cell looks like the empty ones; and a filled cell ends
+    /// before the edge of an empty neighbour: a placed cell drawn too big spills over it.
+    /// </summary>
+    private static void AssertShows(PngImage image, BoardPicture board, bool[,] filled, string shot)
+    {
+        var empty = new List<Vector3>();
+        for (int r = 0; r < BoardPicture.Size; r++)
+        {
+            for (int c = 0; c < BoardPicture.Size; c++)
+            {
+                if (!filled[r, c])
+                {
+                    empty.Add(BoardPicture.Sample(image, board.Centres[r, c]));
+                }
+            }
+        }
+        Assert.NotEmpty(empty);
+        Vector3 emptyMean = Vector3.Zero;
+        foreach (Vector3 e in empty)
+        {
+            emptyMean += e / empty.Count;
+        }
+        var problems = new List<string>();
+        for (int r = 0; r < BoardPicture.Size; r++)
+        {
+            for (int c = 0; c < BoardPicture.Size; c++)
+            {
+                float distance = Vector3.Distance(BoardPicture.Sample(image, board.Centres[r, c]), emptyMean);
+                if (filled[r, c] != distance > 40f)
+                {
+                    problems.Add($"({r}, {c}) should look {(filled[r, c] ? "filled" : "empty")} (distance {distance:0} from the empty cells)");
+                }
+            }
+        }
+        (int Dr, int Dc)[] sides = { (-1, 0), (1, 0), (0, -1), (0, 1) };
+        for (int r = 0; r < BoardPicture.Size; r++)
+        {
+            for (int c = 0; c < BoardPicture.Size; c++)
+            {
+                foreach ((int dr, int dc) in sides)
+                {
+                    int nr = r + dr, nc = c + dc;
+                    if (!filled[r, c] || nr < 0 || nc < 0 || nr >= BoardPicture.Size || nc >= BoardPicture.Size || filled[nr, nc])
+                    {
+                        continue;
+                    }
+                    // Just inside the empty neighbour, beyond where a cell of the normal size ends.
+                    Vector2 at = Vector2.Lerp(board.Centres[r, c], board.Centres[nr, nc], 0.62f);
+                    float distance = Vector3.Distance(BoardPicture.Sample(image, at), emptyMean);
+                    if (distance > 40f)
+                    {
+                        problems.Add($"({r}, {c}) spills into its empty neighbour ({nr}, {nc}) (distance {distance:0} at {at})");
+                    }
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, $"The window does not show the board the game holds ({shot}):\n" + string.Join("\n", problems));
+    }
+
+    private string ScreenshotPath(string name)
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, name + ".png");
+        File.Delete(path);
+        _output.WriteLine("Screenshot: " + path);
+        return path;
+    }
+}
