@@ -23,18 +23,17 @@ public sealed class TransitionWindowTests : IDisposable
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
     private readonly ITestOutputHelper _output;
-    private readonly string _dataDir;
+    private readonly WindowScratch _scratch;
     private readonly List<(PointerScript Script, bool[,]? Expected, string Name)> _segments = new();
     private readonly GameHost _host = new(new GameHostOptions { Seed = Seed, StartGameAtLaunch = true, ShowGameOverPrompt = true });
 
     public TransitionWindowTests(ITestOutputHelper output)
     {
         _output = output;
-        _dataDir = Path.Combine(Path.GetTempPath(), "pb-transition-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDir);
+        _scratch = new WindowScratch(output);
     }
 
-    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+    public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
     public void A_piece_caught_mid_glide_places_and_a_drop_in_the_entry_wave_after_a_replay_keeps_its_size()
@@ -77,7 +76,7 @@ public sealed class TransitionWindowTests : IDisposable
         BoardMoves.Move late = BoardMoves.To(_host, 0, 5, 5);
         Segment(new PointerScript().Wait(0.02f).Drag(late.Press, late.Release, GrowWait).Wait(2f), "dropped-in-entry-wave");
 
-        using var game = new GameProcess(_dataDir, "--seed", Seed.ToString(), "--quit-after", "600");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--quit-after", "600");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLine(l => l.StartsWith("Pos: ", StringComparison.Ordinal), Timeout), "The game did not start.\n" + game.Output);
@@ -87,7 +86,7 @@ public sealed class TransitionWindowTests : IDisposable
             script.Play(window, p => p);
             if (expected is not null)
             {
-                string shot = ScreenshotPath(name);
+                string shot = _scratch.ScreenshotPath(name);
                 Xdo.Screenshot(window, shot);
                 AssertShows(PngImage.Load(shot), board, expected, shot);
             }
@@ -171,15 +170,5 @@ public sealed class TransitionWindowTests : IDisposable
             }
         }
         Assert.True(problems.Count == 0, $"The window does not show the board the game holds ({shot}):\n" + string.Join("\n", problems));
-    }
-
-    private string ScreenshotPath(string name)
-    {
-        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(dir);
-        string path = Path.Combine(dir, name + ".png");
-        File.Delete(path);
-        _output.WriteLine("Screenshot: " + path);
-        return path;
     }
 }

@@ -14,28 +14,24 @@ public sealed class UnsavedProgressWindowTests : IDisposable
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
 
     private readonly ITestOutputHelper _output;
-    private readonly string _dir;
+    private readonly WindowScratch _scratch;
 
     public UnsavedProgressWindowTests(ITestOutputHelper output)
     {
         _output = output;
-        _dir = Path.Combine(Path.GetTempPath(), "pb-unsaved-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dir);
+        _scratch = new WindowScratch(output);
     }
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
     public void A_data_folder_under_a_regular_file_leaves_the_game_running_with_the_message_at_the_foot_of_the_screen()
     {
-        string blocker = Path.Combine(_dir, "blocker");
+        string blocker = Path.Combine(_scratch.DataDir, "blocker");
         File.WriteAllText(blocker, "a regular file where a folder belongs");
-        string shots = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(shots);
-        string shot = Path.Combine(shots, "unsaved-progress.png");
-        File.Delete(shot);
+        string shot = _scratch.ScreenshotPath("unsaved-progress");
         var environment = new Dictionary<string, string?> { ["PIVOTBLOCKS_DATA_DIR"] = Path.Combine(blocker, "PivotBlocks") };
-        using var game = new GameProcess(_dir, environment, "--seed", "7", "--screenshot", shot, "--screenshot-after", "2", "--quit-after", "3");
+        using var game = new GameProcess(_scratch.DataDir, environment, "--seed", "7", "--screenshot", shot, "--screenshot-after", "2", "--quit-after", "3");
 
         Assert.True(game.WaitForLine(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal), LogTimeout), "No screenshot.\n" + game.Output);
         Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);

@@ -20,22 +20,21 @@ public sealed class WindowTests : IDisposable
     private static readonly Raylib_cs.Color Bars = new(12, 12, 16, 255);
 
     private readonly ITestOutputHelper _output;
-    private readonly string _dataDir;
+    private readonly WindowScratch _scratch;
 
     public WindowTests(ITestOutputHelper output)
     {
         _output = output;
-        _dataDir = Path.Combine(Path.GetTempPath(), "pb-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDir);
+        _scratch = new WindowScratch(output);
     }
 
-    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+    public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
     public void The_window_opens_logs_the_line_probes_and_shows_the_board()
     {
-        string shot = ScreenshotPath("board");
-        using var game = new GameProcess(_dataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "5");
+        string shot = _scratch.ScreenshotPath("board");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "5");
 
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window titled 'Pivot Blocks' appeared.\n" + game.Output);
@@ -47,7 +46,7 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, game.ExitCode);
         Assert.Equal(20, game.Lines.Count(IsProbeLine));
         // The same lines went to the log file beside the settings, each after its time.
-        string logFile = Path.Combine(_dataDir, "pivotblocks.log");
+        string logFile = Path.Combine(_scratch.DataDir, "pivotblocks.log");
         Assert.Equal(20, File.ReadLines(logFile).Count(l => IsProbeLine(AfterTime(l))));
 
         var image = PngImage.Load(shot);
@@ -58,15 +57,15 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_corrupt_settings_file_is_kept_aside_and_the_game_starts_anyway()
     {
-        string settings = Path.Combine(_dataDir, "settings.json");
+        string settings = Path.Combine(_scratch.DataDir, "settings.json");
         File.WriteAllBytes(settings, [0x7B, 0x00, 0xFF, 0xFE, 0x22, 0x9C, 0x01, 0x7D, 0x13]);
-        using var game = new GameProcess(_dataDir, "--seed", "7", "--quit-after", "3");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--quit-after", "3");
 
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
         Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
 
         Assert.Equal(0, game.ExitCode);
-        string[] aside = Directory.GetFiles(_dataDir, "settings.json.broken-*");
+        string[] aside = Directory.GetFiles(_scratch.DataDir, "settings.json.broken-*");
         Assert.Single(aside);
         Assert.Equal(9, new FileInfo(aside[0]).Length);
         Assert.NotNull(game.FirstLine(l => l.Contains("kept aside", StringComparison.Ordinal)));
@@ -77,8 +76,8 @@ public sealed class WindowTests : IDisposable
     [InlineData(540, 1000)]  // tall: bars above and below
     public void A_resized_window_keeps_the_canvas_letterboxed_and_sharp(int width, int height)
     {
-        string shot = ScreenshotPath($"resized-{width}x{height}");
-        using var game = new GameProcess(_dataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "3.5", "--quit-after", "6");
+        string shot = _scratch.ScreenshotPath($"resized-{width}x{height}");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "3.5", "--quit-after", "6");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
 
@@ -115,8 +114,8 @@ public sealed class WindowTests : IDisposable
     {
         DragPlan plan = DragPlan.Make(seed: 7, slot: 0, row: 4, column: 4);
         Assert.NotEmpty(plan.Filled);
-        string shot = ScreenshotPath("dragged");
-        using var game = new GameProcess(_dataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "6", "--quit-after", "7");
+        string shot = _scratch.ScreenshotPath("dragged");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "6", "--quit-after", "7");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         // Bars on both sides: the pointer has to go through the letterbox to hit the canvas.
@@ -171,7 +170,7 @@ public sealed class WindowTests : IDisposable
     public void Every_instant_click_on_a_waiting_piece_turns_it()
     {
         TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
-        using var game = new GameProcess(_dataDir, "--seed", "7", "--quit-after", "60");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--quit-after", "60");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
@@ -193,11 +192,11 @@ public sealed class WindowTests : IDisposable
     public void A_raylib_without_its_symbol_table_says_so_once_and_still_takes_clicks_held_over_frames()
     {
         // A copy of the built game whose libraylib has its symbol table taken out, as a stripped build has.
-        string copy = Path.Combine(_dataDir, "game");
+        string copy = Path.Combine(_scratch.DataDir, "game");
         CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, copy);
         HideSymbolTable(Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
         TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
-        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _dataDir, new Dictionary<string, string?>(), "--seed", "7", "--quit-after", "8");
+        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(), "--seed", "7", "--quit-after", "8");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
@@ -254,7 +253,7 @@ public sealed class WindowTests : IDisposable
     private void AssertTurns(TurnPlan plan, string window, int turns, string when)
     {
         const float Clear = 60f;
-        string shot = ScreenshotPath($"turns-{when.Replace(' ', '-')}");
+        string shot = _scratch.ScreenshotPath($"turns-{when.Replace(' ', '-')}");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         (int Turns, float Margin, float[] Margins) seen;
         do
@@ -303,17 +302,5 @@ public sealed class WindowTests : IDisposable
         var board = BoardPicture.FromHeadlessGame();
         var problems = board.Check(image, toImage);
         Assert.True(problems.Count == 0, $"The board is not where the scene puts it ({shot}):\n" + string.Join("\n", problems.Take(12)));
-    }
-
-    /// <summary>Screenshots stay in the test output folder, for a person to look at.</summary>
-    private string ScreenshotPath(string name)
-    {
-        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(dir);
-        string path = Path.Combine(dir, name + ".png");
-        File.Delete(path);
-        _output.WriteLine("Screenshot: " + path);
-        Console.WriteLine("Screenshot: " + path);
-        return path;
     }
 }
