@@ -143,6 +143,22 @@ public sealed class UiLayoutTests
         Assert.Equal(new UiRect(x, y, dw, dh), image.DrawnRect(rect.Rect));
     }
 
+    [Theory]
+    [InlineData("", 32f, 0f, 32f)]
+    [InlineData("0", 128f, 76f, 128f)]
+    [InlineData("1000", 64f, 152f, 64f)]                  // digits are all one width: 76 at 128
+    [InlineData("Hi\nthere!", 32f, 95.5f, 64f)]           // the widest line: t, h, e, r, e, ! = 52 + 78 + 74 + 54 + 74 + 50 at 128
+    [InlineData("\u00e9", 128f, 63f, 128f)]               // not in the typeface: drawn and measured as '?'
+    public void ALabelsPreferredSizeIsItsWidestLineByItsLines(string text, float fontSize, float width, float height)
+    {
+        World world = TestWorld.Create();
+        UiCanvas canvas = UiCanvas.Create(world, "Canvas", new Vector2(540f, 960f), 0f);
+        Label label = RectTransform.Create("Text", canvas.Transform).GameObject.AddComponent<Label>();
+        label.Text = System.Text.RegularExpressions.Regex.Unescape(text);
+        label.FontSize = fontSize;
+        Assert.Equal(new Vector2(width, height), label.PreferredSize);
+    }
+
     [Fact]
     public void DrawingOrderIsHierarchyOrderAndGroupsMultiplyTheirAlpha()
     {
