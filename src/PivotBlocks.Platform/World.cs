@@ -31,8 +31,10 @@ public sealed class World
     /// <param name="log">The debug log.</param>
     /// <param name="input">The pointer and key device.</param>
     /// <param name="effectRandom">The generator of looks only (particles, shakes); by default one of a fixed seed.</param>
-    public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input, GameRandom? effectRandom = null)
+    /// <param name="audio">Where the sources play; by default a <see cref="HeadlessAudioDevice"/> that records nothing.</param>
+    public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input, GameRandom? effectRandom = null, IAudioDevice? audio = null)
     {
+        Audio = audio ?? new HeadlessAudioDevice(recordPlays: false);
         EffectRandom = effectRandom ?? new GameRandom(0x5EEDEFFEC7UL);
         Settings = settings;
         Random = random;
@@ -44,6 +46,9 @@ public sealed class World
     }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>The device that the world's <see cref="AudioSource"/>s play on.</summary>
+    public IAudioDevice Audio { get; }
 
     public InputState Input { get; }
 
@@ -137,6 +142,7 @@ public sealed class World
             FinishLoading();
         }
         Time.Advance(realDelta);
+        Audio.Update(Time);
         Input.BeginFrame(this);
 
         RunStarts();

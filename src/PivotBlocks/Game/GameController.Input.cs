@@ -1,6 +1,7 @@
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;
 
@@ -51,7 +52,7 @@ public sealed partial class GameController
                     if (found.CanUse)
                     {
                         found.ActiveBlock();
-                        // Sound: PickItem, through the sound controller once it exists.
+                        SoundController.Instance.PlaySoundEffect(SoundController.Instance.PickItem);
                     }
                     else
                     {

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;
 
@@ -161,7 +162,7 @@ public sealed partial class GameController
         {
             cell.CurBlock?.ShowGameoverEffect();
         }
-        // Sound: Gameover, through the sound controller once it exists.
+        SoundController.Instance.PlaySoundEffect(SoundController.Instance.Gameover);
         World.Tweens.DelayedCall(GameoverPopupDelay, () => GameoverPopupDue?.Invoke(), realTime: true);
     }
 }

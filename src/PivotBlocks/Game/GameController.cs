@@ -4,6 +4,7 @@ using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;
 
@@ -287,7 +288,7 @@ public sealed partial class GameController : Component
         _theHiddenBlockCanBeRotated.SetActive(false);
         _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;
         // Ads: the banner is shown here once the ad facade exists.
-        // Sound: StartLevel, through the sound controller once it exists.
+        SoundController.Instance.PlaySoundEffect(SoundController.Instance.StartLevel);
         if (NumRotate <= 0)
         {
             _btnGetMoveRotate.SetActive(true);

@@ -13,5 +13,6 @@ public static class ClassWideValues
         Game.BoardItemPool.Pool = null!;
         Game.EffectPool.Pool = null!;
         Pieces.Block.ResetClassWide();
+        Ui.SoundController.ResetClassWide();
     }
 }

@@ -12,6 +12,9 @@ public sealed class GameHostOptions
     /// <summary>Stored settings; an in-memory store when none is given.</summary>
     public ISettingsStore? Settings { get; init; }
 
+    /// <summary>Where sounds play; when none is given, a <see cref="HeadlessAudioDevice"/> that records every start if <see cref="RecordLog"/> is set.</summary>
+    public IAudioDevice? Audio { get; init; }
+
     /// <summary>Seed of the shared random generator.</summary>
     public ulong Seed { get; init; } = 1;
 

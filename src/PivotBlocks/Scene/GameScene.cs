@@ -120,6 +120,7 @@ public static class GameScene
         gc._btnGetMoveRotate = getMore;
         gc._rotateButtonTransform = rotateButton.Transform;
         controllerObject.AddComponent<ScoreBoard>().Init(score, best);
+        SoundController sound = SoundSetup.Build(world, Sounds.SoundGenerator.Shared, gc._bonusEffect);
         if (options.ShowGameOverPrompt)
         {
             GameObject prompt = world.CreateObject("GameOverPrompt");
@@ -150,6 +151,7 @@ public static class GameScene
         return new GameSceneRefs
         {
             Controller = gc,
+            Sound = sound,
             Camera = camera,
             BoardContainer = board.Transform,
             SpawnSlots = slots,

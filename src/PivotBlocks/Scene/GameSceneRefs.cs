@@ -9,6 +9,8 @@ public sealed class GameSceneRefs
 {
     public required GameController Controller { get; init; }
 
+    public required Ui.SoundController Sound { get; init; }
+
     public required Camera Camera { get; init; }
 
     public required Transform BoardContainer { get; init; }
