@@ -10,6 +10,7 @@ public sealed class LaunchOptions
         "Usage: PivotBlocks.Desktop [options]\n" +
         "  (no options)               play in a window\n" +
         "  --seed S                   seed of the game's random numbers (an unsigned integer)\n" +
+        "  --play                     skip the menu: start a game at once, as its play button does\n" +
         "  --demo                     the game plays itself in the window\n" +
         "  --demo --headless --games N [--seed S]\n" +
         "                             play N games with no window and print the results\n" +
@@ -42,6 +43,9 @@ public sealed class LaunchOptions
 
     public bool LogFps { get; private set; }
 
+    /// <summary>Start a game at launch, as the menu's play button does, instead of opening on the menu.</summary>
+    public bool PlayAtLaunch { get; private set; }
+
     /// <summary>Folder for pictures of clears as they run (a tool for looking at the effects); none takes none.</summary>
     public string? CaptureClearsDir { get; private set; }
 
@@ -70,6 +74,9 @@ public sealed class LaunchOptions
                     break;
                 case "--fps":
                     o.LogFps = true;
+                    break;
+                case "--play":
+                    o.PlayAtLaunch = true;
                     break;
                 case "--seed":
                     if (o.TakeValue(args, ref i, a) is string seedText)
@@ -135,9 +142,9 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null || o.PlayAtLaunch))
         {
-            o.Error = "--screenshot, --quit-after, --fps and --capture-clears need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --fps, --capture-clears and --play need a window; leave out --headless.";
         }
         o.Mode = headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : LaunchMode.Play;
         return o;

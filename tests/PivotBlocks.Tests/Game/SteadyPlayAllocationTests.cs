@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Tests.Support;
+using PivotBlocks.Ui;
 using Xunit;
 
 namespace PivotBlocks.Tests.Game;
@@ -20,7 +21,8 @@ public sealed class SteadyPlayAllocationTests
     public void WaitingFramesAllocateNothing()
     {
         TestGame game = TestGame.Start();
-        game.Run(1f);
+        // Past the one check of the daily bonus, 3 s in: the steady frames come after it.
+        game.Run(UiManager.DailyBonusDelay);
         Assert.Equal(0, AllocatedOver(() => game.Step(120)));
     }
 
@@ -28,6 +30,7 @@ public sealed class SteadyPlayAllocationTests
     public void DragFramesOverTheBoardAllocateNothing()
     {
         TestGame game = TestGame.Start();
+        game.Run(UiManager.DailyBonusDelay);
         Block piece = game.Offer("L4", "Single", "Single")[0];
         game.Player.PickUp(0);
         Vector3 a = game.Player.TargetFor(piece, 2, 2), b = game.Player.TargetFor(piece, 7, 6);
