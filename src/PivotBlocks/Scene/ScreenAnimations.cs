@@ -23,13 +23,13 @@ internal static class ScreenAnimations
         group.Alpha = MathF.Min(1f, t * 3f);
     });
 
-    /// <summary>The menu: the game's name drops in with a bounce, the play button pops up after it.</summary>
+    /// <summary>The menu: the game's name drops in with a bounce, the play button swells up after it.</summary>
     public static AnimationClip MenuIn(Transform title, Transform play) => new(0.5f, (_, t) =>
     {
         float drop = 1f - Easing.Evaluate(Ease.OutBack, MathF.Min(1f, t / 0.7f));
         title.LocalPosition = new Vector3(0f, 90f * drop, 0f);
         float u = Math.Clamp((t - 0.35f) / 0.65f, 0f, 1f);
-        float s = Easing.Evaluate(Ease.OutBack, u);
+        float s = 0.5f + 0.5f * Easing.Evaluate(Ease.OutBack, u);
         play.LocalScale = new Vector3(s, s, 1f);
     });
 

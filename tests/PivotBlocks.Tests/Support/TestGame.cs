@@ -116,6 +116,27 @@ public sealed class TestGame
         return new TestGame(host);
     }
 
+    /// <summary>
+    /// A host that opens on the menu as the game does, after its first frame: nothing is started until
+    /// the play button is pressed. <paramref name="settings"/> and <paramref name="clock"/> stand for the
+    /// store and the calendar a start finds.
+    /// </summary>
+    public static TestGame OnMenu(ulong seed = 1, MemorySettingsStore? settings = null, ILocalClock? clock = null)
+    {
+        var host = new GameHost(new GameHostOptions { Seed = seed, Settings = settings ?? new MemorySettingsStore(), LocalClock = clock });
+        host.Step();
+        var game = new TestGame(host);
+        game.FillSprite = game.Gc.BlockItemSprites[PlacedSpriteIndex];
+        return game;
+    }
+
+    /// <summary>Clicks the menu's play button and waits out the board's entry wave.</summary>
+    public void PressPlay()
+    {
+        Player.Click(Scene.Screens.PlayButton);
+        Run(1.3f);
+    }
+
     public void Step(int frames = 1, float dt = GameHost.DefaultStep)
     {
         for (int i = 0; i < frames; i++)
