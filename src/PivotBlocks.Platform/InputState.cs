@@ -105,6 +105,7 @@ public sealed class InputState
         }
         _uiPressOpen = open;
         IsPressOnUi = touchedUi;
+        ui.EndFrame();
     }
 
     private void EndPress(Ui.UiSystem ui, Vector2 at, bool onUi)

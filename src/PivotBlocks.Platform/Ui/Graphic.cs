@@ -34,6 +34,9 @@ public abstract class Graphic : Component
     /// <summary>The colour it is drawn in: its colour times its button's tint, with the alpha of every canvas group above it; as of its canvas's last rebuild.</summary>
     public Color DrawnColor { get; private set; }
 
+    /// <summary>The product of the alphas of the canvas groups above it, as of its canvas's last rebuild (an outline fades with it).</summary>
+    public float GroupAlpha { get; private set; } = 1f;
+
     /// <summary>Whether it takes the pointer as of its canvas's last rebuild: live, a raycast target, and no canvas group above it lets the pointer through.</summary>
     public bool TakesPointer { get; private set; }
 
@@ -44,6 +47,7 @@ public abstract class Graphic : Component
         CanvasMatrix = matrix;
         Color c = Color;
         Color t = Tint;
+        GroupAlpha = alpha;
         DrawnColor = new Color(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A * alpha);
         TakesPointer = RaycastTarget && blocksRaycasts;
     }

@@ -15,6 +15,7 @@ namespace PivotBlocks.Platform.Ui;
 public sealed class UiSystem
 {
     private readonly List<UiCanvas> _canvases = new();
+    private bool _looksChanged;
 
     internal UiSystem()
     {
@@ -72,17 +73,36 @@ public sealed class UiSystem
     internal void BeginFrame(Vector2 pointer, bool hover)
     {
         RebuildAll();
+        _looksChanged = false;
+        // A control switched off during its press has lost it: its release clicks nothing.
+        if (Pressed is not null && !Pressed.IsActiveAndEnabled)
+        {
+            Pressed.IsPressed = false;
+            Pressed = null;
+        }
         Graphic? hit = Raycast(pointer);
         IsPointerOverUi = hit is not null;
         Selectable? over = hover && hit is not null ? ControlOf(hit) : null;
         if (Hovered is not null && (Hovered != over || !Hovered.IsActiveAndEnabled))
         {
             Hovered.IsHovered = false;
+            _looksChanged = true;
         }
-        Hovered = over;
-        if (over is not null)
+        if (over is not null && !over.IsHovered)
         {
             over.IsHovered = true;
+            _looksChanged = true;
+        }
+        Hovered = over;
+    }
+
+    /// <summary>End of the pointer's turn: lays the canvases out again if a control's look changed, so the frame sees its new look.</summary>
+    internal void EndFrame()
+    {
+        if (_looksChanged)
+        {
+            _looksChanged = false;
+            RebuildAll();
         }
     }
 
@@ -100,6 +120,7 @@ public sealed class UiSystem
         {
             Pressed = control;
             control.IsPressed = true;
+            _looksChanged = true;
         }
         return true;
     }
@@ -114,6 +135,7 @@ public sealed class UiSystem
             return;
         }
         pressed.IsPressed = false;
+        _looksChanged = true;
         Graphic? hit = Raycast(pointer);
         if (hit is not null && ControlOf(hit) == pressed && pressed.IsInteractable)
         {
@@ -128,6 +150,7 @@ public sealed class UiSystem
         {
             Pressed.IsPressed = false;
             Pressed = null;
+            _looksChanged = true;
         }
     }
 
