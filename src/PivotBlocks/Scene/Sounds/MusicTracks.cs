@@ -36,6 +36,7 @@ internal static class MusicTracks
             Compose = m =>
             {
                 var draw = new NoiseSource(0x4D454E55UL);
+                double[][] rhythms = Rhythms;
                 int melodyAt = 4;
                 for (int b = 0; b < chords.Length; b++)
                 {
@@ -59,7 +60,7 @@ internal static class MusicTracks
                         Instruments.EPiano(m, at, n, 0.09, beat * 0.9);
                     }
                     // The bells: a walk on the scale, resting more than it plays.
-                    double[] rhythm = Rhythms[draw.Below(Rhythms.Length)];
+                    double[] rhythm = rhythms[draw.Below(rhythms.Length)];
                     foreach (double r in rhythm)
                     {
                         melodyAt = Math.Clamp(melodyAt + draw.Below(5) - 2, 0, scale.Length - 1);
@@ -100,6 +101,7 @@ internal static class MusicTracks
             Compose = m =>
             {
                 var draw = new NoiseSource(0x50494B5EUL);
+                double[][] phrases = Phrases;
                 var hats = new NoiseSource(0x5348414BUL);
                 uint hit = 0;
                 int melodyAt = 4;
@@ -141,7 +143,7 @@ internal static class MusicTracks
                     // Marimba: a phrase every bar but the last of each four, each drawn afresh.
                     if (b % 4 != 3 || breakBar)
                     {
-                        double[] rhythm = Phrases[draw.Below(Phrases.Length)];
+                        double[] rhythm = phrases[draw.Below(phrases.Length)];
                         foreach (double r in rhythm)
                         {
                             melodyAt = Math.Clamp(melodyAt + draw.Below(5) - 2, 0, scale.Length - 1);
@@ -155,14 +157,14 @@ internal static class MusicTracks
     }
 
     // Rhythms of the menu's bells, in beats of a bar.
-    private static readonly double[][] Rhythms =
+    private static double[][] Rhythms => new[]
     {
         new[] { 0.0, 1.5, 3.0 }, new[] { 1.0, 2.5 }, new[] { 0.0, 2.0 }, new[] { 0.5, 1.0, 2.0, 3.5 },
         new[] { 2.0 }, new[] { 0.0, 1.0, 1.5 }, new[] { 1.5, 2.0, 3.0 }, Array.Empty<double>(),
     };
 
     // Phrases of the in-game marimba, in beats of a bar.
-    private static readonly double[][] Phrases =
+    private static double[][] Phrases => new[]
     {
         new[] { 0.0, 0.5, 1.5, 2.0, 3.0 }, new[] { 0.5, 1.0, 2.5, 3.0 }, new[] { 0.0, 1.0, 1.5, 2.5 },
         new[] { 0.0, 0.75, 1.5, 3.0, 3.5 }, new[] { 1.0, 1.5, 2.0, 2.5, 3.5 }, new[] { 0.0, 2.0, 2.5 },
@@ -193,23 +195,23 @@ internal static class MusicTracks
     }
 
     // Menu voicings, root first.
-    private static readonly int[] Fmaj7 = { 53, 64, 69, 72 };
-    private static readonly int[] Am7 = { 57, 64, 67, 72 };
-    private static readonly int[] Bbmaj7 = { 58, 62, 65, 69 };
-    private static readonly int[] C6 = { 48, 64, 67, 69 };
-    private static readonly int[] Dm7 = { 50, 65, 69, 72 };
-    private static readonly int[] Csus = { 48, 65, 67, 72 };
-    private static readonly int[] Gm7 = { 55, 65, 70, 74 };
-    private static readonly int[] FoverA = { 57, 65, 69, 72 };
-    private static readonly int[] C7sus = { 48, 65, 70, 72 };
+    private static int[] Fmaj7 => new[] { 53, 64, 69, 72 };
+    private static int[] Am7 => new[] { 57, 64, 67, 72 };
+    private static int[] Bbmaj7 => new[] { 58, 62, 65, 69 };
+    private static int[] C6 => new[] { 48, 64, 67, 69 };
+    private static int[] Dm7 => new[] { 50, 65, 69, 72 };
+    private static int[] Csus => new[] { 48, 65, 67, 72 };
+    private static int[] Gm7 => new[] { 55, 65, 70, 74 };
+    private static int[] FoverA => new[] { 57, 65, 69, 72 };
+    private static int[] C7sus => new[] { 48, 65, 70, 72 };
 
     // In-game voicings, root first.
-    private static readonly int[] G = { 55, 62, 67, 71 };
-    private static readonly int[] DoverFs = { 54, 62, 66, 69 };
-    private static readonly int[] Em = { 52, 64, 67, 71 };
-    private static readonly int[] C = { 48, 64, 67, 72 };
-    private static readonly int[] D = { 50, 62, 66, 69 };
-    private static readonly int[] Bm = { 47, 62, 66, 71 };
-    private static readonly int[] Am = { 57, 60, 64, 69 };
-    private static readonly int[] Dsus = { 50, 62, 67, 69 };
+    private static int[] G => new[] { 55, 62, 67, 71 };
+    private static int[] DoverFs => new[] { 54, 62, 66, 69 };
+    private static int[] Em => new[] { 52, 64, 67, 71 };
+    private static int[] C => new[] { 48, 64, 67, 72 };
+    private static int[] D => new[] { 50, 62, 66, 69 };
+    private static int[] Bm => new[] { 47, 62, 66, 71 };
+    private static int[] Am => new[] { 57, 60, 64, 69 };
+    private static int[] Dsus => new[] { 50, 62, 67, 69 };
 }

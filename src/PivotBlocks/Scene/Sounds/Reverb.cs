@@ -10,8 +10,8 @@ namespace PivotBlocks.Scene.Sounds;
 internal sealed class Reverb
 {
     // Delay lengths in samples at 44.1 kHz, scaled to the rate: mutually prime, so the echoes never line up.
-    private static readonly int[] CombLengths = { 1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617 };
-    private static readonly int[] AllPassLengths = { 556, 441, 341, 225 };
+    private static ReadOnlySpan<int> CombLengths => [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
+    private static ReadOnlySpan<int> AllPassLengths => [556, 441, 341, 225];
 
     private readonly float[][] _combs;
     private readonly float[] _combStore;
