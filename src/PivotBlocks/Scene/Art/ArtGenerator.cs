@@ -63,6 +63,11 @@ public static class ArtGenerator
         jobs.Add(() => slot = BoardPainter.Slot());
         jobs.Add(() => rotateIcon = IconPainter.RotateIcon());
         jobs.Add(() => spark = IconPainter.Spark());
+        Sprite? soundOn = null, soundOff = null, musicOn = null, musicOff = null;
+        jobs.Add(() => soundOn = SoundIconPainter.EffectsOn());
+        jobs.Add(() => soundOff = SoundIconPainter.EffectsOff());
+        jobs.Add(() => musicOn = SoundIconPainter.MusicOn());
+        jobs.Add(() => musicOff = SoundIconPainter.MusicOff());
         Parallel.Invoke(jobs.ToArray());
 
         return new GameArt
@@ -81,6 +86,10 @@ public static class ArtGenerator
             Spark = spark!,
             Leaf = leaf!,
             BonusPictures = bonus,
+            SoundOn = soundOn!,
+            SoundOff = soundOff!,
+            MusicOn = musicOn!,
+            MusicOff = musicOff!,
         };
     }
 }
