@@ -3,11 +3,20 @@ using System.Numerics;
 
 namespace PivotBlocks.Platform;
 
-/// <summary>The pointer and keys as seen in the current frame.</summary>
+/// <summary>
+/// The pointer and keys as seen in the current frame. A press that lands on the user interface (a
+/// graphic that takes the pointer, see <see cref="Ui.UiSystem"/>) belongs to it until its release: the
+/// button queries here then report neither that press, nor its hold, nor its release, so the world
+/// never sees a gesture that began on a button or on a popup's backdrop.
+/// </summary>
 public sealed class InputState
 {
     private readonly IInputDevice _device;
     private readonly InputFrame _frame = new();
+    private bool _pressed;
+    private bool _held;
+    private bool _released;
+    private bool _uiPressOpen;
 
     public InputState(IInputDevice device)
     {
@@ -19,11 +28,17 @@ public sealed class InputState
     /// <summary>Pointer position in canvas pixels from the top-left corner.</summary>
     public Vector2 MousePosition => _frame.PointerPosition;
 
-    public bool GetMouseButtonDown(int button) => button == 0 && _frame.ButtonPressed;
+    /// <summary>The primary button went down this frame, on the world (not on the user interface).</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && _pressed;
 
-    public bool GetMouseButton(int button) => button == 0 && _frame.ButtonHeld;
+    /// <summary>The primary button is down at the end of this frame, in a press that began on the world.</summary>
+    public bool GetMouseButton(int button) => button == 0 && _held;
 
-    public bool GetMouseButtonUp(int button) => button == 0 && _frame.ButtonReleased;
+    /// <summary>The primary button came up this frame, ending a press that began on the world.</summary>
+    public bool GetMouseButtonUp(int button) => button == 0 && _released;
+
+    /// <summary>The press going on (or ended this frame) began on the user interface.</summary>
+    public bool IsPressOnUi { get; private set; }
 
     public int TouchCount => _frame.TouchCount;
 
@@ -45,5 +60,63 @@ public sealed class InputState
     {
         _frame.Clear();
         _device.Poll(_frame);
+        Route(world.Ui);
+    }
+
+    /// <summary>Shares the frame's press, hold and release between the user interface and the world.</summary>
+    private void Route(Ui.UiSystem ui)
+    {
+        bool pressed = _frame.ButtonPressed, held = _frame.ButtonHeld, released = _frame.ButtonReleased;
+        Vector2 at = _frame.PointerPosition;
+        bool open = _uiPressOpen;
+        if (open && !pressed && !held && !released)
+        {
+            // The button is up and no release came: the press ends without a click.
+            ui.Cancel();
+            open = false;
+        }
+        ui.BeginFrame(at, hover: open || !held || pressed);
+
+        _pressed = _held = _released = false;
+        bool touchedUi = open;
+        if (pressed && released && held)
+        {
+            // Up, then down again within the frame: the old press ends, a new one begins.
+            EndPress(ui, at, open);
+            open = ui.Press(at);
+            touchedUi |= open;
+            _pressed = !open;
+            _held = !open;
+        }
+        else
+        {
+            if (pressed)
+            {
+                open = ui.Press(at);
+                touchedUi |= open;
+            }
+            _pressed = pressed && !open;
+            _held = held && !open;
+            if (released)
+            {
+                EndPress(ui, at, open);
+                open = false;
+            }
+        }
+        _uiPressOpen = open;
+        IsPressOnUi = touchedUi;
+        ui.EndFrame();
+    }
+
+    private void EndPress(Ui.UiSystem ui, Vector2 at, bool onUi)
+    {
+        if (onUi)
+        {
+            ui.Release(at);
+        }
+        else
+        {
+            _released = true;
+        }
     }
 }

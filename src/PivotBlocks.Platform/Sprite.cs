@@ -41,6 +41,12 @@ public sealed class Sprite
     /// <summary>Pivot as a fraction of the rectangle, from its lower-left corner; (0.5, 0.5) is the centre.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Texels at the left, bottom, right and top edges (x, y, z, w) that a sliced user-interface image keeps
+    /// at their size while the rest stretches; zero everywhere by default.
+    /// </summary>
+    public Vector4 Border { get; init; }
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Platform;
 
@@ -51,6 +52,9 @@ public sealed class World
     public IAudioDevice Audio { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The user interface's canvases and pointer events; it takes presses that land on it before the world sees them.</summary>
+    public UiSystem Ui { get; } = new();
 
     public Physics2D Physics { get; }
 

@@ -103,6 +103,7 @@ public sealed class DesktopGame
         string canvasSize = "";
         var clock = Stopwatch.StartNew();
         ClearCapture? capture = _options.CaptureClearsDir is string dir ? new ClearCapture(dir) : null;
+        bool handCursor = false;
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -131,6 +132,14 @@ public sealed class DesktopGame
                 host.Step(dt);
             }
             long t1 = Stopwatch.GetTimestamp();
+
+            // A hand over a control that answers the pointer.
+            bool overControl = host.World.Ui.Hovered is { IsInteractable: true };
+            if (overControl != handCursor)
+            {
+                handCursor = overControl;
+                Raylib.SetMouseCursor(overControl ? MouseCursor.PointingHand : MouseCursor.Default);
+            }
 
             int wanted = host.World.Time.TargetFrameRate > 0 ? host.World.Time.TargetFrameRate : DefaultTargetFps;
             if (wanted != targetFps)

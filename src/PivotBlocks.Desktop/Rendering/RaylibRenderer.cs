@@ -11,10 +11,11 @@ namespace PivotBlocks.Desktop.Rendering;
 /// <summary>
 /// Draws a world into the bound render target, as its main camera frames it: sprites as textured quads
 /// with their full world placement, sprites with a live shine or greyscale effect through the effect
-/// shader, text centred on its object with an optional outline, and particles. Drawing a frame allocates
-/// nothing once the scene's textures and texts have been seen.
+/// shader, text centred on its object with an optional outline, and particles; then, over the world, the
+/// user interface's canvases (<c>RaylibRenderer.Ui.cs</c>). Drawing a frame allocates nothing once the
+/// scene's textures and texts have been seen.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IDisposable
+public sealed unsafe partial class RaylibRenderer : IDisposable
 {
     /// <summary>Outlines up to this many pixels thick are made of 8 copies of the text; thicker ones of 16.</summary>
     private const float ThinOutline = 6f;
@@ -31,8 +32,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly ShaderSet _shaders = new();
     private readonly FontSet _fonts = new();
-    private readonly Dictionary<TextMesh, TextLayout> _layouts = new();
-    private readonly List<TextMesh> _staleLayouts = new();
+    private readonly Dictionary<object, TextLayout> _layouts = new();
+    private readonly List<object> _staleLayouts = new();
     private readonly HashSet<Type> _unknownKinds = new();
     private readonly Action<string>? _log;
     private BlendState _blend;
@@ -58,16 +59,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Camera? camera = world.MainCamera;
         GameColor bg = camera?.BackgroundColor ?? GameColor.Black;
         Raylib.ClearBackground(new RlColor(GameColor.ToByte(bg.R), GameColor.ToByte(bg.G), GameColor.ToByte(bg.B), (byte)255));
-        if (camera is null)
-        {
-            LastDrawCount = 0;
-            return;
-        }
         // Mirrored placements turn quads around; nothing here is meant to be culled.
         Rlgl.DisableBackfaceCulling();
         _blend = BlendState.None;
         SetBlend(BlendState.Alpha);
+        if (camera is not null)
+        {
+            DrawWorld(world, camera, width, height);
+        }
+        else
+        {
+            LastDrawCount = 0;
+        }
+        DrawUi(world, width, height);
+        SetEffect(false);
+        Raylib.EndBlendMode();
+        _blend = BlendState.None;
+        if (_frame % LayoutLifetimeFrames == 0)
+        {
+            ForgetUnusedLayouts();
+        }
+    }
 
+    private void DrawWorld(World world, Camera camera, int width, int height)
+    {
         CanvasProjection projection = CanvasProjection.ForCamera(camera, width, height);
         _list.Build(world.Drawables);
         ReadOnlySpan<DrawItem> items = _list.Items;
@@ -89,14 +104,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     break;
             }
         }
-        SetEffect(false);
-        Raylib.EndBlendMode();
-        _blend = BlendState.None;
         LastDrawCount = items.Length;
-        if (_frame % LayoutLifetimeFrames == 0)
-        {
-            ForgetUnusedLayouts();
-        }
     }
 
     public void Dispose()
@@ -255,7 +263,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private TextLayout LayoutFor(TextMesh mesh)
+    /// <summary>The layout kept for a text mesh or label.</summary>
+    private TextLayout LayoutFor(object mesh)
     {
         if (!_layouts.TryGetValue(mesh, out TextLayout? layout))
         {
@@ -268,14 +277,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void ForgetUnusedLayouts()
     {
-        foreach (KeyValuePair<TextMesh, TextLayout> pair in _layouts)
+        foreach (KeyValuePair<object, TextLayout> pair in _layouts)
         {
             if (_frame - pair.Value.LastUsedFrame > LayoutLifetimeFrames)
             {
                 _staleLayouts.Add(pair.Key);
             }
         }
-        foreach (TextMesh mesh in _staleLayouts)
+        foreach (object mesh in _staleLayouts)
         {
             _layouts.Remove(mesh, out TextLayout? layout);
             layout?.Dispose();

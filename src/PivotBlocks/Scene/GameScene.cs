@@ -5,6 +5,7 @@ using PivotBlocks.Clearing;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene.Art;
 using PivotBlocks.Hosting;
 using PivotBlocks.Ui;
@@ -143,6 +144,8 @@ public static class GameScene
         saveNotice.GameObject.SetActive(false);
         controllerObject.AddComponent<SaveFailedNotice>()._panel = saveNotice.GameObject;
 
+        UiCanvas canvas = SceneCanvas.Build(world);
+
         if (options.StartGameAtLaunch)
         {
             world.CreateObject("LaunchStarter").AddComponent<LaunchStarter>();
@@ -164,6 +167,7 @@ public static class GameScene
             LeafEffect = leafEffect,
             ScoreLabel = score,
             BestScoreLabel = best,
+            Canvas = canvas,
         };
     }
 

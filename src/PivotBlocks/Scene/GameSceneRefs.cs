@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Scene;
 
@@ -34,4 +35,7 @@ public sealed class GameSceneRefs
     public required TextMesh ScoreLabel { get; init; }
 
     public required TextMesh BestScoreLabel { get; init; }
+
+    /// <summary>The user interface's canvas: pages, popups and notices go under its object.</summary>
+    public required UiCanvas Canvas { get; init; }
 }

@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Support;
 using Xunit;
 
@@ -39,5 +41,55 @@ public sealed class SteadyPlayAllocationTests
             game.Player.MoveTo(b, 60);
             game.Player.MoveTo(a, 60);
         }));
+    }
+
+    [Fact]
+    public void FramesOverTheUserInterfaceAllocateNothing()
+    {
+        TestGame game = TestGame.Start();
+        UiCanvas canvas = game.Scene.Canvas;
+        RectTransform page = RectTransform.Create("Page", canvas.Transform);
+        page.Stretch();
+        page.GameObject.AddComponent<CanvasGroup>();
+        int clicks = 0;
+        var buttons = new RectTransform[4];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            RectTransform b = RectTransform.Create("Button" + i, page.Transform);
+            b.AnchoredPosition = new Vector2(-180f + 120f * i, 300f);
+            b.SizeDelta = new Vector2(100f, 60f);
+            Image image = b.GameObject.AddComponent<Image>();
+            image.Type = ImageType.Filled;
+            image.FillAmount = 0.5f;
+            if (i < 3)
+            {
+                b.GameObject.AddComponent<Button>().OnClick += () => clicks++;
+            }
+            RectTransform text = RectTransform.Create("Text", b.Transform);
+            text.Stretch();
+            text.GameObject.AddComponent<Label>().Text = "Play";
+            buttons[i] = b;
+        }
+        Toggle toggle = buttons[3].GameObject.AddComponent<Toggle>();
+        int flips = 0;
+        toggle.OnValueChanged += _ => flips++;
+        void Pass()
+        {
+            foreach (RectTransform b in buttons)
+            {
+                game.Player.MoveToScreen(b.ScreenCenter);
+                game.Player.PressAt(b.ScreenCenter);
+                game.Player.ReleaseAt(b.ScreenCenter);
+                game.Player.MoveToScreen(new Vector2(10f, 10f));
+            }
+        }
+        Pass();
+        Assert.Equal(0, AllocatedOver(() =>
+        {
+            Pass();
+            game.Step(30);
+        }));
+        Assert.Equal(6, clicks);
+        Assert.Equal(2, flips);
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
 using PivotBlocks.Hosting;
 
@@ -64,6 +65,35 @@ public sealed class Player
     {
         Press(world);
         Release(world);
+    }
+
+    /// <summary>Presses at a screen position (canvas pixels from the top-left), one frame.</summary>
+    public void PressAt(Vector2 screen)
+    {
+        Pointer.Press(screen);
+        Step();
+    }
+
+    /// <summary>Moves the pointer to a screen position, one frame.</summary>
+    public void MoveToScreen(Vector2 screen)
+    {
+        Pointer.MoveTo(screen);
+        Step();
+    }
+
+    /// <summary>Lets go at a screen position, one frame.</summary>
+    public void ReleaseAt(Vector2 screen)
+    {
+        Pointer.Release(screen);
+        Step();
+    }
+
+    /// <summary>Clicks a widget as a player would: press on its centre, release there a frame later.</summary>
+    public void Click(RectTransform widget)
+    {
+        Vector2 at = widget.ScreenCenter;
+        PressAt(at);
+        ReleaseAt(at);
     }
 
     public Vector3 SlotPosition(int slot) => Host.Scene.SpawnSlots[slot].Position;

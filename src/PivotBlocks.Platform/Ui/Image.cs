@@ -1,0 +1,39 @@
+using System;
+using System.Numerics;
+
+namespace PivotBlocks.Platform.Ui;
+
+/// <summary>
+/// A sprite (or, with none, a plain rectangle of its colour) stretched over its rectangle, tinted by its
+/// colour. A filled image shows only the part that <see cref="FillAmount"/> says: a bar from one side, or
+/// a sweep about the centre, as a meter fills.
+/// </summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite;
+
+    public ImageType Type = ImageType.Simple;
+
+    public FillMethod FillMethod = FillMethod.Horizontal;
+
+    /// <summary>Where the fill starts: see <see cref="Ui.FillMethod"/> for each method's origins.</summary>
+    public int FillOrigin;
+
+    /// <summary>For a sweep: clockwise from its origin (true) or counter-clockwise.</summary>
+    public bool FillClockwise = true;
+
+    /// <summary>The part shown when <see cref="Type"/> is <see cref="ImageType.Filled"/>, from 0 (nothing) to 1 (all); clamped to that range when drawn.</summary>
+    public float FillAmount = 1f;
+
+    /// <summary>Gives the rectangle the sprite's size in texels (one texel a reference unit); with no sprite nothing changes.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is Sprite s)
+        {
+            RectTransform.SetSize(new Vector2(s.Width, s.Height));
+        }
+    }
+
+    /// <summary>The fill amount as drawn: clamped to 0..1, and 1 unless the image is filled.</summary>
+    public float ShownFill => Type == ImageType.Filled ? Math.Clamp(FillAmount, 0f, 1f) : 1f;
+}

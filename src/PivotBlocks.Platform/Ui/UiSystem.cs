@@ -1,0 +1,193 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace PivotBlocks.Platform.Ui;
+
+/// <summary>
+/// The world's user-interface events (<see cref="World.Ui"/>). When the world reads the pointer at the
+/// start of a frame, it rebuilds every live canvas and hands this the frame's press, hold and release:
+/// a press that lands on a graphic that takes the pointer belongs to the user interface until its
+/// release, and <see cref="InputState"/> then reports neither that press, nor its hold, nor its release to
+/// the world. A release over the control that was pressed clicks it (its handlers run there and then,
+/// before the frame's updates). The topmost graphic under the pointer is found canvas by canvas, the
+/// highest <see cref="UiCanvas.SortOrder"/> first, then from the last drawn graphic back.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly List<UiCanvas> _canvases = new();
+    private bool _looksChanged;
+
+    internal UiSystem()
+    {
+    }
+
+    /// <summary>The live canvases in drawing order: sort order ascending, then creation order.</summary>
+    public IReadOnlyList<UiCanvas> Canvases => _canvases;
+
+    /// <summary>The control under the pointer (as of this frame's read of the pointer), or none.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>The control the current press went down on, until its release; none otherwise.</summary>
+    public Selectable? Pressed { get; private set; }
+
+    /// <summary>A graphic that takes the pointer is under it (as of this frame's read of the pointer).</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>Lays out every live canvas again (the world does so when it reads the pointer, the backend before it draws).</summary>
+    public void RebuildAll()
+    {
+        SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            _canvases[i].Rebuild();
+        }
+    }
+
+    /// <summary>The topmost graphic that takes the pointer at <paramref name="screen"/> over every canvas, as of their last rebuild; none if there is none.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            if (_canvases[i].Raycast(screen) is Graphic hit)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    internal void Add(UiCanvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+            SortCanvases();
+        }
+    }
+
+    internal void Remove(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Starts of the frame: the layout and what the pointer is over.</summary>
+    /// <param name="pointer">The pointer's screen position.</param>
+    /// <param name="hover">Whether hover looks follow the pointer (not while the world holds a press).</param>
+    internal void BeginFrame(Vector2 pointer, bool hover)
+    {
+        RebuildAll();
+        _looksChanged = false;
+        // A control switched off during its press has lost it: its release clicks nothing.
+        if (Pressed is not null && !Pressed.IsActiveAndEnabled)
+        {
+            Pressed.IsPressed = false;
+            Pressed = null;
+        }
+        Graphic? hit = Raycast(pointer);
+        IsPointerOverUi = hit is not null;
+        Selectable? over = hover && hit is not null ? ControlOf(hit) : null;
+        if (Hovered is not null && (Hovered != over || !Hovered.IsActiveAndEnabled))
+        {
+            Hovered.IsHovered = false;
+            _looksChanged = true;
+        }
+        if (over is not null && !over.IsHovered)
+        {
+            over.IsHovered = true;
+            _looksChanged = true;
+        }
+        Hovered = over;
+    }
+
+    /// <summary>End of the pointer's turn: lays the canvases out again if a control's look changed, so the frame sees its new look.</summary>
+    internal void EndFrame()
+    {
+        if (_looksChanged)
+        {
+            _looksChanged = false;
+            RebuildAll();
+        }
+    }
+
+    /// <summary>A press at <paramref name="pointer"/>: true when the user interface takes it.</summary>
+    internal bool Press(Vector2 pointer)
+    {
+        Cancel();
+        Graphic? hit = Raycast(pointer);
+        if (hit is null)
+        {
+            return false;
+        }
+        Selectable? control = ControlOf(hit);
+        if (control is not null && control.IsInteractable)
+        {
+            Pressed = control;
+            control.IsPressed = true;
+            _looksChanged = true;
+        }
+        return true;
+    }
+
+    /// <summary>The release of a press the user interface took: a click when it comes up over the control it went down on.</summary>
+    internal void Release(Vector2 pointer)
+    {
+        Selectable? pressed = Pressed;
+        Pressed = null;
+        if (pressed is null)
+        {
+            return;
+        }
+        pressed.IsPressed = false;
+        _looksChanged = true;
+        Graphic? hit = Raycast(pointer);
+        if (hit is not null && ControlOf(hit) == pressed && pressed.IsInteractable)
+        {
+            pressed.Click();
+        }
+    }
+
+    /// <summary>Ends the current press without a click.</summary>
+    internal void Cancel()
+    {
+        if (Pressed is not null)
+        {
+            Pressed.IsPressed = false;
+            Pressed = null;
+            _looksChanged = true;
+        }
+    }
+
+    /// <summary>The nearest control on the graphic's object or above it, up to its canvas.</summary>
+    private static Selectable? ControlOf(Graphic graphic)
+    {
+        for (Transform? t = graphic.Transform; t is not null; t = t.Parent)
+        {
+            GameObject go = t.GameObject;
+            if (go.GetComponent<Selectable>() is Selectable s && s.IsActiveAndEnabled)
+            {
+                return s;
+            }
+            if (go.GetComponent<UiCanvas>() is not null)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is short and nearly always in order.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            UiCanvas c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(UiCanvas a, UiCanvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.GameObject.Id < b.GameObject.Id;
+}
