@@ -20,7 +20,8 @@ public sealed class DemoSession
     /// <param name="pause">Seconds the player rests between moves (0 for headless runs).</param>
     /// <param name="logSink">Where the game's debug log goes, if anywhere.</param>
     /// <param name="recordLog">Keep the log lines in the host as well.</param>
-    public DemoSession(ulong seed, float pause, Action<string>? logSink, bool recordLog = false)
+    /// <param name="audio">Where the games' sounds play; by default nowhere.</param>
+    public DemoSession(ulong seed, float pause, Action<string>? logSink, bool recordLog = false, IAudioDevice? audio = null)
     {
         Pointer = new ScriptedInput();
         Host = new GameHost(new GameHostOptions
@@ -30,6 +31,7 @@ public sealed class DemoSession
             StartGameAtLaunch = true,
             RecordLog = recordLog,
             LogSink = logSink,
+            Audio = audio,
         });
         _player = new DemoPlayer(Host, Pointer, pause);
         Host.Scene.Controller.GameoverPopupDue += () => _due = true;

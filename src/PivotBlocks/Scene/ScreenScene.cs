@@ -57,7 +57,7 @@ internal static class ScreenScene
         Button resume = Pill("ButtonContinue", pauseRect.Transform, a.GreenButton, "CONTINUE", 32f, new Vector2(0f, 82f), 300f, pausePopup.ButtonContinueClick, a.PlayIcon);
         Button pauseReplay = Pill("ButtonReplay", pauseRect.Transform, a.IndigoButton, "REPLAY", 32f, new Vector2(0f, -6f), 300f, pausePopup.ButtonReplayClick, a.ReplayIcon);
         Button pauseMenu = Pill("ButtonMenu", pauseRect.Transform, a.AmberButton, "MENU", 32f, new Vector2(0f, -94f), 300f, pausePopup.ButtonMenuClick, a.HomeIcon);
-        (Button pauseSound, Button pauseMusic) = SoundSwitches(pauseRect.Transform, a, new Vector2(0f, -182f), 64f);
+        (Button pauseSound, Button pauseMusic) = SoundSwitches(pauseRect.Transform, art, new Vector2(0f, -182f), 64f);
         pauseRect.GameObject.SetActive(false);
 
         // The game-over popup, with the two new-best effects.
@@ -108,7 +108,7 @@ internal static class ScreenScene
         Label("MoregameCaption", homeRect.Transform, "More games", 18f, Centre, new Vector2(-150f, captionY), new Vector2(120f, 24f));
         Button rate = Button("ButtonRate", homeRect.Transform, a.RateButton, Centre, new Vector2(-50f, rowY), new Vector2(76f, 76f), home.ButtonRateClick);
         Label("RateCaption", homeRect.Transform, "Rate", 18f, Centre, new Vector2(-50f, captionY), new Vector2(120f, 24f));
-        (Button homeSound, Button homeMusic) = SoundSwitches(homeRect.Transform, a, new Vector2(100f, rowY), 76f);
+        (Button homeSound, Button homeMusic) = SoundSwitches(homeRect.Transform, art, new Vector2(100f, rowY), 76f);
         Label("SoundCaption", homeRect.Transform, "Sound", 18f, Centre, new Vector2(50f, captionY), new Vector2(120f, 24f));
         Label("MusicCaption", homeRect.Transform, "Music", 18f, Centre, new Vector2(150f, captionY), new Vector2(120f, 24f));
         Button reset = Pill("ButtonReset", homeRect.Transform, a.SmallButton, "Reset progress", 20f, new Vector2(0f, -392f), 220f, home.ButtonResetClick);
@@ -200,7 +200,7 @@ internal static class ScreenScene
     }
 
     /// <summary>The effects and music switches side by side, 100 units apart, centred on <paramref name="at"/>.</summary>
-    private static (Button Sound, Button Music) SoundSwitches(Transform parent, ScreenArt a, Vector2 at, float size)
+    private static (Button Sound, Button Music) SoundSwitches(Transform parent, GameArt a, Vector2 at, float size)
     {
         float half = size > 70f ? 50f : 44f;
         Button sound = Button("ButtonSoundEffects", parent, a.SoundOn, Centre, at + new Vector2(-half, 0f), new Vector2(size, size), static () => { });

@@ -65,6 +65,11 @@ public static class ArtGenerator
         jobs.Add(() => slot = BoardPainter.Slot());
         jobs.Add(() => rotateIcon = IconPainter.RotateIcon());
         jobs.Add(() => spark = IconPainter.Spark());
+        Sprite? soundOn = null, soundOff = null, musicOn = null, musicOff = null;
+        jobs.Add(() => soundOn = SoundIconPainter.EffectsOn());
+        jobs.Add(() => soundOff = SoundIconPainter.EffectsOff());
+        jobs.Add(() => musicOn = SoundIconPainter.MusicOn());
+        jobs.Add(() => musicOff = SoundIconPainter.MusicOff());
         Parallel.Invoke(jobs.ToArray());
 
         return new GameArt
@@ -84,6 +89,10 @@ public static class ArtGenerator
             Leaf = leaf!,
             BonusPictures = bonus,
             Screens = screens!,
+            SoundOn = soundOn!,
+            SoundOff = soundOff!,
+            MusicOn = musicOn!,
+            MusicOff = musicOff!,
         };
     }
 }

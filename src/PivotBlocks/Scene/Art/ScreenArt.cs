@@ -48,14 +48,6 @@ public sealed class ScreenArt
 
     public required Sprite RateButton { get; init; }
 
-    public required Sprite SoundOn { get; init; }
-
-    public required Sprite SoundOff { get; init; }
-
-    public required Sprite MusicOn { get; init; }
-
-    public required Sprite MusicOff { get; init; }
-
     /// <summary>The play symbol and the turning arrows, for the faces of the pill buttons.</summary>
     public required Sprite PlayIcon { get; init; }
 
@@ -86,10 +78,6 @@ public sealed class ScreenArt
             PauseButton = ScreenPainter.RoundButton("button.pause", indigo, ScreenPainter.Icon.Pause),
             MoreGamesButton = ScreenPainter.RoundButton("button.moregames", indigo, ScreenPainter.Icon.Games),
             RateButton = ScreenPainter.RoundButton("button.rate", amber, ScreenPainter.Icon.Star),
-            SoundOn = ScreenPainter.RoundButton("button.sound.on", indigo, ScreenPainter.Icon.SoundOn),
-            SoundOff = ScreenPainter.RoundButton("button.sound.off", indigo, ScreenPainter.Icon.SoundOff),
-            MusicOn = ScreenPainter.RoundButton("button.music.on", indigo, ScreenPainter.Icon.MusicOn),
-            MusicOff = ScreenPainter.RoundButton("button.music.off", indigo, ScreenPainter.Icon.MusicOff),
             PlayIcon = ScreenPainter.Glyph("icon.play", ScreenPainter.Icon.Play),
             ReplayIcon = ScreenPainter.Glyph("icon.replay", ScreenPainter.Icon.Replay),
             HomeIcon = ScreenPainter.Glyph("icon.home", ScreenPainter.Icon.Home),

@@ -105,10 +105,6 @@ internal static class ScreenPainter
         Star,
         Games,
         Reset,
-        SoundOn,
-        SoundOff,
-        MusicOn,
-        MusicOff,
     }
 
     /// <summary>A round raised button with a white symbol, 72 pixels across.</summary>
@@ -129,12 +125,6 @@ internal static class ScreenPainter
         Mask symbol = Symbol(canvas, icon, c, c);
         canvas.Fill(symbol.Copy().Shifted(0, 3), Tone.Scale(tone.Lip, 0.7f).WithAlpha(0.6f));
         canvas.FillDown(symbol, y => Color.Lerp(Color.White, Tone.Hex(0xE4E8FF), y / size));
-        if (icon is Icon.SoundOff or Icon.MusicOff)
-        {
-            Mask slash = canvas.NewMask().Shape((x, y) => Sdf.Segment(x, y, c - 30f, c - 30f, c + 30f, c + 30f, 6f), 0, 0, size, size);
-            canvas.Fill(slash.Copy().Shifted(0, 3), Tone.Scale(tone.Lip, 0.7f).WithAlpha(0.6f));
-            canvas.Fill(slash, Tone.Hex(0xFF4D5E));
-        }
         return new Sprite(name, canvas.ToTexture(name), 1f);
     }
 
@@ -209,26 +199,6 @@ internal static class ScreenPainter
                      .Shape((x, y) => Sdf.Circle(x, y, cx, cy + 2f, 6f), l, t, rr, b);
                     break;
                 }
-            case Icon.SoundOn:
-            case Icon.SoundOff:
-                {
-                    var cone = new[] { new Vector2(cx - 26f, cy - 9f), new Vector2(cx - 14f, cy - 9f), new Vector2(cx + 2f, cy - 24f), new Vector2(cx + 2f, cy + 24f), new Vector2(cx - 14f, cy + 9f), new Vector2(cx - 26f, cy + 9f) };
-                    m.Shape((x, y) => Sdf.Polygon(x, y, cone) - 2f, l, t, rr, b);
-                    if (icon == Icon.SoundOn)
-                    {
-                        m.Shape((x, y) => Sdf.Arc(x, y, cx + 2f, cy, 14f, 3.5f, -0.8f, 0.8f), l, t, rr, b)
-                         .Shape((x, y) => Sdf.Arc(x, y, cx + 2f, cy, 26f, 3.5f, -0.8f, 0.8f), l, t, rr, b);
-                    }
-                    break;
-                }
-            case Icon.MusicOn:
-            case Icon.MusicOff:
-                m.Shape((x, y) => Sdf.Ellipse(x, y, cx - 16f, cy + 20f, 11f, 8.5f), l, t, rr, b)
-                 .Shape((x, y) => Sdf.Ellipse(x, y, cx + 18f, cy + 14f, 11f, 8.5f), l, t, rr, b)
-                 .Shape((x, y) => Sdf.RoundedBox(x, y, cx - 7.5f, cy - 4f, 3f, 24f, 1f), l, t, rr, b)
-                 .Shape((x, y) => Sdf.RoundedBox(x, y, cx + 26.5f, cy - 10f, 3f, 24f, 1f), l, t, rr, b)
-                 .Shape((x, y) => Sdf.Segment(x, y, cx - 7.5f, cy - 26f, cx + 26.5f, cy - 32f, 5f), l, t, rr, b);
-                break;
         }
         return m;
     }
