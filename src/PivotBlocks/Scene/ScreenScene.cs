@@ -75,7 +75,8 @@ internal static class ScreenScene
         Label overBest = Label("TxtBestScore", overRect.Transform, "0", 40f, Centre, new Vector2(0f, -42f), new Vector2(300f, 48f));
         Button overReplay = Pill("ButtonReplay", overRect.Transform, a.GreenButton, "REPLAY", 32f, new Vector2(0f, -128f), 300f, overPopup.ButtonReplayClick, a.ReplayIcon);
         Button overMenu = Pill("ButtonMenu", overRect.Transform, a.IndigoButton, "MENU", 32f, new Vector2(0f, -214f), 300f, overPopup.ButtonMenuClick, a.HomeIcon);
-        RectTransform ribbon = Rect("BestScoreEffect", overRect.Transform, Centre, new Vector2(0f, 292f), new Vector2(380f, 152f));
+        // The ribbon covers the title: the game is over, but first of all the best score is beaten.
+        RectTransform ribbon = Rect("BestScoreEffect", overRect.Transform, Centre, new Vector2(0f, 204f), new Vector2(400f, 160f));
         Image(ribbon, a.NewBestRibbon);
         Animator ribbonAnim = ribbon.GameObject.AddComponent<Animator>();
         ribbonAnim.RealTime = true;
@@ -130,7 +131,8 @@ internal static class ScreenScene
 
         // The notice, laid against the right edge: shown at anchored x 0, beyond the edge at its width + 40.
         RectTransform noticeLayer = Stretched("NotifyController", root);
-        var noticeAnchor = new Vector2(1f, 0.8f);
+        // Between the best score and the board, clear of the popups' titles.
+        var noticeAnchor = new Vector2(1f, 0.83f);
         RectTransform noticeRect = Rect("Notify", noticeLayer.Transform, noticeAnchor, Vector2.Zero, new Vector2(500f, 60f));
         noticeRect.Pivot = new Vector2(1f, 0.5f);
         // The panel runs on past the screen's edge, so that the notice reads as a tab pulled in from the side.
@@ -186,7 +188,8 @@ internal static class ScreenScene
         RectTransform rect = Rect(name, parent, Centre, Vector2.Zero, size);
         // The panel's picture takes presses that miss the buttons, so that nothing behind it gets them.
         Image(rect, a.Panel, takesPointer: true);
-        RectTransform sheen = Rect("Sheen", rect.Transform, Top, new Vector2(0f, -size.Y * 0.2f), new Vector2(size.X - 14f, size.Y * 0.4f - 10f));
+        // The glass's sheen, inside the rim and below the rounded corners.
+        RectTransform sheen = Rect("Sheen", rect.Transform, Top, new Vector2(0f, -22f - size.Y * 0.18f), new Vector2(size.X - 12f, size.Y * 0.36f));
         Image(sheen, a.Sheen);
         if (heading is not null)
         {

@@ -76,11 +76,11 @@ internal static class UiParts
         Button button = Button(name, parent, sprite, new Vector2(0.5f, 0.5f), position, new Vector2(width, sprite.Height), onClick);
         // The word sits on the face, which is a little above the middle of the picture (its side shows below).
         float faceY = sprite.Height * 0.04f;
-        float shift = icon is null ? 0f : fontSize * 0.55f;
+        float shift = icon is null ? 0f : fontSize * 0.6f;
         Label(name + "Text", button.Transform, word, fontSize, new Vector2(0.5f, 0.5f), new Vector2(shift, faceY), new Vector2(width, fontSize * 1.2f));
         if (icon is not null)
         {
-            float textHalf = word.Length * fontSize * 0.33f;
+            float textHalf = word.Length * fontSize * 0.4f;
             Image(name + "Icon", button.Transform, icon, new Vector2(0.5f, 0.5f), new Vector2(shift - textHalf - fontSize * 0.7f, faceY), new Vector2(fontSize * 1.1f, fontSize * 1.1f));
         }
         return button;

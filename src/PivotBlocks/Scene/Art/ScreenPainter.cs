@@ -54,7 +54,7 @@ internal static class ScreenPainter
     {
         const int w = 8, h = 64;
         var canvas = new Canvas(w, h);
-        canvas.FillDown(canvas.NewMask().Full(), y => Color.White.WithAlpha(0.1f * (1f - Sdf.Smooth(0f, h, y))));
+        canvas.FillDown(canvas.NewMask().Full(), y => Color.White.WithAlpha(0.1f * Sdf.Smooth(0f, 10f, y) * (1f - Sdf.Smooth(8f, h, y))));
         return new Sprite("sheen", canvas.ToTexture("sheen", dither: true), 1f);
     }
 
@@ -213,7 +213,7 @@ internal static class ScreenPainter
         PlacedWord top = WordPainter.Paint(canvas, "PIVOT", w / 2f, 196f, 160f, 760f, gold);
         var blue = new WordStyle(Tone.Hex(0xF2FBFF), Tone.Hex(0x7FD8FF), Tone.Hex(0x3F74F2), Tone.Hex(0x141A5C), Tone.Hex(0x0A0E38), Tone.Hex(0xFFFFFF), 9, -0.06f, 0.08f);
         PlacedWord bottom = WordPainter.Paint(canvas, "BLOCKS", w / 2f, 400f, 150f, 900f, blue);
-        BonusPainter.GoldStar(canvas, top.Right - 10f, top.Top + 20f, 30f, 0.3f);
+        BonusPainter.GoldStar(canvas, top.Right - 26f, top.Top + 40f, 28f, 0.3f);
         BonusPainter.Twinkle(canvas, top.Left + 14f, top.Top + 36f, 24f, 0.95f);
         BonusPainter.Twinkle(canvas, bottom.Right - 4f, bottom.Bottom - 30f, 18f, 0.85f);
         return new Sprite("title", canvas.ToTexture("title"), 1f);
