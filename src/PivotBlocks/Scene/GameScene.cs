@@ -128,6 +128,9 @@ public static class GameScene
             world.CreateObject("LaunchStarter").AddComponent<LaunchStarter>();
         }
 
+        // Last, once every page is placed: the toggle objects of the pages become sound toggles.
+        SoundButtons.Attach(world, art);
+
         return new GameSceneRefs
         {
             Controller = gc,

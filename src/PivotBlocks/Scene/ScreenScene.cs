@@ -202,12 +202,20 @@ internal static class ScreenScene
         return rect;
     }
 
-    /// <summary>The effects and music switches side by side, 100 units apart, centred on <paramref name="at"/>.</summary>
+    /// <summary>
+    /// The effects and music switches side by side, centred on <paramref name="at"/>, drawn
+    /// <paramref name="size"/> units across. Their sound behaviour comes with the sound toggles, which show
+    /// their pictures at the pictures' own size: the buttons are scaled to the size they are drawn at.
+    /// </summary>
     private static (Button Sound, Button Music) SoundSwitches(Transform parent, GameArt a, Vector2 at, float size)
     {
         float half = size > 70f ? 50f : 44f;
-        Button sound = Button("ButtonSoundEffects", parent, a.SoundOn, Centre, at + new Vector2(-half, 0f), new Vector2(size, size), static () => { });
-        Button music = Button("ButtonMusic", parent, a.MusicOn, Centre, at + new Vector2(half, 0f), new Vector2(size, size), static () => { });
+        Vector2 native = new(a.SoundOn.Width, a.SoundOn.Height);
+        Button sound = Button(SoundButtons.EffectsName, parent, a.SoundOn, Centre, at + new Vector2(-half, 0f), native, static () => { });
+        Button music = Button(SoundButtons.MusicName, parent, a.MusicOn, Centre, at + new Vector2(half, 0f), native, static () => { });
+        var scale = new Vector3(size / native.X, size / native.Y, 1f);
+        sound.Transform.LocalScale = scale;
+        music.Transform.LocalScale = scale;
         return (sound, music);
     }
 

@@ -9,19 +9,19 @@ namespace PivotBlocks.Scene;
 /// <summary>
 /// The scene's sound controller with its clips and volumes, and the bonus picture's own clips. The clips
 /// are set so that the loudest moment of every effect sits about the same, the frequent ones (pick-up,
-/// placement) a little lower, and the music some 8 dB under the effects.
+/// placement) a little lower, and the music some 8 to 14 dB under the effects.
 /// </summary>
 internal static class SoundSetup
 {
     /// <summary>Volume of both tracks.</summary>
-    public const float MusicVolume = 0.45f;
+    public const float MusicVolume = 0.3f;
 
     public static SoundController Build(World world, GameSounds sounds, GameObject bonusTemplate)
     {
         SoundController sc = world.CreateObject("SoundController").AddComponent<SoundController>();
         sc.MenuBackgroundSound = Info(sounds.MenuMusic, MusicVolume);
         sc.InGameBackgroundSound = Info(sounds.InGameMusic, MusicVolume);
-        sc.PickItem = Info(sounds.PickItem, 0.8f);
+        sc.PickItem = Info(sounds.PickItem, 0.9f);
         sc.PutItem = Info(sounds.PutItem, 0.9f);
         sc.Bonus = Info(sounds.Bonus, 0.8f);
         sc.Firework = Info(sounds.Firework, 1f);

@@ -47,6 +47,14 @@ public sealed class TestGame
 
     public MemorySettingsStore Settings => (MemorySettingsStore)Host.Settings;
 
+    /// <summary>The headless audio device, with its record of every sound started.</summary>
+    public HeadlessAudioDevice Audio => Host.HeadlessAudio!;
+
+    public PivotBlocks.Ui.SoundController Sound => Scene.Sound;
+
+    /// <summary>How many times <paramref name="clip"/> has started so far.</summary>
+    public int Played(AudioClip? clip) => Audio.Plays.Count(p => p.Clip == clip);
+
     /// <summary>The look of the cells that <see cref="PlaceCell"/> places unless told otherwise.</summary>
     public Sprite FillSprite { get; private set; } = null!;
 

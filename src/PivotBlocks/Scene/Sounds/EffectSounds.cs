@@ -16,7 +16,7 @@ internal static class EffectSounds
         Name = "pick",
         Seconds = 0.12,
         Rate = Rate,
-        LoudestDb = -19,
+        LoudestDb = -17,
         Compose = m =>
         {
             m.Add(0, 0.11, t =>
