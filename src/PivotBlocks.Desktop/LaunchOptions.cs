@@ -10,6 +10,7 @@ public sealed class LaunchOptions
         "Usage: PivotBlocks.Desktop [options]\n" +
         "  (no options)               play in a window\n" +
         "  --seed S                   seed of the game's random numbers (an unsigned integer)\n" +
+        "  --play                     skip the menu: start a game at once, as its play button does\n" +
         "  --demo                     the game plays itself in the window\n" +
         "  --demo --headless --games N [--seed S]\n" +
         "                             play N games with no window and print the results\n" +
@@ -44,6 +45,9 @@ public sealed class LaunchOptions
     public float? QuitAfter { get; private set; }
 
     public bool LogFps { get; private set; }
+
+    /// <summary>Start a game at launch, as the menu's play button does, instead of opening on the menu.</summary>
+    public bool PlayAtLaunch { get; private set; }
 
     /// <summary>Folder for pictures of clears as they run (a tool for looking at the effects); none takes none.</summary>
     public string? CaptureClearsDir { get; private set; }
@@ -82,6 +86,9 @@ public sealed class LaunchOptions
                     break;
                 case "--fps":
                     o.LogFps = true;
+                    break;
+                case "--play":
+                    o.PlayAtLaunch = true;
                     break;
                 case "--seed":
                     if (o.TakeValue(args, ref i, a) is string seedText)
@@ -156,9 +163,9 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
         {
-            o.Error = "--screenshot, --quit-after, --fps, --capture-clears, --no-effects and --no-music need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --fps, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
         }
         else if (o.RenderSoundsDir is not null && args.Length != 2)
         {

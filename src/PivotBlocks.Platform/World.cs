@@ -33,9 +33,11 @@ public sealed class World
     /// <param name="input">The pointer and key device.</param>
     /// <param name="effectRandom">The generator of looks only (particles, shakes); by default one of a fixed seed.</param>
     /// <param name="audio">Where the sources play; by default a <see cref="HeadlessAudioDevice"/> that records nothing.</param>
-    public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input, GameRandom? effectRandom = null, IAudioDevice? audio = null)
+    /// <param name="localClock">The calendar; by default one fixed on <see cref="FixedLocalClock.DefaultDate"/>.</param>
+    public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input, GameRandom? effectRandom = null, IAudioDevice? audio = null, ILocalClock? localClock = null)
     {
         Audio = audio ?? new HeadlessAudioDevice(recordPlays: false);
+        LocalClock = localClock ?? new FixedLocalClock();
         EffectRandom = effectRandom ?? new GameRandom(0x5EEDEFFEC7UL);
         Settings = settings;
         Random = random;
@@ -73,6 +75,9 @@ public sealed class World
     public GameRandom EffectRandom { get; }
 
     public DebugLog Log { get; }
+
+    /// <summary>Today's local date, for what is kept per calendar day. Tests and headless runs give a fixed one.</summary>
+    public ILocalClock LocalClock { get; }
 
     /// <summary>The camera that converts screen positions to world positions and frames what is drawn.</summary>
     public Camera? MainCamera { get; internal set; }

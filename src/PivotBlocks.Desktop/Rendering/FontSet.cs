@@ -20,6 +20,9 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Texels between glyphs: one texel still at the 8th-size mipmap, and small quads to fill.</summary>
     private const int GlyphPadding = 8;
 
+    /// <summary>rlgl's name for a texture's mipmap bias, set in hundredths of a level.</summary>
+    private const int MipmapBiasRatio = 0x4000;
+
     /// <summary>Printable ASCII, then the few symbols the game's labels use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
@@ -41,6 +44,9 @@ public sealed unsafe class FontSet : IDisposable
             Raylib.UnloadImage(atlas);
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Sample half a mipmap level sharper than the drawn size asks: small text keeps its strokes
+            // instead of blending in the next smaller level.
+            Rlgl.TextureParameters(texture.Id, MipmapBiasRatio, -50);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             Font = new Font
             {

@@ -19,9 +19,10 @@ public sealed class ImageMesh
     /// <summary>Triangles, three vertices each.</summary>
     public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, Count);
 
-    public void Build(Image image, in UiRect rect)
+    public void Build(Image image, in UiRect layoutRect)
     {
         Count = 0;
+        UiRect rect = image.DrawnRect(layoutRect);
         Sprite? sprite = image.Sprite;
         // Texture coordinates of the sprite's rectangle: left, right, bottom, top (v counts from the top).
         float u0 = 0f, u1 = 1f, vBottom = 1f, vTop = 0f;

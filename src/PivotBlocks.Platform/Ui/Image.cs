@@ -25,6 +25,12 @@ public sealed class Image : Graphic
     /// <summary>The part shown when <see cref="Type"/> is <see cref="ImageType.Filled"/>, from 0 (nothing) to 1 (all); clamped to that range when drawn.</summary>
     public float FillAmount = 1f;
 
+    /// <summary>
+    /// Keeps the sprite's shape (a plain or filled image): it is drawn as large as fits in the rectangle,
+    /// placed in the room left over as the rectangle's pivot says (a centred pivot centres it).
+    /// </summary>
+    public bool PreserveAspect;
+
     /// <summary>Gives the rectangle the sprite's size in texels (one texel a reference unit); with no sprite nothing changes.</summary>
     public void SetNativeSize()
     {
@@ -32,6 +38,24 @@ public sealed class Image : Graphic
         {
             RectTransform.SetSize(new Vector2(s.Width, s.Height));
         }
+    }
+
+    /// <summary>The part of <paramref name="rect"/> (the image's rectangle in its own frame) that the picture covers: all of it, or with <see cref="PreserveAspect"/> the sprite's shape fitted in.</summary>
+    public UiRect DrawnRect(in UiRect rect)
+    {
+        if (!PreserveAspect || Sprite is not Sprite s || Type == ImageType.Sliced || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return rect;
+        }
+        float aspect = (float)s.Width / s.Height;
+        Vector2 pivot = RectTransform.Pivot;
+        if (rect.Width / rect.Height > aspect)
+        {
+            float w = rect.Height * aspect;
+            return new UiRect(rect.X + (rect.Width - w) * pivot.X, rect.Y, w, rect.Height);
+        }
+        float h = rect.Width / aspect;
+        return new UiRect(rect.X, rect.Y + (rect.Height - h) * pivot.Y, rect.Width, h);
     }
 
     /// <summary>The fill amount as drawn: clamped to 0..1, and 1 unless the image is filled.</summary>

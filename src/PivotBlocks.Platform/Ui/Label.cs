@@ -27,6 +27,9 @@ public sealed class Label : Graphic
     /// <summary>Outline thickness as a fraction of <see cref="FontSize"/>.</summary>
     public float OutlineWidth = 0.08f;
 
+    /// <summary>The size its text takes, in reference units: its widest line across, its lines down (see <see cref="TextMetrics"/>).</summary>
+    public System.Numerics.Vector2 PreferredSize => TextMetrics.Measure(Text, FontSize);
+
     /// <summary>0 for left, 0.5 for centred, 1 for right alignment.</summary>
     public float HorizontalAlignment => (int)Alignment % 3 * 0.5f;
 

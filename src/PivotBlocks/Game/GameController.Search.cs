@@ -154,6 +154,9 @@ public sealed partial class GameController
         return over;
     }
 
+    /// <summary>The game-over popup's pending call; <see cref="StopGame"/> cancels it.</summary>
+    [NotCopied] private Tween? _gameoverPopupCall;
+
     /// <summary>The game is over: input stops, the placed cells turn grey, and the popup is due 2 s later in real time.</summary>
     public void ShowGameover()
     {
@@ -163,6 +166,12 @@ public sealed partial class GameController
             cell.CurBlock?.ShowGameoverEffect();
         }
         SoundController.Instance.PlaySoundEffect(SoundController.Instance.Gameover);
-        World.Tweens.DelayedCall(GameoverPopupDelay, () => GameoverPopupDue?.Invoke(), realTime: true);
+        _gameoverPopupCall = World.Tweens.DelayedCall(GameoverPopupDelay, OpenGameoverPopup, realTime: true);
+    }
+
+    private void OpenGameoverPopup()
+    {
+        UiManager.Instance.Popup.ShowGameoverPopup();
+        GameoverPopupDue?.Invoke();
     }
 }

@@ -14,5 +14,8 @@ public static class ClassWideValues
         Game.EffectPool.Pool = null!;
         Pieces.Block.ResetClassWide();
         Ui.SoundController.ResetClassWide();
+        Ads.API.ResetClassWide();
+        Ui.UiManager.ResetClassWide();
+        Ui.NotifyController.ResetClassWide();
     }
 }

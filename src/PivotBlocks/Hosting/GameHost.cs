@@ -35,7 +35,7 @@ public sealed class GameHost
         {
             log.AddSink(options.LogSink);
         }
-        World = new World(Settings, new GameRandom(options.Seed), log, Input, new GameRandom(options.Seed ^ 0x9E3779B97F4A7C15UL), Audio)
+        World = new World(Settings, new GameRandom(options.Seed), log, Input, new GameRandom(options.Seed ^ 0x9E3779B97F4A7C15UL), Audio, options.LocalClock)
         {
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,

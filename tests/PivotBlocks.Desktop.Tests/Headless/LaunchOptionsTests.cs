@@ -15,13 +15,14 @@ public sealed class LaunchOptionsTests
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.QuitAfter);
         Assert.False(o.LogFps);
+        Assert.False(o.PlayAtLaunch);
     }
 
     [Fact]
     public void A_test_run_line_sets_every_value()
     {
         LaunchOptions o = LaunchOptions.Parse(
-            ["--seed", "18446744073709551615", "--screenshot", "/tmp/a b.png", "--screenshot-after", "1.25", "--quit-after", "6", "--fps"]);
+            ["--seed", "18446744073709551615", "--screenshot", "/tmp/a b.png", "--screenshot-after", "1.25", "--quit-after", "6", "--fps", "--play"]);
         Assert.Null(o.Error);
         Assert.Equal(LaunchMode.Play, o.Mode);
         Assert.Equal(ulong.MaxValue, o.Seed);
@@ -29,6 +30,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal(1.25f, o.ScreenshotAfter);
         Assert.Equal(6f, o.QuitAfter);
         Assert.True(o.LogFps);
+        Assert.True(o.PlayAtLaunch);
     }
 
     [Fact]
@@ -79,6 +81,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--games", "3" }, "only goes with --demo --headless")]
     [InlineData(new[] { "--demo", "--headless", "--games", "0" }, "above 0")]
     [InlineData(new[] { "--demo", "--headless", "--screenshot", "a.png" }, "need a window")]
+    [InlineData(new[] { "--demo", "--headless", "--play" }, "need a window")]
     public void A_bad_line_is_refused_with_a_reason(string[] args, string reason)
     {
         LaunchOptions o = LaunchOptions.Parse(args);

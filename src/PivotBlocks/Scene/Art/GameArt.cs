@@ -51,6 +51,9 @@ public sealed class GameArt
     /// <summary>A leaf for the clearing's leaf burst.</summary>
     public required Sprite Leaf { get; init; }
 
+    /// <summary>The pages', popups' and notice's pictures.</summary>
+    public required ScreenArt Screens { get; init; }
+
     /// <summary>Bonus pictures by index: 0 and 1 one line, 2 two lines, 3 three lines, 4 four or more; about 5 units wide.</summary>
     public required IReadOnlyList<Sprite> BonusPictures { get; init; }
 

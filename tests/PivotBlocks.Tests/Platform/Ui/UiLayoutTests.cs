@@ -122,6 +122,43 @@ public sealed class UiLayoutTests
         Assert.Equal(shown, image.ShownFill);
     }
 
+    [Theory]
+    // A 64 by 32 sprite in a 100 by 100 rectangle: 100 by 50, placed by the pivot; in a 200 by 50 one: 100 by 50.
+    [InlineData(100f, 100f, 0.5f, 0.5f, true, -50f, -25f, 100f, 50f)]
+    [InlineData(100f, 100f, 0f, 0f, true, 0f, 0f, 100f, 50f)]
+    [InlineData(100f, 100f, 1f, 1f, true, -100f, -50f, 100f, 50f)]
+    [InlineData(200f, 50f, 0.5f, 0.5f, true, -50f, -25f, 100f, 50f)]
+    [InlineData(100f, 100f, 0.5f, 0.5f, false, -50f, -50f, 100f, 100f)]
+    public void AnImageThatPreservesItsAspectFitsTheSpritesShapeInItsRectangle(float w, float h, float px, float py, bool preserve,
+        float x, float y, float dw, float dh)
+    {
+        World world = TestWorld.Create();
+        UiCanvas canvas = UiCanvas.Create(world, "Canvas", new Vector2(540f, 960f), 0f);
+        RectTransform rect = RectTransform.Create("Icon", canvas.Transform);
+        rect.SizeDelta = new Vector2(w, h);
+        rect.Pivot = new Vector2(px, py);
+        Image image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = new Sprite("icon", new Texture("icon", 64, 32), 100f);
+        image.PreserveAspect = preserve;
+        Assert.Equal(new UiRect(x, y, dw, dh), image.DrawnRect(rect.Rect));
+    }
+
+    [Theory]
+    [InlineData("", 32f, 0f, 32f)]
+    [InlineData("0", 128f, 76f, 128f)]
+    [InlineData("1000", 64f, 152f, 64f)]                  // digits are all one width: 76 at 128
+    [InlineData("Hi\nthere!", 32f, 95.5f, 64f)]           // the widest line: t, h, e, r, e, ! = 52 + 78 + 74 + 54 + 74 + 50 at 128
+    [InlineData("\u00e9", 128f, 63f, 128f)]               // not in the typeface: drawn and measured as '?'
+    public void ALabelsPreferredSizeIsItsWidestLineByItsLines(string text, float fontSize, float width, float height)
+    {
+        World world = TestWorld.Create();
+        UiCanvas canvas = UiCanvas.Create(world, "Canvas", new Vector2(540f, 960f), 0f);
+        Label label = RectTransform.Create("Text", canvas.Transform).GameObject.AddComponent<Label>();
+        label.Text = System.Text.RegularExpressions.Regex.Unescape(text);
+        label.FontSize = fontSize;
+        Assert.Equal(new Vector2(width, height), label.PreferredSize);
+    }
+
     [Fact]
     public void DrawingOrderIsHierarchyOrderAndGroupsMultiplyTheirAlpha()
     {
