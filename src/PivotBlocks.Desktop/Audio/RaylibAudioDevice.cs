@@ -19,6 +19,9 @@ namespace PivotBlocks.Desktop.Audio;
 /// </remarks>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    /// <summary>Frames of each half of a music stream's buffer: about a third of a second.</summary>
+    private const int StreamBufferFrames = 16384;
+
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<Voice> _musicVoices = new();
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
@@ -37,7 +40,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     public static IAudioDevice Open(Action<string> log)
     {
-        // raylib's own warnings about a missing device would say the same thing in several lines.
+        // raylib's own warnings about a missing device, and ALSA's, would say the same thing in many lines.
+        AlsaQuiet.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -238,6 +242,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             byte* data = (byte*)NativeMemory.Alloc((nuint)size);
             WavEncoder.Write(clip.Samples, clip.SampleRate, new Span<byte>(data, size));
             sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+            // Long stream buffers: with raylib's default, a device that takes its samples in large periods
+            // drains a buffer before the next frame refills it, and the music stutters.
+            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             Music music = Raylib.LoadMusicStreamFromMemory(type, data, size);
             music.Looping = true;
             track = new Track(music, data);

@@ -98,6 +98,7 @@ public sealed class DesktopGame
     private void RunFrames(GameHost host, DemoSession? demo, CanvasTarget canvas, RaylibRenderer renderer)
     {
         int targetFps = 0;
+        bool firstFrameShown = false;
         bool screenshotPending = _options.ScreenshotPath is not null;
         FrameMeter? meter = _options.LogFps ? new FrameMeter(2.0) : null;
         string canvasSize = "";
@@ -166,6 +167,11 @@ public sealed class DesktopGame
                 SaveScreenshot(shot);
             }
             Raylib.EndDrawing();
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                _log.Write("First frame shown " + SinceLaunch().ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
+            }
 
             // GetFPS is only right when it is read every frame.
             int fps = Raylib.GetFPS();
@@ -189,6 +195,13 @@ public sealed class DesktopGame
         ScreenWidth = CanvasWidth,
         ScreenHeight = CanvasHeight,
     };
+
+    /// <summary>Seconds since the process started.</summary>
+    private static double SinceLaunch()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
 
     private static bool OpenWindow()
     {

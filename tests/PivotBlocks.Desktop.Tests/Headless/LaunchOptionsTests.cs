@@ -82,10 +82,25 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--demo", "--headless", "--games", "0" }, "above 0")]
     [InlineData(new[] { "--demo", "--headless", "--screenshot", "a.png" }, "need a window")]
     [InlineData(new[] { "--demo", "--headless", "--play" }, "need a window")]
+    [InlineData(new[] { "--demo", "--headless", "--no-effects" }, "need a window")]
+    [InlineData(new[] { "--render-sounds" }, "--render-sounds needs a value")]
+    [InlineData(new[] { "--render-sounds", "out", "--demo" }, "goes alone")]
     public void A_bad_line_is_refused_with_a_reason(string[] args, string reason)
     {
         LaunchOptions o = LaunchOptions.Parse(args);
         Assert.NotNull(o.Error);
         Assert.Contains(reason, o.Error);
+    }
+
+    [Fact]
+    public void The_sound_switches_and_the_clip_folder_are_taken()
+    {
+        LaunchOptions o = LaunchOptions.Parse(["--demo", "--no-effects", "--no-music"]);
+        Assert.Null(o.Error);
+        Assert.Equal((LaunchMode.WindowDemo, true, true), (o.Mode, o.NoEffects, o.NoMusic));
+
+        LaunchOptions render = LaunchOptions.Parse(["--render-sounds", "docs/sounds"]);
+        Assert.Null(render.Error);
+        Assert.Equal((LaunchMode.RenderSounds, "docs/sounds"), (render.Mode, render.RenderSoundsDir));
     }
 }

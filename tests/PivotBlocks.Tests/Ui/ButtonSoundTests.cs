@@ -127,4 +127,36 @@ public sealed class ButtonSoundTests
         Assert.True(SoundController.IsMusicOn);
         Assert.True(toggle.IsOn);
     }
+
+    [Fact]
+    public void TheMenusAndThePausePopupsTogglesWorkOneSwitchEachAndAGameStartedInSilenceHearsItsTrackWhenTheMusicComesBack()
+    {
+        TestGame game = TestGame.OnMenu();
+        ScreenRefs s = game.Scene.Screens;
+        ButtonSound Toggle(RectTransform r) => r.GameObject.RequireComponent<ButtonSound>();
+        Assert.Equal((true, false, true, false),
+            (Toggle(s.MenuSoundButton).IsButtonSound, Toggle(s.MenuMusicButton).IsButtonSound, Toggle(s.PauseSoundButton).IsButtonSound, Toggle(s.PauseMusicButton).IsButtonSound));
+
+        game.Player.Click(s.MenuMusicButton);
+        game.Player.Click(s.MenuSoundButton);
+        int mark = game.Audio.Plays.Count;
+        game.PressPlay();
+        Assert.False(game.Sound.BackgroundSource.IsPlaying);
+        Assert.Equal(mark, game.Audio.Plays.Count);
+
+        game.Player.Click(s.PauseButton);
+        AssertShows(Toggle(s.PauseMusicButton), Art.MusicOff);
+        AssertShows(Toggle(s.PauseSoundButton), Art.SoundOff);
+        game.Player.Click(s.PauseMusicButton);
+        AudioPlay play = game.Audio.Plays[^1];
+        Assert.Equal((game.Sound.InGameBackgroundSound.Clip, true), (play.Clip, play.Loop));
+        Assert.True(game.Sound.BackgroundSource.IsPlaying);
+        AssertShows(Toggle(s.PauseMusicButton), Art.MusicOn);
+
+        game.Player.Click(s.PauseMenuButton);
+        game.Run(1f);
+        AssertShows(Toggle(s.MenuMusicButton), Art.MusicOn);
+        AssertShows(Toggle(s.MenuSoundButton), Art.SoundOff);
+        Assert.Same(game.Sound.MenuBackgroundSound.Clip, game.Audio.Plays[^1].Clip);
+    }
 }

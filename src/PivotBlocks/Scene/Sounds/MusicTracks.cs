@@ -116,8 +116,8 @@ internal static class MusicTracks
                     }
                     if (!breakBar)
                     {
-                        Instruments.Kick(m, t0, 0.32);
-                        Instruments.Kick(m, t0 + 2 * beat, 0.26);
+                        Instruments.Kick(m, t0, 0.22);
+                        Instruments.Kick(m, t0 + 2 * beat, 0.18);
                     }
                     for (int i = 0; i < 8; i++)
                     {
