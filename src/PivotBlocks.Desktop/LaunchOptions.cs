@@ -10,6 +10,7 @@ public sealed class LaunchOptions
         "Usage: PivotBlocks.Desktop [options]\n" +
         "  (no options)               play in a window\n" +
         "  --seed S                   seed of the game's random numbers (an unsigned integer)\n" +
+        "  --play                     skip the menu: start a game at once, as its play button does\n" +
         "  --demo                     the game plays itself in the window\n" +
         "  --demo --headless --games N [--seed S]\n" +
         "                             play N games with no window and print the results\n" +
@@ -18,6 +19,9 @@ public sealed class LaunchOptions
         "  --quit-after SECONDS       close the window cleanly after this many seconds\n" +
         "  --fps                      log the frame rate every few seconds\n" +
         "  --capture-clears DIR       save PNGs of the first clears of two lines or more, as they run\n" +
+        "  --no-effects               start with the sound effects switched off\n" +
+        "  --no-music                 start with the music switched off\n" +
+        "  --render-sounds DIR        write every clip of the game as a WAV file into DIR, list them and stop\n" +
         "  --help                     show this text";
 
     public const float DefaultScreenshotDelay = 2.5f;
@@ -42,8 +46,20 @@ public sealed class LaunchOptions
 
     public bool LogFps { get; private set; }
 
+    /// <summary>Start a game at launch, as the menu's play button does, instead of opening on the menu.</summary>
+    public bool PlayAtLaunch { get; private set; }
+
     /// <summary>Folder for pictures of clears as they run (a tool for looking at the effects); none takes none.</summary>
     public string? CaptureClearsDir { get; private set; }
+
+    /// <summary>Start with the effects switch off, as if the player had switched it.</summary>
+    public bool NoEffects { get; private set; }
+
+    /// <summary>Start with the music switch off.</summary>
+    public bool NoMusic { get; private set; }
+
+    /// <summary>Folder the clips are written into (<see cref="LaunchMode.RenderSounds"/>).</summary>
+    public string? RenderSoundsDir { get; private set; }
 
     /// <summary>Why the line could not be understood; null when it could.</summary>
     public string? Error { get; private set; }
@@ -70,6 +86,9 @@ public sealed class LaunchOptions
                     break;
                 case "--fps":
                     o.LogFps = true;
+                    break;
+                case "--play":
+                    o.PlayAtLaunch = true;
                     break;
                 case "--seed":
                     if (o.TakeValue(args, ref i, a) is string seedText)
@@ -114,6 +133,15 @@ public sealed class LaunchOptions
                 case "--capture-clears":
                     o.CaptureClearsDir = o.TakeValue(args, ref i, a);
                     break;
+                case "--no-effects":
+                    o.NoEffects = true;
+                    break;
+                case "--no-music":
+                    o.NoMusic = true;
+                    break;
+                case "--render-sounds":
+                    o.RenderSoundsDir = o.TakeValue(args, ref i, a);
+                    break;
                 default:
                     o.Error = $"Unknown option '{a}'.";
                     break;
@@ -135,11 +163,15 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
         {
-            o.Error = "--screenshot, --quit-after, --fps and --capture-clears need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --fps, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
         }
-        o.Mode = headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : LaunchMode.Play;
+        else if (o.RenderSoundsDir is not null && args.Length != 2)
+        {
+            o.Error = "--render-sounds DIR goes alone.";
+        }
+        o.Mode = o.RenderSoundsDir is not null ? LaunchMode.RenderSounds : headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : LaunchMode.Play;
         return o;
     }
 

@@ -1,5 +1,6 @@
 using System;
 using PivotBlocks.Desktop;
+using PivotBlocks.Desktop.Audio;
 using PivotBlocks.Desktop.Hosting;
 using PivotBlocks.Demo;
 
@@ -15,6 +16,8 @@ switch (options.Mode)
     case LaunchMode.Help:
         Console.WriteLine(LaunchOptions.Usage);
         return 0;
+    case LaunchMode.RenderSounds:
+        return SoundExport.Run(options.RenderSoundsDir!, Console.Out, Console.Error);
     case LaunchMode.HeadlessDemo:
         // No window, no native library: the demo runs entirely in the game library.
         return DemoRunner.Run(options.Games, options.Seed ?? 1UL, Console.Out);

@@ -1,30 +1,75 @@
 using System;
+using System.Threading;
+using System.Threading.Tasks;
 
 namespace PivotBlocks.Platform;
 
-/// <summary>A sound as 16-bit-range float samples, mono, at <see cref="SampleRate"/>; the audio device plays it.</summary>
+/// <summary>
+/// A sound as float samples from −1 to 1, mono, at <see cref="SampleRate"/>; the audio device plays it.
+/// A clip may be made from its samples, or from its length and a function that renders them: such a clip
+/// renders on first use of <see cref="Samples"/>, or ahead of it on a worker thread through
+/// <see cref="RenderInBackground"/>, so that long sounds never hold up a launch. Its length is known
+/// from the start either way.
+/// </summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> _samples;
+    private int _backgroundStarted;
+
     public AudioClip(string name, float[] samples, int sampleRate)
+        : this(name, samples.Length, sampleRate, () => samples)
+    {
+        _ = _samples.Value;
+    }
+
+    /// <param name="name">Name for logs and files.</param>
+    /// <param name="sampleCount">Number of samples that <paramref name="render"/> returns.</param>
+    /// <param name="sampleRate">Samples per second.</param>
+    /// <param name="render">Makes the samples; called once, on whichever thread first needs them.</param>
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> render)
     {
         if (sampleRate <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(sampleRate));
         }
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
         Name = name;
-        Samples = samples;
+        SampleCount = sampleCount;
         SampleRate = sampleRate;
+        _samples = new Lazy<float[]>(() =>
+        {
+            float[] s = render();
+            if (s.Length != sampleCount)
+            {
+                throw new InvalidOperationException($"Clip '{name}' rendered {s.Length} samples, not {sampleCount}.");
+            }
+            return s;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
 
-    /// <summary>Samples from −1 to 1.</summary>
-    public float[] Samples { get; }
+    /// <summary>Samples from −1 to 1; rendered here, on the calling thread, if they are not yet.</summary>
+    public float[] Samples => _samples.Value;
+
+    /// <summary>Whether <see cref="Samples"/> would return at once.</summary>
+    public bool IsRendered => _samples.IsValueCreated;
+
+    public int SampleCount { get; }
 
     public int SampleRate { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => SampleCount / (float)SampleRate;
+
+    /// <summary>Starts rendering on the thread pool (once); <see cref="IsRendered"/> tells when it is done.</summary>
+    public void RenderInBackground()
+    {
+        if (!IsRendered && Interlocked.Exchange(ref _backgroundStarted, 1) == 0)
+        {
+            _ = Task.Run(() => _samples.Value);
+        }
+    }
 
     public override string ToString() => Name;
 }

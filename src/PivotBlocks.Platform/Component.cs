@@ -53,6 +53,8 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    internal bool IsAttached => _gameObject is not null;
+
     protected internal virtual void Awake() { }
 
     protected internal virtual void OnEnable() { }

@@ -22,6 +22,9 @@ public sealed class GameTime
     /// <summary>Real seconds since the world started.</summary>
     public float RealTime => (float)_realTime;
 
+    /// <summary>Real seconds since the world started, at full precision.</summary>
+    public double RealTimeExact => _realTime;
+
     /// <summary>Real seconds of the current frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
 

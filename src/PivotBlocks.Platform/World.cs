@@ -32,8 +32,12 @@ public sealed class World
     /// <param name="log">The debug log.</param>
     /// <param name="input">The pointer and key device.</param>
     /// <param name="effectRandom">The generator of looks only (particles, shakes); by default one of a fixed seed.</param>
-    public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input, GameRandom? effectRandom = null)
+    /// <param name="audio">Where the sources play; by default a <see cref="HeadlessAudioDevice"/> that records nothing.</param>
+    /// <param name="localClock">The calendar; by default one fixed on <see cref="FixedLocalClock.DefaultDate"/>.</param>
+    public World(ISettingsStore settings, GameRandom random, DebugLog log, IInputDevice input, GameRandom? effectRandom = null, IAudioDevice? audio = null, ILocalClock? localClock = null)
     {
+        Audio = audio ?? new HeadlessAudioDevice(recordPlays: false);
+        LocalClock = localClock ?? new FixedLocalClock();
         EffectRandom = effectRandom ?? new GameRandom(0x5EEDEFFEC7UL);
         Settings = settings;
         Random = random;
@@ -45,6 +49,9 @@ public sealed class World
     }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>The device that the world's <see cref="AudioSource"/>s play on.</summary>
+    public IAudioDevice Audio { get; }
 
     public InputState Input { get; }
 
@@ -68,6 +75,9 @@ public sealed class World
     public GameRandom EffectRandom { get; }
 
     public DebugLog Log { get; }
+
+    /// <summary>Today's local date, for what is kept per calendar day. Tests and headless runs give a fixed one.</summary>
+    public ILocalClock LocalClock { get; }
 
     /// <summary>The camera that converts screen positions to world positions and frames what is drawn.</summary>
     public Camera? MainCamera { get; internal set; }
@@ -141,6 +151,7 @@ public sealed class World
             FinishLoading();
         }
         Time.Advance(realDelta);
+        Audio.Update(Time);
         Input.BeginFrame(this);
 
         RunStarts();

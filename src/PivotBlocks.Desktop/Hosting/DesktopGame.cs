@@ -8,13 +8,15 @@ using PivotBlocks.Scene;
 using Raylib_cs;
 using PivotBlocks.Hosting;
 using PivotBlocks.Demo;
+using PivotBlocks.Desktop.Audio;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: the headless host's scene, stepped once per frame with the real frame time, its
-/// world drawn into the letterboxed canvas. Devices are made in <see cref="CreateHostOptions"/>, the one
-/// place a further device (the sound device) goes.
+/// world drawn into the letterboxed canvas, its sounds played on the machine's output (or on a silent
+/// device when the machine has none).
 /// </summary>
 public sealed class DesktopGame
 {
@@ -54,6 +56,7 @@ public sealed class DesktopGame
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var renderer = new RaylibRenderer(_log.Write);
+        IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
         try
         {
             if (!renderer.EffectsAvailable)
@@ -67,13 +70,23 @@ public sealed class DesktopGame
 
             // The demo plays through a scripted pointer of its own and keeps no settings: watching it
             // never touches the player's best score.
-            DemoSession? demo = _options.Mode == LaunchMode.WindowDemo ? new DemoSession(seed, DemoPause, _log.Write) : null;
-            GameHost host = demo?.Host ?? new GameHost(CreateHostOptions(seed, new RaylibInput(() => canvas.Layout, _log.Write)));
+            DemoSession? demo = _options.Mode == LaunchMode.WindowDemo ? new DemoSession(seed, DemoPause, _log.Write, audio: audio) : null;
+            GameHost host = demo?.Host ?? new GameHost(CreateHostOptions(seed, new RaylibInput(() => canvas.Layout, _log.Write), audio));
+            // The switches as the player would have set them before the first frame.
+            if (_options.NoEffects)
+            {
+                SoundController.IsSoundOn = false;
+            }
+            if (_options.NoMusic)
+            {
+                SoundController.IsMusicOn = false;
+            }
             _log.Write("Seed: " + seed.ToString(CultureInfo.InvariantCulture));
             RunFrames(host, demo, canvas, renderer);
         }
         finally
         {
+            (audio as IDisposable)?.Dispose();
             // GPU resources go before the window: they die with its GL context.
             renderer.Dispose();
             canvas.Dispose();
@@ -85,6 +98,7 @@ public sealed class DesktopGame
     private void RunFrames(GameHost host, DemoSession? demo, CanvasTarget canvas, RaylibRenderer renderer)
     {
         int targetFps = 0;
+        bool firstFrameShown = false;
         bool screenshotPending = _options.ScreenshotPath is not null;
         FrameMeter? meter = _options.LogFps ? new FrameMeter(2.0) : null;
         string canvasSize = "";
@@ -153,6 +167,11 @@ public sealed class DesktopGame
                 SaveScreenshot(shot);
             }
             Raylib.EndDrawing();
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                _log.Write("First frame shown " + SinceLaunch().ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
+            }
 
             // GetFPS is only right when it is read every frame.
             int fps = Raylib.GetFPS();
@@ -163,18 +182,26 @@ public sealed class DesktopGame
         }
     }
 
-    private GameHostOptions CreateHostOptions(ulong seed, IInputDevice input) => new()
+    private GameHostOptions CreateHostOptions(ulong seed, IInputDevice input, IAudioDevice audio) => new()
     {
         Input = input,
+        Audio = audio,
         Settings = new FileSettingsStore(_paths.SettingsFile, _log.Write),
         Seed = seed,
         LogSink = _log.Write,
-        StartGameAtLaunch = true,
-        ShowGameOverPrompt = true,
+        LocalClock = new SystemLocalClock(),
+        StartGameAtLaunch = _options.PlayAtLaunch,
         RecordLog = false,
         ScreenWidth = CanvasWidth,
         ScreenHeight = CanvasHeight,
     };
+
+    /// <summary>Seconds since the process started.</summary>
+    private static double SinceLaunch()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
 
     private static bool OpenWindow()
     {

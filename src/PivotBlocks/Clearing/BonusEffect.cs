@@ -17,7 +17,7 @@ public sealed class BonusEffect : Component
 
     internal SpriteRenderer _render = null!;
 
-    /// <summary>The sound of the last show (for the sound controller, once it exists).</summary>
+    /// <summary>The sound of the last show.</summary>
     public SoundInfor? LastSound { get; private set; }
 
     /// <summary>The index of the last show, after the random pick for one line.</summary>
@@ -35,6 +35,9 @@ public sealed class BonusEffect : Component
         _render.Sprite = BonusImgs[bonusIndex];
         LastIndex = bonusIndex;
         LastSound = Sounds.Count > bonusIndex ? Sounds[bonusIndex] : null;
-        // Sound: Sounds[bonusIndex], through the sound controller once it exists.
+        if (LastSound is not null)
+        {
+            SoundController.Instance.PlaySoundEffect(LastSound);
+        }
     }
 }

@@ -2,12 +2,13 @@ using System;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
 using PivotBlocks.Hosting;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Demo;
 
 /// <summary>
 /// A game that plays itself, game after game: a host whose pointer is scripted by a <see cref="DemoPlayer"/>.
-/// When a game's popup is due, the finished game is reported and the next one starts on the same board.
+/// When a game's popup opens, the finished game is reported and the next one starts on the same board.
 /// The window demo and the headless runner both run this; call <see cref="Step"/> once a frame.
 /// </summary>
 public sealed class DemoSession
@@ -19,7 +20,8 @@ public sealed class DemoSession
     /// <param name="pause">Seconds the player rests between moves (0 for headless runs).</param>
     /// <param name="logSink">Where the game's debug log goes, if anywhere.</param>
     /// <param name="recordLog">Keep the log lines in the host as well.</param>
-    public DemoSession(ulong seed, float pause, Action<string>? logSink, bool recordLog = false)
+    /// <param name="audio">Where the games' sounds play; by default nowhere.</param>
+    public DemoSession(ulong seed, float pause, Action<string>? logSink, bool recordLog = false, IAudioDevice? audio = null)
     {
         Pointer = new ScriptedInput();
         Host = new GameHost(new GameHostOptions
@@ -29,6 +31,7 @@ public sealed class DemoSession
             StartGameAtLaunch = true,
             RecordLog = recordLog,
             LogSink = logSink,
+            Audio = audio,
         });
         _player = new DemoPlayer(Host, Pointer, pause);
         Host.Scene.Controller.GameoverPopupDue += () => _due = true;
@@ -78,11 +81,11 @@ public sealed class DemoSession
         FramesThisGame = 0;
         if (ShouldStartNext())
         {
-            gc.StopGame();
             // Every demo game starts as on a fresh install, with the full rotation budget; the demo keeps
-            // its settings in memory and never touches the player's.
+            // its settings in memory and never touches the player's. Then it replays as the game-over
+            // popup's replay button does (from a game it leaves, too).
             Host.Settings.DeleteAll();
-            gc.StartGame();
+            UiManager.Instance.Popup.ButtonReplayClick();
         }
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;
 
@@ -91,7 +92,7 @@ public sealed partial class GameController
         {
             Stats.CellsCleared += line.ClearGround(centre);
         }
-        // Sound: the line-clear sound for numberline lines, through the sound controller once it exists.
+        SoundController.Instance.PlayEatSound(numberline);
         LastClearPitch = 1f + numberline / 10f;
         BonusScore(numberline, centre);
         LeafEffect?.Emit(LeafBurst);
@@ -133,7 +134,7 @@ public sealed partial class GameController
             GameObject effect = EffectPool.Pool.Spawn(_bonusEffect!);
             effect.Transform.Position = pos;
             effect.RequireComponent<BonusEffect>().ShowBonus(index);
-            // Sound: Bonus, through the sound controller once it exists.
+            SoundController.Instance.PlaySoundEffect(SoundController.Instance.Bonus);
         }, realTime: true);
     }
 

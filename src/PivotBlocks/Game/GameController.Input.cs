@@ -1,6 +1,7 @@
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;
 
@@ -51,7 +52,7 @@ public sealed partial class GameController
                     if (found.CanUse)
                     {
                         found.ActiveBlock();
-                        // Sound: PickItem, through the sound controller once it exists.
+                        SoundController.Instance.PlaySoundEffect(SoundController.Instance.PickItem);
                     }
                     else
                     {
@@ -80,7 +81,7 @@ public sealed partial class GameController
                     held.ApplyBlock();
                     IsLock = true;
                     CountBlock += 1f;
-                    World.Tweens.DelayedCall(FollowUpDelay, FollowUp, realTime: true);
+                    _followUpCall = World.Tweens.DelayedCall(FollowUpDelay, FollowUp, realTime: true);
                 }
                 else
                 {
@@ -101,6 +102,9 @@ public sealed partial class GameController
             }
         }
     }
+
+    /// <summary>The pending follow-up of the last placement; <see cref="StopGame"/> cancels it.</summary>
+    [NotCopied] private Tween? _followUpCall;
 
     /// <summary>Set by a press the loop took, cleared by the next release the loop sees.</summary>
     [NotCopied] internal bool _pressTaken;

@@ -12,6 +12,9 @@ public sealed partial class GameController
         _btnGetMoveRotate.SetActive(false);
     }
 
+    /// <summary>Writes the stored budget on the counter again (after the store was emptied, for one).</summary>
+    public void ShowRotateBudget() => _txtNumberRotate.Text = NumRotate.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>
     /// A cleared star's flight to the rotate button starts here; the flying star and the meter it fills
     /// come with the rotation meter.

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;
 
@@ -153,6 +154,9 @@ public sealed partial class GameController
         return over;
     }
 
+    /// <summary>The game-over popup's pending call; <see cref="StopGame"/> cancels it.</summary>
+    [NotCopied] private Tween? _gameoverPopupCall;
+
     /// <summary>The game is over: input stops, the placed cells turn grey, and the popup is due 2 s later in real time.</summary>
     public void ShowGameover()
     {
@@ -161,7 +165,13 @@ public sealed partial class GameController
         {
             cell.CurBlock?.ShowGameoverEffect();
         }
-        // Sound: Gameover, through the sound controller once it exists.
-        World.Tweens.DelayedCall(GameoverPopupDelay, () => GameoverPopupDue?.Invoke(), realTime: true);
+        SoundController.Instance.PlaySoundEffect(SoundController.Instance.Gameover);
+        _gameoverPopupCall = World.Tweens.DelayedCall(GameoverPopupDelay, OpenGameoverPopup, realTime: true);
+    }
+
+    private void OpenGameoverPopup()
+    {
+        UiManager.Instance.Popup.ShowGameoverPopup();
+        GameoverPopupDue?.Invoke();
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;
 
@@ -145,7 +146,7 @@ public sealed partial class GameController : Component
     /// <summary>Lines, cells and bonus points cleared in the current game.</summary>
     public GameStats Stats { get; } = new();
 
-    /// <summary>Raised 2 s of real time after a game ended: when the game-over popup is due.</summary>
+    /// <summary>Raised 2 s of real time after a game ended, right after the game-over popup opened.</summary>
     public event Action? GameoverPopupDue;
 
     public GameController()
@@ -287,7 +288,7 @@ public sealed partial class GameController : Component
         _theHiddenBlockCanBeRotated.SetActive(false);
         _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;
         // Ads: the banner is shown here once the ad facade exists.
-        // Sound: StartLevel, through the sound controller once it exists.
+        SoundController.Instance.PlaySoundEffect(SoundController.Instance.StartLevel);
         if (NumRotate <= 0)
         {
             _btnGetMoveRotate.SetActive(true);
@@ -324,9 +325,17 @@ public sealed partial class GameController : Component
         }
     }
 
-    /// <summary>Ends the game on screen: every piece and piece cell back to its pool, the board hidden.</summary>
+    /// <summary>
+    /// Ends the game on screen: every piece and piece cell back to its pool, the board hidden. A
+    /// placement's follow-up and a game-over popup still pending are cancelled: left to run, they would
+    /// deal an offer on the menu, or open the game-over popup over the menu or over the next game.
+    /// </summary>
     public void StopGame()
     {
+        _followUpCall?.Kill();
+        _followUpCall = null;
+        _gameoverPopupCall?.Kill();
+        _gameoverPopupCall = null;
         BlockPool.Pool.DespawnAll();
         _bgItemInGameContainer.GameObject.SetActive(false);
     }

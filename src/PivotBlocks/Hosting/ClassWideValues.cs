@@ -13,5 +13,9 @@ public static class ClassWideValues
         Game.BoardItemPool.Pool = null!;
         Game.EffectPool.Pool = null!;
         Pieces.Block.ResetClassWide();
+        Ui.SoundController.ResetClassWide();
+        Ads.API.ResetClassWide();
+        Ui.UiManager.ResetClassWide();
+        Ui.NotifyController.ResetClassWide();
     }
 }

@@ -25,6 +25,7 @@ public sealed class GameHost
         ClassWideValues.Reset();
         Input = options.Input ?? new ScriptedInput();
         Settings = options.Settings ?? new MemorySettingsStore();
+        Audio = options.Audio ?? new HeadlessAudioDevice(recordPlays: options.RecordLog);
         var log = new DebugLog();
         if (options.RecordLog)
         {
@@ -34,7 +35,7 @@ public sealed class GameHost
         {
             log.AddSink(options.LogSink);
         }
-        World = new World(Settings, new GameRandom(options.Seed), log, Input, new GameRandom(options.Seed ^ 0x9E3779B97F4A7C15UL))
+        World = new World(Settings, new GameRandom(options.Seed), log, Input, new GameRandom(options.Seed ^ 0x9E3779B97F4A7C15UL), Audio, options.LocalClock)
         {
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
@@ -53,6 +54,11 @@ public sealed class GameHost
     public ScriptedInput? Pointer => Input as ScriptedInput;
 
     public ISettingsStore Settings { get; }
+
+    public IAudioDevice Audio { get; }
+
+    /// <summary>The recording device, when the host was made without a device of its own.</summary>
+    public HeadlessAudioDevice? HeadlessAudio => Audio as HeadlessAudioDevice;
 
     public IReadOnlyList<string> LogLines => _logLines;
 

@@ -12,6 +12,12 @@ public sealed class GameHostOptions
     /// <summary>Stored settings; an in-memory store when none is given.</summary>
     public ISettingsStore? Settings { get; init; }
 
+    /// <summary>Where sounds play; when none is given, a <see cref="HeadlessAudioDevice"/> that records every start if <see cref="RecordLog"/> is set.</summary>
+    public IAudioDevice? Audio { get; init; }
+
+    /// <summary>The calendar; a <see cref="FixedLocalClock"/> on its default date when none is given, so a headless run is the same on every day.</summary>
+    public ILocalClock? LocalClock { get; init; }
+
     /// <summary>Seed of the shared random generator.</summary>
     public ulong Seed { get; init; } = 1;
 
@@ -21,11 +27,8 @@ public sealed class GameHostOptions
     /// <summary>Keep every log line in <see cref="GameHost.LogLines"/> (tests read them; long demo runs turn it off).</summary>
     public bool RecordLog { get; init; } = true;
 
-    /// <summary>Start a game on the first frame instead of waiting on the menu.</summary>
+    /// <summary>Start a game on the first frame, as the menu's play button does, instead of waiting on the menu.</summary>
     public bool StartGameAtLaunch { get; init; }
-
-    /// <summary>Say "GAME OVER" when a game's popup is due and start a new game at the next press (the window game).</summary>
-    public bool ShowGameOverPrompt { get; init; }
 
     /// <summary>Canvas size in pixels: 9:16 portrait.</summary>
     public int ScreenWidth { get; init; } = 540;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Pieces;
 
@@ -246,7 +247,7 @@ public sealed class Block : Component
             item.ApplyBlock();
         }
         BlockPool.Pool.Despawn(GameObject);
-        // Sound: PutItem, through the sound controller once it exists.
+        SoundController.Instance.PlaySoundEffect(SoundController.Instance.PutItem);
     }
 
     /// <summary>Pick-up: the piece grows to the held scale in 0.3 s.</summary>
@@ -309,7 +310,7 @@ public sealed class Block : Component
             BlocksContain.LocalEulerAngles = new Vector3(angle.X, angle.Y, v);
         }).SetTarget(this).OnComplete(EndTurn);
         IsRotate = true;
-        // Sound: PickItem, through the sound controller once it exists.
+        SoundController.Instance.PlaySoundEffect(SoundController.Instance.PickItem);
     }
 
     /// <summary>Completes a running turn at once (its end-of-turn rules included); nothing when none runs.</summary>

@@ -55,10 +55,8 @@ public static class GameScene
             Sprite(world, "SpawnPad" + i, null, art.SpawnPad, SortingOrders.SpawnPad, slot.Transform.LocalPosition + new Vector3(0f, 0f, 0.1f));
         }
 
-        // The HUD of this stage: score, best score, the rotate button with its counter, the get-more button and the hints.
-        TextMesh score = Text(world, "Score", null, "0", 1.1f, SceneLayout.Score);
-        TextMesh best = Text(world, "BestScore", null, "BEST 0", 0.5f, SceneLayout.BestScore);
-        best.Color = Color.FromHex(0xFFD54A);
+        // The board's own controls: the rotate button with its counter, the get-more button and the hints
+        // (the score, the best score and the pause button are on the in-game page).
         GameObject rotateButton = Sprite(world, "RotateButton", null, art.RotateButton, SortingOrders.Hud, SceneLayout.RotateButton).GameObject;
         TextMesh counter = Text(world, "NumberRotate", rotateButton.Transform, "10", 0.55f, new Vector3(0f, -0.95f, 0f));
         GameObject getMore = Sprite(world, "GetMoreRotate", null, art.GetMoreButton, SortingOrders.Hud, SceneLayout.GetMoreButton).GameObject;
@@ -120,39 +118,23 @@ public static class GameScene
         gc._getMoreRotateAnim = getMoreAnim;
         gc._btnGetMoveRotate = getMore;
         gc._rotateButtonTransform = rotateButton.Transform;
-        controllerObject.AddComponent<ScoreBoard>().Init(score, best);
-        if (options.ShowGameOverPrompt)
-        {
-            GameObject prompt = world.CreateObject("GameOverPrompt");
-            prompt.Transform.LocalPosition = SceneLayout.Board + new Vector3(0f, 0f, -3f);
-            TextMesh title = Text(world, "Title", prompt.Transform, "GAME OVER", 1.2f, new Vector3(0f, 0.45f, 0f));
-            title.SortingOrder = SortingOrders.BonusPicture;
-            title.Color = Color.FromHex(0xFFD54A);
-            title.OutlineColor = Color.FromHex(0x3A1B00).WithAlpha(0.9f);
-            title.OutlineWidth = 0.12f;
-            TextMesh again = Text(world, "Again", prompt.Transform, "Click to play again", 0.5f, new Vector3(0f, -0.6f, 0f));
-            again.SortingOrder = SortingOrders.BonusPicture;
-            controllerObject.AddComponent<GameOverPrompt>()._panel = prompt;
-        }
-
-        TextMesh saveNotice = Text(world, "SaveFailedNotice", null, SaveFailedNotice.Message, 0.4f, SceneLayout.SaveFailedNotice);
-        saveNotice.SortingOrder = SortingOrders.Notice;
-        saveNotice.Color = Color.FromHex(0xFFC9A8);
-        saveNotice.OutlineColor = Color.FromHex(0x2A0E05).WithAlpha(0.95f);
-        saveNotice.OutlineWidth = 0.14f;
-        saveNotice.GameObject.SetActive(false);
-        controllerObject.AddComponent<SaveFailedNotice>()._panel = saveNotice.GameObject;
-
+        SoundController sound = SoundSetup.Build(world, Sounds.SoundGenerator.Shared, gc._bonusEffect);
         UiCanvas canvas = SceneCanvas.Build(world);
+        ScreenRefs screens = ScreenScene.Build(world, canvas, art);
+        controllerObject.AddComponent<SaveFailedNotice>()._panel = SaveFailedNoticeLabel(world, art).GameObject;
 
         if (options.StartGameAtLaunch)
         {
             world.CreateObject("LaunchStarter").AddComponent<LaunchStarter>();
         }
 
+        // Last, once every page is placed: the toggle objects of the pages become sound toggles.
+        SoundButtons.Attach(world, art);
+
         return new GameSceneRefs
         {
             Controller = gc,
+            Sound = sound,
             Camera = camera,
             BoardContainer = board.Transform,
             SpawnSlots = slots,
@@ -163,10 +145,28 @@ public static class GameScene
             GetMoreRotateAnimator = getMoreAnim,
             RotateButton = rotateButton.Transform,
             LeafEffect = leafEffect,
-            ScoreLabel = score,
-            BestScoreLabel = best,
+            Screens = screens,
             Canvas = canvas,
         };
+    }
+
+    /// <summary>The message that the progress cannot be saved, at the foot of the screen on a canvas of its own over every page.</summary>
+    private static Label SaveFailedNoticeLabel(World world, GameArt art)
+    {
+        _ = art;
+        UiCanvas top = UiCanvas.Create(world, "MessageCanvas", SceneCanvas.ReferenceResolution, SceneCanvas.MatchWidthOrHeight, sortOrder: 10);
+        RectTransform rect = RectTransform.Create("SaveFailedNotice", top.Transform);
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.AnchoredPosition = new Vector2(0f, SceneLayout.SaveFailedNoticeFromBottom);
+        rect.SizeDelta = new Vector2(520f, 28f);
+        Label label = rect.GameObject.AddComponent<Label>();
+        label.Text = SaveFailedNotice.Message;
+        label.FontSize = 21f;
+        label.Color = Color.FromHex(0xFFC9A8);
+        label.OutlineColor = Color.FromHex(0x2A0E05).WithAlpha(0.95f);
+        label.OutlineWidth = 0.14f;
+        rect.GameObject.SetActive(false);
+        return label;
     }
 
     private static GameObject BoardCellTemplate(World world, Transform parent, GameArt art)

@@ -10,6 +10,8 @@ public sealed class GameSceneRefs
 {
     public required GameController Controller { get; init; }
 
+    public required Ui.SoundController Sound { get; init; }
+
     public required Camera Camera { get; init; }
 
     public required Transform BoardContainer { get; init; }
@@ -30,9 +32,8 @@ public sealed class GameSceneRefs
 
     public required ParticleEmitter LeafEffect { get; init; }
 
-    public required TextMesh ScoreLabel { get; init; }
-
-    public required TextMesh BestScoreLabel { get; init; }
+    /// <summary>The pages, popups, notice and their buttons.</summary>
+    public required ScreenRefs Screens { get; init; }
 
     /// <summary>The user interface's canvas: pages, popups and notices go under its object.</summary>
     public required UiCanvas Canvas { get; init; }

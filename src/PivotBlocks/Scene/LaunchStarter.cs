@@ -1,10 +1,13 @@
-using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Ui;
 
 namespace PivotBlocks.Scene;
 
-/// <summary>Starts a game on the first frame, after the board is built (its first frame runs after the controller's).</summary>
+/// <summary>
+/// Presses the menu's play button on the first frame, after the board is built and the menu is up
+/// (its first frame runs after theirs): the game starts as a player would start it.
+/// </summary>
 public sealed class LaunchStarter : Component
 {
-    protected override void Start() => GameController.Instance.StartGame();
+    protected override void Start() => UiManager.Instance.HomePage.ButtonPlayClick();
 }

@@ -17,20 +17,17 @@ public static class SceneLayout
     /// <summary>Side of a spawn slot's square collider.</summary>
     public const float SpawnSlotSize = 2.9f;
 
-    public static readonly Vector3 Score = new(0f, 7.55f, 0f);
-
-    public static readonly Vector3 BestScore = new(0f, 6.55f, 0f);
-
     public static readonly Vector3 RotateButton = new(-3.6f, 7.1f, 0f);
 
-    public static readonly Vector3 GetMoreButton = new(3.6f, 7.1f, 0f);
+    /// <summary>Beside the rotate button: the top right corner holds the pause button.</summary>
+    public static readonly Vector3 GetMoreButton = new(-2.15f, 7.1f, 0f);
 
     public static readonly Vector3 TapHint = new(0f, -6.95f, 0f);
 
     public static readonly Vector3 HiddenPieceHint = new(0f, -7.65f, 0f);
 
-    /// <summary>The message that the progress cannot be saved, at the foot of the canvas.</summary>
-    public static readonly Vector3 SaveFailedNotice = new(0f, -8.35f, 0f);
+    /// <summary>The message that the progress cannot be saved, at the foot of the screen: its centre in reference units from the bottom edge.</summary>
+    public const float SaveFailedNoticeFromBottom = 29f;
 
     /// <summary>Where templates wait, far off the canvas.</summary>
     public static readonly Vector3 Offstage = new(0f, 100f, 0f);

@@ -63,4 +63,24 @@ public sealed class CommandLineTests : IDisposable
         string expected = $"stderr: --capture-clears: the folder {Path.Combine(_dataDir, dir)} cannot be made: {Path.Combine(_dataDir, "blocker")} is a file, not a folder";
         Assert.Equal(new[] { expected }, game.Lines);
     }
+
+    [Fact]
+    public void The_clips_are_written_as_wav_files_with_their_length_and_levels_without_a_display()
+    {
+        using var game = new GameProcess(_dataDir, NoDisplay, "--render-sounds", "sounds");
+        Assert.True(game.WaitForExit(Timeout), "The clips were not written.\n" + game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        string[] files = Directory.GetFiles(Path.Combine(_dataDir, "sounds"), "*.wav");
+        Assert.Equal(15, files.Length);
+        foreach (string file in files)
+        {
+            string name = Path.GetFileName(file);
+            string line = Assert.Single(game.Lines, l => l.StartsWith(name + " ", StringComparison.Ordinal));
+            Assert.Matches(@" s +peak +-\d+\.\d dBFS +rms +-\d+\.\d dBFS +loudest 400 ms +-\d+\.\d dBFS$", line);
+            byte[] wav = File.ReadAllBytes(file);
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+            Assert.Equal(wav.Length - 44, BitConverter.ToInt32(wav, 40));
+        }
+    }
 }

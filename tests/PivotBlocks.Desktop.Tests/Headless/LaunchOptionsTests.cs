@@ -15,13 +15,14 @@ public sealed class LaunchOptionsTests
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.QuitAfter);
         Assert.False(o.LogFps);
+        Assert.False(o.PlayAtLaunch);
     }
 
     [Fact]
     public void A_test_run_line_sets_every_value()
     {
         LaunchOptions o = LaunchOptions.Parse(
-            ["--seed", "18446744073709551615", "--screenshot", "/tmp/a b.png", "--screenshot-after", "1.25", "--quit-after", "6", "--fps"]);
+            ["--seed", "18446744073709551615", "--screenshot", "/tmp/a b.png", "--screenshot-after", "1.25", "--quit-after", "6", "--fps", "--play"]);
         Assert.Null(o.Error);
         Assert.Equal(LaunchMode.Play, o.Mode);
         Assert.Equal(ulong.MaxValue, o.Seed);
@@ -29,6 +30,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal(1.25f, o.ScreenshotAfter);
         Assert.Equal(6f, o.QuitAfter);
         Assert.True(o.LogFps);
+        Assert.True(o.PlayAtLaunch);
     }
 
     [Fact]
@@ -79,10 +81,26 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--games", "3" }, "only goes with --demo --headless")]
     [InlineData(new[] { "--demo", "--headless", "--games", "0" }, "above 0")]
     [InlineData(new[] { "--demo", "--headless", "--screenshot", "a.png" }, "need a window")]
+    [InlineData(new[] { "--demo", "--headless", "--play" }, "need a window")]
+    [InlineData(new[] { "--demo", "--headless", "--no-effects" }, "need a window")]
+    [InlineData(new[] { "--render-sounds" }, "--render-sounds needs a value")]
+    [InlineData(new[] { "--render-sounds", "out", "--demo" }, "goes alone")]
     public void A_bad_line_is_refused_with_a_reason(string[] args, string reason)
     {
         LaunchOptions o = LaunchOptions.Parse(args);
         Assert.NotNull(o.Error);
         Assert.Contains(reason, o.Error);
+    }
+
+    [Fact]
+    public void The_sound_switches_and_the_clip_folder_are_taken()
+    {
+        LaunchOptions o = LaunchOptions.Parse(["--demo", "--no-effects", "--no-music"]);
+        Assert.Null(o.Error);
+        Assert.Equal((LaunchMode.WindowDemo, true, true), (o.Mode, o.NoEffects, o.NoMusic));
+
+        LaunchOptions render = LaunchOptions.Parse(["--render-sounds", "docs/sounds"]);
+        Assert.Null(render.Error);
+        Assert.Equal((LaunchMode.RenderSounds, "docs/sounds"), (render.Mode, render.RenderSoundsDir));
     }
 }

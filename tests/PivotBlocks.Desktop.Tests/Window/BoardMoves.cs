@@ -58,7 +58,15 @@ public static class BoardMoves
     /// game over comes soonest that way), among the pieces that can be picked up as they are; none when
     /// no such piece fits anywhere.
     /// </summary>
-    public static Move? Spoiling(GameHost host)
+    public static Move? Spoiling(GameHost host) => Best(host, Spoilt);
+
+    /// <summary>
+    /// The move that clears the most lines, or, when none clears one, fills a row or column furthest
+    /// (a few of these score points soonest); none when no piece can be picked up and placed.
+    /// </summary>
+    public static Move? Filling(GameHost host) => Best(host, Fills);
+
+    private static Move? Best(GameHost host, Func<bool[,], List<(int Dr, int Dc)>, int, int, int> rate)
     {
         GameController gc = host.Scene.Controller;
         int n = gc.BoardSize;
@@ -80,7 +88,7 @@ public static class BoardMoves
                     {
                         continue;
                     }
-                    int score = Spoilt(board, shape, r, c);
+                    int score = rate(board, shape, r, c);
                     if (score > bestScore)
                     {
                         bestScore = score;
@@ -137,6 +145,29 @@ public static class BoardMoves
             }
         }
         return walledIn * 10 - lines * 1000;
+    }
+
+    private static int Fills(bool[,] board, List<(int Dr, int Dc)> shape, int row, int column)
+    {
+        int n = board.GetLength(0);
+        var trial = (bool[,])board.Clone();
+        foreach ((int dr, int dc) in shape)
+        {
+            trial[row + dr, column + dc] = true;
+        }
+        int lines = 0, fullest = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int inRow = 0, inColumn = 0;
+            for (int j = 0; j < n; j++)
+            {
+                inRow += trial[i, j] ? 1 : 0;
+                inColumn += trial[j, i] ? 1 : 0;
+            }
+            lines += (inRow == n ? 1 : 0) + (inColumn == n ? 1 : 0);
+            fullest = Math.Max(fullest, Math.Max(inRow, inColumn));
+        }
+        return lines * 1000 + fullest;
     }
 
     private static bool Blocked(bool[,] board, int r, int c) =>

@@ -28,9 +28,10 @@ public sealed class PointerScript
         Down,
         Up,
         Wait,
+        Key,
     }
 
-    private readonly record struct Step(Kind Kind, Vector2 At, float Seconds);
+    private readonly record struct Step(Kind Kind, Vector2 At, float Seconds, string? Key = null);
 
     public float Seconds { get; private set; }
 
@@ -45,6 +46,9 @@ public sealed class PointerScript
         Seconds += seconds;
         return Add(new Step(Kind.Wait, default, seconds));
     }
+
+    /// <summary>A key pressed and let go: <paramref name="game"/> is the game's name of it, <paramref name="x"/> the X server's.</summary>
+    public PointerScript Key(string game, string x) => Add(new Step(Kind.Key, default, 0f, game + "|" + x));
 
     /// <summary>Press at <paramref name="press"/>, lift the piece, wait for it to grow, glide to <paramref name="release"/> and let go.</summary>
     public PointerScript Drag(Vector2 press, Vector2 release, float growWait)
@@ -83,6 +87,10 @@ public sealed class PointerScript
                 case Kind.Wait:
                     host.Run(s.Seconds, HeadlessFrame);
                     break;
+                case Kind.Key:
+                    pointer.PressKey(s.Key!.Split('|')[0]);
+                    host.Step(HeadlessFrame);
+                    break;
             }
         }
     }
@@ -102,6 +110,9 @@ public sealed class PointerScript
                     break;
                 case Kind.Up:
                     Xdo.MouseUp();
+                    break;
+                case Kind.Key:
+                    Xdo.Key(window, s.Key!.Split('|')[1]);
                     break;
                 case Kind.Wait:
                     // A real window runs on the wall clock: the pause is the player's.

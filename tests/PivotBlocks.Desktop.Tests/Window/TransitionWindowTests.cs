@@ -25,7 +25,7 @@ public sealed class TransitionWindowTests : IDisposable
     private readonly ITestOutputHelper _output;
     private readonly WindowScratch _scratch;
     private readonly List<(PointerScript Script, bool[,]? Expected, string Name)> _segments = new();
-    private readonly GameHost _host = new(new GameHostOptions { Seed = Seed, StartGameAtLaunch = true, ShowGameOverPrompt = true });
+    private readonly GameHost _host = new(new GameHostOptions { Seed = Seed, StartGameAtLaunch = true });
 
     public TransitionWindowTests(ITestOutputHelper output)
     {
@@ -68,15 +68,15 @@ public sealed class TransitionWindowTests : IDisposable
         Assert.False(gc.IsPlaying, "Headless, the board was not spoilt within 100 moves.");
         _output.WriteLine($"Game over after {_segments.Count} segments.");
 
-        // The game-over prompt, a click to play again, and a drop about half a second later, while the
+        // The game-over popup, its replay button, and a drop about half a second later, while the
         // board's cells are still growing in.
-        Segment(new PointerScript().Wait(GameController.GameoverPopupDelay + 0.5f).Click(new Vector2(270f, 480f)));
+        Segment(new PointerScript().Wait(GameController.GameoverPopupDelay + 0.5f).Click(_host.Scene.Screens.GameoverReplayButton.ScreenCenter));
         Assert.True(gc.IsPlaying, "Headless, the click did not start a new game.");
         // (5, 5) is on the wave's middle diagonal: its cells have barely begun to grow at the drop.
         BoardMoves.Move late = BoardMoves.To(_host, 0, 5, 5);
         Segment(new PointerScript().Wait(0.02f).Drag(late.Press, late.Release, GrowWait).Wait(2f), "dropped-in-entry-wave");
 
-        using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--quit-after", "600");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--play", "--quit-after", "600");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLine(l => l.StartsWith("Pos: ", StringComparison.Ordinal), Timeout), "The game did not start.\n" + game.Output);

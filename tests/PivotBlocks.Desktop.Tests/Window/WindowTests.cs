@@ -34,7 +34,7 @@ public sealed class WindowTests : IDisposable
     public void The_window_opens_logs_the_line_probes_and_shows_the_board()
     {
         string shot = _scratch.ScreenshotPath("board");
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "5");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "5");
 
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window titled 'Pivot Blocks' appeared.\n" + game.Output);
@@ -77,7 +77,7 @@ public sealed class WindowTests : IDisposable
     public void A_resized_window_keeps_the_canvas_letterboxed_and_sharp(int width, int height)
     {
         string shot = _scratch.ScreenshotPath($"resized-{width}x{height}");
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "3.5", "--quit-after", "6");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--screenshot", shot, "--screenshot-after", "3.5", "--quit-after", "6");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
 
@@ -115,7 +115,7 @@ public sealed class WindowTests : IDisposable
         DragPlan plan = DragPlan.Make(seed: 7, slot: 0, row: 4, column: 4);
         Assert.NotEmpty(plan.Filled);
         string shot = _scratch.ScreenshotPath("dragged");
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--screenshot", shot, "--screenshot-after", "6", "--quit-after", "7");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--screenshot", shot, "--screenshot-after", "6", "--quit-after", "7");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         // Bars on both sides: the pointer has to go through the letterbox to hit the canvas.
@@ -170,7 +170,7 @@ public sealed class WindowTests : IDisposable
     public void Every_instant_click_on_a_waiting_piece_turns_it()
     {
         TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--quit-after", "60");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--quit-after", "60");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
@@ -196,7 +196,7 @@ public sealed class WindowTests : IDisposable
         CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, copy);
         HideSymbolTable(Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
         TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
-        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(), "--seed", "7", "--quit-after", "8");
+        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(), "--seed", "7", "--play", "--quit-after", "8");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);

@@ -46,6 +46,13 @@ public static class Xdo
 
     public static void MouseUp() => Check(Run("mouseup", "1"));
 
+    /// <summary>Gives the window the keyboard and presses the key <paramref name="name"/> (an X key name: "Escape").</summary>
+    public static void Key(string window, string name)
+    {
+        Check(Run("windowfocus", "--sync", window));
+        Check(Run("key", name));
+    }
+
     /// <summary>A click as xdotool makes it: press and release sent back to back, well within one frame of the game.</summary>
     public static void Click() => Check(Run("click", "1"));
 

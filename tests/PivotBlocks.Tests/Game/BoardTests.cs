@@ -101,21 +101,23 @@ public sealed class BoardTests
         GameController.Score = 120;
         GameController.Score = 120;
         Assert.Equal((2, 0), (scores, bests));
-        Assert.Equal("120", game.Scene.ScoreLabel.Text);
+        game.Run(0.3f);
+        Assert.Equal("120", game.Scene.Screens.Game.TxtScore.Text);
         Assert.False(game.Settings.HasKey("best_score"));
 
         GameController.BestScore = 340;
         Assert.Equal((2, 1), (scores, bests));
         Assert.Equal(340, game.Settings.GetInt("best_score", 0));
         Assert.Equal(340, GameController.BestScore);
-        Assert.Equal("BEST 340", game.Scene.BestScoreLabel.Text);
+        Assert.Equal("340", game.Scene.Screens.Game.TxtBestScore.Text);
 
         // The next run of the game, on the same store, starts with the best score and a score of 0.
         var again = new GameHost(new GameHostOptions { Seed = 2, StartGameAtLaunch = true, Settings = game.Settings });
         again.Step();
         Assert.Equal(340, GameController.BestScore);
-        Assert.Equal("BEST 340", again.Scene.BestScoreLabel.Text);
-        Assert.Equal("0", again.Scene.ScoreLabel.Text);
+        Assert.Equal("340", again.Scene.Screens.Game.TxtBestScore.Text);
+        Assert.Equal("0", again.Scene.Screens.Game.TxtScore.Text);
+        Assert.Equal("340", again.Scene.Screens.Home.TxtBestScore.Text);
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Support;
+using PivotBlocks.Ui;
 using Xunit;
 
 namespace PivotBlocks.Tests.Game;
@@ -22,7 +23,8 @@ public sealed class SteadyPlayAllocationTests
     public void WaitingFramesAllocateNothing()
     {
         TestGame game = TestGame.Start();
-        game.Run(1f);
+        // Past the one check of the daily bonus, 3 s in: the steady frames come after it.
+        game.Run(UiManager.DailyBonusDelay);
         Assert.Equal(0, AllocatedOver(() => game.Step(120)));
     }
 
@@ -30,6 +32,7 @@ public sealed class SteadyPlayAllocationTests
     public void DragFramesOverTheBoardAllocateNothing()
     {
         TestGame game = TestGame.Start();
+        game.Run(UiManager.DailyBonusDelay);
         Block piece = game.Offer("L4", "Single", "Single")[0];
         game.Player.PickUp(0);
         Vector3 a = game.Player.TargetFor(piece, 2, 2), b = game.Player.TargetFor(piece, 7, 6);

@@ -28,6 +28,7 @@ public sealed class ClassWideValuesTests
         ["PivotBlocks.Scene.Art.ArtGenerator.PieceColors"] = "a table of the piece colours, never written",
         ["PivotBlocks.Scene.Art.BonusPainter.Words"] = "a table of the bonus words, never written",
         ["PivotBlocks.Scene.Art.CellPainter.Shared"] = "the cell picture's geometry, worked out on first use and only read after",
+        ["PivotBlocks.Scene.Sounds.SoundGenerator._cached"] = "the clips, made once per process and only read after rendering; every host plays the same ones",
         ["PivotBlocks.Scene.Art.StrokeFont.Glyphs"] = "the letter shapes, built with the type and only read after",
         ["PivotBlocks.Scene.ShapeLibrary.Ordinary"] = "a table of the ordinary shapes, never written (the scene copies it into its templates)",
         ["PivotBlocks.Scene.ShapeLibrary.Hard"] = "a table of the hard shapes, never written (the scene copies it into its templates)",

@@ -47,6 +47,14 @@ public sealed class TestGame
 
     public MemorySettingsStore Settings => (MemorySettingsStore)Host.Settings;
 
+    /// <summary>The headless audio device, with its record of every sound started.</summary>
+    public HeadlessAudioDevice Audio => Host.HeadlessAudio!;
+
+    public PivotBlocks.Ui.SoundController Sound => Scene.Sound;
+
+    /// <summary>How many times <paramref name="clip"/> has started so far.</summary>
+    public int Played(AudioClip? clip) => Audio.Plays.Count(p => p.Clip == clip);
+
     /// <summary>The look of the cells that <see cref="PlaceCell"/> places unless told otherwise.</summary>
     public Sprite FillSprite { get; private set; } = null!;
 
@@ -57,15 +65,15 @@ public sealed class TestGame
     /// A host with a seed and an in-memory store, the game started on the first frame and the board's
     /// entry wave over (every board cell's picture has grown in).
     /// </summary>
-    public static TestGame Start(ulong seed = 1, int? numRotate = null, bool gameOverPrompt = false) =>
-        Begin(seed, numRotate, gameOverPrompt, deal: null);
+    public static TestGame Start(ulong seed = 1, int? numRotate = null) =>
+        Begin(seed, numRotate, deal: null);
 
     /// <summary>
     /// <see cref="Start"/>, with only the <paramref name="shapes"/> in the ordinary offer from its first
     /// deal on. Cells placed by hand wear a sprite that the piece dealt into slot 0 does not.
     /// </summary>
     public static TestGame StartDealing(ulong seed, params string[] shapes) =>
-        Begin(seed, numRotate: null, gameOverPrompt: false, deal: shapes);
+        Begin(seed, numRotate: null, deal: shapes);
 
     /// <summary>
     /// The first game from seed 1 on that deals a piece of <paramref name="shape"/> into slot 0 at
@@ -84,14 +92,14 @@ public sealed class TestGame
         throw new InvalidOperationException($"No seed deals {shape} at {angle}° in slot 0.");
     }
 
-    private static TestGame Begin(ulong seed, int? numRotate, bool gameOverPrompt, string[]? deal)
+    private static TestGame Begin(ulong seed, int? numRotate, string[]? deal)
     {
         var settings = new MemorySettingsStore();
         if (numRotate is int n)
         {
             settings.SetInt("num_rotate", n);
         }
-        var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = settings, ShowGameOverPrompt = gameOverPrompt });
+        var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = settings });
         if (deal is { Length: > 0 })
         {
             host.Scene.Controller.BlocksPrefabs.RemoveAll(t => !deal.Contains(t.Name));
@@ -114,6 +122,27 @@ public sealed class TestGame
         var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = new MemorySettingsStore() });
         host.Step();
         return new TestGame(host);
+    }
+
+    /// <summary>
+    /// A host that opens on the menu as the game does, after its first frame: nothing is started until
+    /// the play button is pressed. <paramref name="settings"/> and <paramref name="clock"/> stand for the
+    /// store and the calendar a start finds.
+    /// </summary>
+    public static TestGame OnMenu(ulong seed = 1, MemorySettingsStore? settings = null, ILocalClock? clock = null)
+    {
+        var host = new GameHost(new GameHostOptions { Seed = seed, Settings = settings ?? new MemorySettingsStore(), LocalClock = clock });
+        host.Step();
+        var game = new TestGame(host);
+        game.FillSprite = game.Gc.BlockItemSprites[PlacedSpriteIndex];
+        return game;
+    }
+
+    /// <summary>Clicks the menu's play button and waits out the board's entry wave.</summary>
+    public void PressPlay()
+    {
+        Player.Click(Scene.Screens.PlayButton);
+        Run(1.3f);
     }
 
     public void Step(int frames = 1, float dt = GameHost.DefaultStep)

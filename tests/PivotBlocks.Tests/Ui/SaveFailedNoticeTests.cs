@@ -4,6 +4,7 @@ using System.Linq;
 using PivotBlocks.Game;
 using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Platform.Fixtures;
 using PivotBlocks.Tests.Support;
 using PivotBlocks.Tests.Ui.Fixtures;
@@ -118,7 +119,9 @@ public sealed class SaveFailedNoticeTests : IDisposable
     /// <summary>Whether the message is among what is drawn now, with the component saying the same.</summary>
     private static bool Showing(GameHost host)
     {
-        bool drawn = host.World.Drawables.OfType<TextMesh>().Any(t => t.Text == SaveFailedNotice.Message && t.IsActiveAndEnabled);
+        Transform canvas = host.World.Roots.Single(t => t.GameObject.Name == "MessageCanvas");
+        Label message = canvas.Find("SaveFailedNotice")!.GameObject.RequireComponent<Label>();
+        bool drawn = message.Text == SaveFailedNotice.Message && message.IsActiveAndEnabled;
         Assert.Equal(drawn, host.Scene.Controller.GetComponent<SaveFailedNotice>()!.IsShowing);
         return drawn;
     }

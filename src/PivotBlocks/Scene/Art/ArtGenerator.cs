@@ -35,6 +35,7 @@ public static class ArtGenerator
         var bonus = new Sprite[BonusPainter.Words.Count];
         Sprite? star = null, slot = null, panel = null, background = null, pad = null;
         Sprite? rotateIcon = null, rotateButton = null, getMore = null, spark = null, leaf = null;
+        ScreenArt? screens = null;
 
         // The biggest jobs first, so the small ones fill in round them.
         var jobs = new List<Action>();
@@ -43,6 +44,7 @@ public static class ArtGenerator
             int k = i;
             jobs.Add(() => bonus[k] = BonusPainter.Paint(k));
         }
+        jobs.Add(() => screens = ScreenArt.Paint());
         jobs.Add(() => panel = BoardPainter.Panel());
         jobs.Add(() => background = BoardPainter.Background());
         for (int i = 0; i < decos.Length; i++)
@@ -63,6 +65,11 @@ public static class ArtGenerator
         jobs.Add(() => slot = BoardPainter.Slot());
         jobs.Add(() => rotateIcon = IconPainter.RotateIcon());
         jobs.Add(() => spark = IconPainter.Spark());
+        Sprite? soundOn = null, soundOff = null, musicOn = null, musicOff = null;
+        jobs.Add(() => soundOn = SoundIconPainter.EffectsOn());
+        jobs.Add(() => soundOff = SoundIconPainter.EffectsOff());
+        jobs.Add(() => musicOn = SoundIconPainter.MusicOn());
+        jobs.Add(() => musicOff = SoundIconPainter.MusicOff());
         Parallel.Invoke(jobs.ToArray());
 
         return new GameArt
@@ -81,6 +88,11 @@ public static class ArtGenerator
             Spark = spark!,
             Leaf = leaf!,
             BonusPictures = bonus,
+            Screens = screens!,
+            SoundOn = soundOn!,
+            SoundOff = soundOff!,
+            MusicOn = musicOn!,
+            MusicOff = musicOff!,
         };
     }
 }

@@ -105,7 +105,7 @@ internal static class BonusPainter
     }
 
     /// <summary>A soft elliptical glow, added as light.</summary>
-    private static void Glow(Canvas canvas, float cx, float cy, float rx, float ry, Color color)
+    internal static void Glow(Canvas canvas, float cx, float cy, float rx, float ry, Color color)
     {
         Mask glow = canvas.NewMask().Field([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
@@ -118,7 +118,7 @@ internal static class BonusPainter
 
     /// <summary>A sunburst: alternate wedges of light fading outwards, squashed to the badge's shape and
     /// gone before its edges.</summary>
-    private static void Rays(Canvas canvas, float cx, float cy, int count, float reach, Color color, float softness)
+    internal static void Rays(Canvas canvas, float cx, float cy, int count, float reach, Color color, float softness)
     {
         float rx = MathF.Min(cx, canvas.Width - cx) - 4f, ry = MathF.Min(cy, canvas.Height - cy) - 4f;
         Mask rays = canvas.NewMask().Field([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
@@ -167,7 +167,7 @@ internal static class BonusPainter
     /// A banner behind the lower half of the word, arched with it: a front band with a lit top edge,
     /// and two tails with notched ends folded behind it.
     /// </summary>
-    private static void Ribbon(Canvas canvas, float centreY, float width, float height, float arch, Color light, Color mid, Color dark, Color? piping)
+    internal static void Ribbon(Canvas canvas, float centreY, float width, float height, float arch, Color light, Color mid, Color dark, Color? piping)
     {
         float half = width / 2f;
         float Curve(float x)
@@ -229,7 +229,7 @@ internal static class BonusPainter
     }
 
     /// <summary>A small gold star with a dark outline, a white rim and a glint.</summary>
-    private static void GoldStar(Canvas canvas, float cx, float cy, float r, float rotation)
+    internal static void GoldStar(Canvas canvas, float cx, float cy, float r, float rotation)
     {
         float lo = r + 10f;
         float Star(float x, float y) => Sdf.Star(x, y, cx, cy, r, 0.48f, r * 0.14f, rotation);
@@ -242,7 +242,7 @@ internal static class BonusPainter
     }
 
     /// <summary>A four-pointed twinkle of white light with a soft halo.</summary>
-    private static void Twinkle(Canvas canvas, float cx, float cy, float r, float alpha)
+    internal static void Twinkle(Canvas canvas, float cx, float cy, float r, float alpha)
     {
         float lo = r * 1.6f + 4f;
         canvas.Add(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, cx, cy, r * 0.35f), cx - lo, cy - lo, cx + lo, cy + lo, r * 0.6f), Color.White.WithAlpha(0.35f * alpha));

@@ -51,6 +51,19 @@ public sealed class GameArt
     /// <summary>A leaf for the clearing's leaf burst.</summary>
     public required Sprite Leaf { get; init; }
 
+    /// <summary>The pages', popups' and notice's pictures.</summary>
+    public required ScreenArt Screens { get; init; }
+
     /// <summary>Bonus pictures by index: 0 and 1 one line, 2 two lines, 3 three lines, 4 four or more; about 5 units wide.</summary>
     public required IReadOnlyList<Sprite> BonusPictures { get; init; }
+
+    /// <summary>The effects toggle's pictures, on and off, at the interface's size (96 layout units).</summary>
+    public required Sprite SoundOn { get; init; }
+
+    public required Sprite SoundOff { get; init; }
+
+    /// <summary>The music toggle's pictures, on and off.</summary>
+    public required Sprite MusicOn { get; init; }
+
+    public required Sprite MusicOff { get; init; }
 }

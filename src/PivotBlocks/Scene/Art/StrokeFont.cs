@@ -6,7 +6,7 @@ namespace PivotBlocks.Scene.Art;
 
 /// <summary>
 /// A small, heavy, round-ended capital font for the bonus words, built from lines and elliptic arcs.
-/// Only the letters the game's words use are drawn.
+/// Only the letters the game's words and titles use are drawn.
 /// </summary>
 internal static class StrokeFont
 {
@@ -93,6 +93,23 @@ internal static class StrokeFont
         });
         g['I'] = new Glyph(2f * S, new[] { new[] { P(S, Bottom), P(S, Top) } });
         g['!'] = new Glyph(2f * S, new[] { new[] { P(S, 0.42f), P(S, Top) }, new[] { P(S, Bottom) } });
+        g['P'] = new Glyph(0.76f, new[] { Join(new[] { P(S, Bottom), P(S, Top), P(0.42f, Top) }, Arc(0.42f, 0.695f, 0.76f - S - 0.42f, Top - 0.695f, 90f, -90f), new[] { P(S, 0.515f) }) });
+        g['B'] = new Glyph(0.8f, new[]
+        {
+            Join(new[] { P(S, 0.52f), P(S, Top), P(0.4f, Top) }, Arc(0.4f, 0.6975f, 0.2f, Top - 0.6975f, 90f, -90f), new[] { P(S, 0.52f) }),
+            Join(new[] { P(S, 0.52f), P(0.44f, 0.52f) }, Arc(0.44f, 0.3225f, 0.8f - S - 0.44f, 0.52f - 0.3225f, 90f, -90f), new[] { P(S, Bottom), P(S, 0.52f) }),
+        });
+        g['L'] = new Glyph(0.64f, new[] { new[] { P(S, Top), P(S, Bottom), P(0.64f - S, Bottom) } });
+        g['K'] = new Glyph(0.8f, new[]
+        {
+            new[] { P(S, Top), P(S, Bottom) },
+            new[] { P(0.8f - S, Top), P(S + 0.04f, 0.42f) },
+            new[] { P(0.34f, 0.56f), P(0.8f - S, Bottom) },
+        });
+        g['V'] = new Glyph(0.9f, new[] { new[] { P(S, Top), P(0.45f, Bottom), P(0.9f - S, Top) } });
+        g['W'] = new Glyph(1.2f, new[] { new[] { P(S, Top), P(0.32f, Bottom), P(0.6f, 0.66f), P(0.88f, Bottom), P(1.2f - S, Top) } });
+        g['U'] = new Glyph(0.84f, new[] { Join(new[] { P(S, Top) }, Arc(0.42f, 0.45f, 0.42f - S, 0.45f - Bottom, 180f, 360f), new[] { P(0.84f - S, Top) }) });
+        g[' '] = new Glyph(0.32f, Array.Empty<Vector2[]>());
         return g;
     }
 

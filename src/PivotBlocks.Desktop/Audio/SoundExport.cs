@@ -1,0 +1,43 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Linq;
+using System.Threading.Tasks;
+using PivotBlocks.Platform;
+using PivotBlocks.Scene.Sounds;
+
+namespace PivotBlocks.Desktop.Audio;
+
+/// <summary>Writes every clip of the game as a WAV file (16-bit mono, at the clip's own rate) and lists each one's length and levels.</summary>
+public static class SoundExport
+{
+    /// <returns>The exit code: 0, or 2 when the folder cannot be written.</returns>
+    public static int Run(string folder, TextWriter output, TextWriter errors)
+    {
+        var clock = Stopwatch.StartNew();
+        AudioClip[] clips = SoundGenerator.Create().All.ToArray();
+        Parallel.ForEach(clips, c => _ = c.Samples);
+        double renderSeconds = clock.Elapsed.TotalSeconds;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (AudioClip clip in clips)
+            {
+                File.WriteAllBytes(Path.Combine(folder, clip.Name + ".wav"), WavEncoder.Encode(clip.Samples, clip.SampleRate));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"The sounds could not be written into '{folder}': {e.Message}");
+            return 2;
+        }
+        int width = clips.Max(c => c.Name.Length) + 6;
+        foreach (AudioClip clip in clips)
+        {
+            ClipLevels levels = ClipLevels.Of(clip.Samples, clip.SampleRate);
+            output.WriteLine((clip.Name + ".wav").PadRight(width) + FormattableString.Invariant($"{clip.SampleRate,5} Hz  ") + levels);
+        }
+        output.WriteLine(FormattableString.Invariant($"{clips.Length} clips rendered in {renderSeconds:0.00} s into {folder}"));
+        return 0;
+    }
+}

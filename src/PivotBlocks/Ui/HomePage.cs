@@ -1,0 +1,40 @@
+using System.Globalization;
+using PivotBlocks.Ads;
+using PivotBlocks.Game;
+using PivotBlocks.Platform.Ui;
+
+namespace PivotBlocks.Ui;
+
+/// <summary>The menu: the game's name, the best score, play, the two store links and the reset of the progress.</summary>
+public sealed class HomePage : PageBase
+{
+    /// <summary>Shows the best score under the game's name.</summary>
+    public Label TxtBestScore = null!;
+
+    /// <summary>Asks before the progress is erased.</summary>
+    public ResetConfirmPopup ResetConfirm = null!;
+
+    protected override void OnEnable() => ShowBestScore();
+
+    public void ButtonPlayClick()
+    {
+        Hide();
+        UiManager.Instance.GamePage.Show();
+        PlayGame();
+    }
+
+    public void PlayGame()
+    {
+        GameController.Instance.StartGame();
+        SoundController.Instance.PlayBackgroundMusic(SoundController.Instance.InGameBackgroundSound);
+    }
+
+    public void ButtonMoregameClick() => API.Instance.GotoStore();
+
+    public void ButtonRateClick() => API.Instance.RateApp();
+
+    /// <summary>The reset control: nothing is erased until the player says yes.</summary>
+    public void ButtonResetClick() => ResetConfirm.Show();
+
+    public void ShowBestScore() => TxtBestScore.Text = GameController.BestScore.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using PivotBlocks.Ads;
+using PivotBlocks.Game;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Ui;
+
+/// <summary>
+/// The popup layer and the flow between playing, pause, game over, replay and the menu. It grants the
+/// rotations tied to the end of a game and keeps the count of games that ended at 1000 points or more.
+/// Every button acts after the interstitial (at once when none is shown).
+/// </summary>
+public sealed class PopupController : PageBase
+{
+    /// <summary>Games must end with at least this score to count towards the counter bonus.</summary>
+    public const int CountedScore = 1000;
+
+    /// <summary>From this many counted games on, every game over grants the counter bonus.</summary>
+    public const int CounterBonusFrom = 10;
+
+    internal PausePopup _pausePopup = null!;
+
+    internal GameoverPopup _gameoverPopup = null!;
+
+    /// <summary>Shown on the game-over screen when the best score was beaten.</summary>
+    internal GameObject _bestScoreEffect = null!;
+
+    /// <summary>Shown together with <see cref="_bestScoreEffect"/>.</summary>
+    internal GameObject _newRewordEffect = null!;
+
+    /// <summary>Games that ended with a score of at least 1000, stored under "count_gameover" at every change; never reset.</summary>
+    private int _countGameover
+    {
+        get => World.Settings.GetInt("count_gameover", 0);
+        set => World.Settings.SetInt("count_gameover", value);
+    }
+
+    /// <summary>The stored count of games that ended at 1000 points or more.</summary>
+    public int CountGameover => _countGameover;
+
+    public bool IsPauseShown => GameObject.ActiveSelf && _pausePopup.GameObject.ActiveSelf;
+
+    public bool IsGameoverShown => GameObject.ActiveSelf && _gameoverPopup.GameObject.ActiveSelf;
+
+    /// <summary>Shows the layer itself, empty.</summary>
+    public void HideAll()
+    {
+        Show();
+        _pausePopup.GameObject.SetActive(false);
+        _gameoverPopup.GameObject.SetActive(false);
+    }
+
+    public void ShowPausePopup()
+    {
+        World.Time.TimeScale = 0f;
+        HideAll();
+        _pausePopup.Show();
+    }
+
+    /// <summary>The game-over screen and the end-of-game bonuses; at most one bonus a game, the counter bonus first.</summary>
+    public void ShowGameoverPopup()
+    {
+        // Whatever happened before (a pause pressed as the game ended), the game-over screen runs on
+        // game time: its animations and the notices must move.
+        World.Time.TimeScale = 1f;
+        int score = GameController.Score;
+        if (score >= CountedScore)
+        {
+            _countGameover = _countGameover + 1;
+        }
+        bool counterBonus = false;
+        if (_countGameover >= CounterBonusFrom)
+        {
+            int n = World.Random.Range(3, 6);
+            GameController.Instance.AddMoreRotate(n);
+            NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate!", n));
+            counterBonus = true;
+        }
+        HideAll();
+        if (score > GameController.BestScore)
+        {
+            GameController.BestScore = score;
+            _bestScoreEffect.SetActive(true);
+            _newRewordEffect.SetActive(true);
+            SoundController.Instance.PlaySoundEffect(SoundController.Instance.Firework);
+            SoundController.Instance.PlaySoundEffect(SoundController.Instance.NewHighScore);
+            if (!counterBonus)
+            {
+                GameController.Instance.AddMoreRotate(3);
+                NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate!", 3));
+            }
+        }
+        else
+        {
+            _bestScoreEffect.SetActive(false);
+            _newRewordEffect.SetActive(false);
+        }
+        Show();
+        _gameoverPopup.Show();
+    }
+
+    public void ButtonMenuClick() => API.Instance.ShowFull(BackToMenu);
+
+    public void ButtonContinueClick() => API.Instance.ShowFull(ContinueGame);
+
+    public void ButtonReplayClick() => API.Instance.ShowFull(ReplayGame);
+
+    public void ContinueGame()
+    {
+        World.Time.TimeScale = 1f;
+        Hide();
+    }
+
+    public void ReplayGame()
+    {
+        World.Time.TimeScale = 1f;
+        if (_pausePopup.GameObject.ActiveSelf)
+        {
+            CheckHighScoreWhenReplay();
+        }
+        GameController.Instance.StopGame();
+        Hide();
+        GameController.Instance.StartGame();
+    }
+
+    /// <summary>A best score reached in a game the player leaves unfinished is kept, with 2 rotations for it.</summary>
+    public void CheckHighScoreWhenReplay()
+    {
+        if (GameController.Score <= GameController.BestScore)
+        {
+            return;
+        }
+        GameController.BestScore = GameController.Score;
+        GameController.Instance.AddMoreRotate(2);
+        NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate from high score!", 2));
+    }
+
+    private void BackToMenu()
+    {
+        World.Time.TimeScale = 1f;
+        if (_pausePopup.GameObject.ActiveSelf)
+        {
+            CheckHighScoreWhenReplay();
+        }
+        GameController.Instance.StopGame();
+        Hide();
+        UiManager.Instance.GamePage.Hide();
+        UiManager.Instance.HomePage.Show();
+        SoundController.Instance.PlayBackgroundMusic(SoundController.Instance.MenuBackgroundSound);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Collections;
+using PivotBlocks.Game;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Ui;
+
+/// <summary>
+/// Owns the three top-level pages, opens the game on the menu, gives the daily bonus once per start of
+/// the game, and lets Esc pause a game and continue it.
+/// </summary>
+public sealed class UiManager : Component
+{
+    /// <summary>Seconds of game time from the start to the daily-bonus check.</summary>
+    public const float DailyBonusDelay = 3f;
+
+    /// <summary>Rotations of the daily bonus.</summary>
+    public const int DailyBonus = 3;
+
+    /// <summary>The key that pauses a game and continues it.</summary>
+    public const string PauseKey = "Escape";
+
+    public static UiManager Instance { get; private set; } = null!;
+
+    public HomePage HomePage = null!;
+
+    public GamePage GamePage = null!;
+
+    public PopupController Popup = null!;
+
+    internal static void ResetClassWide() => Instance = null!;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        HomePage.GameObject.SetActive(true);
+        GamePage.GameObject.SetActive(false);
+        Popup.GameObject.SetActive(false);
+        StartRoutine(CheckDailyBonus());
+    }
+
+    protected override void Update()
+    {
+        if (!World.Input.GetKeyDown(PauseKey))
+        {
+            return;
+        }
+        if (Popup.IsPauseShown)
+        {
+            Popup._pausePopup.ButtonContinueClick();
+        }
+        else if (GamePage.GameObject.ActiveSelf && !Popup.GameObject.ActiveSelf)
+        {
+            GamePage.ButtonPauseClick();
+        }
+    }
+
+    /// <summary>Erases every stored setting: the best score, the rotation budget, the game-over count and the last bonus day.</summary>
+    public void RemoveAllPlayerPref() => World.Settings.DeleteAll();
+
+    /// <summary>
+    /// Once per start, 3 s of game time in: on a day whose short date text differs from the one stored at
+    /// the last grant, 3 rotations and a notice. The first start only stores the day.
+    /// </summary>
+    public IEnumerator CheckDailyBonus()
+    {
+        yield return new WaitForSeconds(DailyBonusDelay);
+        string stored = World.Settings.GetString("CurDay", "");
+        string today = World.LocalClock.Today.ToShortDateString();
+        if (stored.Length == 0)
+        {
+            World.Settings.SetString("CurDay", today);
+            yield break;
+        }
+        World.Log.Write("DataTimeNow: " + today);
+        if (stored != today)
+        {
+            World.Settings.SetString("CurDay", today);
+            GameController.Instance.AddMoreRotate(DailyBonus);
+            NotifyController.Instance.ShowNotify(string.Format(System.Globalization.CultureInfo.InvariantCulture, "A new day bonus {0} rotate!", DailyBonus));
+        }
+    }
+}

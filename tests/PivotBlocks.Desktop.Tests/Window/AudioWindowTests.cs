@@ -1,0 +1,94 @@
+using System;
+using System.Globalization;
+using System.Linq;
+using PivotBlocks.Hosting;
+using PivotBlocks.Platform;
+using PivotBlocks.Ui;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace PivotBlocks.Desktop.Tests.Window;
+
+/// <summary>
+/// The game heard: the demo runs with a real audio output caught through ALSA (see <see cref="AudioCapture"/>),
+/// and the capture is held against the game's own clips.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class AudioWindowTests : IDisposable
+{
+    private const float RunSeconds = 9f;
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
+
+    private readonly ITestOutputHelper _output;
+    private readonly WindowScratch _scratch;
+
+    public AudioWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _scratch = new WindowScratch(output);
+    }
+
+    public void Dispose() => _scratch.Dispose();
+
+    [WindowFact]
+    public void The_demo_plays_the_game_track_with_an_effect_over_it_at_every_move_and_none_with_the_effects_off()
+    {
+        SoundInfor track = new GameHost().Scene.Sound.InGameBackgroundSound;
+        SoundInfor menu = new GameHost().Scene.Sound.MenuBackgroundSound;
+        double[] trackEnvelope = CaptureLevels.Envelope(track.Clip!.Samples, track.Clip.SampleRate, track.Volume);
+        double[] menuEnvelope = CaptureLevels.Envelope(menu.Clip!.Samples, menu.Clip.SampleRate, menu.Volume);
+
+        double[] quiet = Run("--no-effects");
+        double[] loud = Run();
+
+        // The music alone: where it starts (its track renders while the game starts), and its gain on the way out.
+        int start = Array.FindIndex(quiet, l => CaptureLevels.Db(l) > -55);
+        Assert.True(start >= 0 && start < quiet.Length - 200, $"No music in the capture ({quiet.Length} windows).");
+        double[] music = quiet[(start + 10)..^10];
+        Assert.True(music.Count(l => CaptureLevels.Db(l) > -55) >= 0.9 * music.Length, "The music drops out.");
+        double gain = CaptureLevels.Median(music) / CaptureLevels.Median(trackEnvelope.Take(music.Length + 50));
+        (double withTrack, int lag) = CaptureLevels.BestMatch(music[..Math.Min(music.Length, 300)], trackEnvelope, 100);
+        (double withMenu, _) = CaptureLevels.BestMatch(music[..Math.Min(music.Length, 300)], menuEnvelope, 100);
+        _output.WriteLine(FormattableString.Invariant(
+            $"music from {start * CaptureLevels.Window:0.00} s: median {CaptureLevels.Db(CaptureLevels.Median(music)):0.0} dBFS, gain {CaptureLevels.Db(gain):0.0} dB, matches the game track {withTrack:0.00} (lag {lag}), the menu track {withMenu:0.00}"));
+        Assert.InRange(CaptureLevels.Db(gain), -9, 3);
+        Assert.True(withTrack > 0.75 && withTrack > withMenu + 0.25, $"The capture is not the game track: {withTrack:0.00} against the menu's {withMenu:0.00}.");
+
+        // An onset: a window louder than the track ever is by itself, by 3 dB.
+        double threshold = trackEnvelope.Max() * gain * Math.Pow(10, 3 / 20.0);
+        var effects = CaptureLevels.Onsets(loud, threshold, 8);
+        var inQuiet = CaptureLevels.Onsets(quiet, threshold, 8);
+        double[] loudMusic = loud[(start + 10)..^10];
+        _output.WriteLine(FormattableString.Invariant(
+            $"with effects: median {CaptureLevels.Db(CaptureLevels.Median(loudMusic)):0.0} dBFS, loudest 20 ms {CaptureLevels.Db(loud.Max()):0.0} dBFS, {effects.Count} onsets above {CaptureLevels.Db(threshold):0.0} dBFS at {string.Join(" ", effects.Select(o => (o * CaptureLevels.Window).ToString("0.00", CultureInfo.InvariantCulture)))}; without: loudest {CaptureLevels.Db(quiet.Max()):0.0} dBFS, {inQuiet.Count} onsets"));
+        Assert.Empty(inQuiet);
+        Assert.True(effects.Count >= 8, $"Only {effects.Count} effect onsets in {RunSeconds} s of the demo.");
+        Assert.True(loudMusic.Count(l => CaptureLevels.Db(l) > -55) >= 0.9 * loudMusic.Length, "The music drops out under the effects.");
+    }
+
+    [WindowFact]
+    public void Without_an_audio_device_the_game_says_so_once_and_plays_on_silent()
+    {
+        using var game = new GameProcess(_scratch.DataDir, AudioCapture.NoDevice(_scratch.DataDir), "--demo", "--seed", "5", "--quit-after", "4");
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal("No audio device could be opened: the game runs silent", game.Lines.Single(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)));
+        // One line: neither raylib nor the sound library adds its own.
+        Assert.DoesNotContain(game.Lines, l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO", StringComparison.Ordinal));
+        Assert.Equal(20, game.Lines.Count(l => l.StartsWith("Pos: ", StringComparison.Ordinal)));
+    }
+
+    /// <summary>The demo for <see cref="RunSeconds"/> with a real output, its capture as a 20 ms envelope.</summary>
+    private double[] Run(params string[] extra)
+    {
+        using var capture = new AudioCapture();
+        string[] args = new[] { "--demo", "--seed", "5", "--quit-after", RunSeconds.ToString(CultureInfo.InvariantCulture) }.Concat(extra).ToArray();
+        using var game = new GameProcess(_scratch.DataDir, capture.Environment, args);
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
+        Assert.Equal(0, game.ExitCode);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("audio", StringComparison.OrdinalIgnoreCase));
+        float[] left = capture.Take(TimeSpan.FromSeconds(20));
+        _output.WriteLine(FormattableString.Invariant($"{string.Join(' ', args)}: {left.Length / (double)AudioCapture.Rate:0.00} s captured"));
+        return CaptureLevels.Envelope(left, AudioCapture.Rate);
+    }
+}
