@@ -142,10 +142,17 @@ internal static class ScreenScene
         plate.AnchoredPosition = new Vector2(15f, 0f);
         Image(plate, a.NoticePanel);
         Image("Star", noticeRect.Transform, art.Star, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(34f, 34f));
-        Label noticeText = Label("TxtContent", noticeRect.Transform, "", 19f, new Vector2(0f, 0.5f), new Vector2(56f + 214f, 0f), new Vector2(428f, 28f), alignment: TextAnchor.MiddleLeft);
+        Label noticeText = Label("TxtContent", noticeRect.Transform, "", 20f, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 28f), alignment: TextAnchor.MiddleLeft);
+        // From the star to the panel's right end, less a margin.
+        RectTransform textRect = noticeText.RectTransform;
+        textRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        textRect.Pivot = new Vector2(0f, 0.5f);
+        textRect.AnchoredPosition = new Vector2(56f, 0f);
+        textRect.SizeDelta = new Vector2(-56f - 18f, 28f);
         NotifyController notify = noticeLayer.GameObject.AddComponent<NotifyController>();
         notify.NotifyRect = noticeRect;
         notify.TxtContent = noticeText;
+        notify.TextPadding = 56f + 24f;
 
         manager.HomePage = home;
         manager.GamePage = gamePage;

@@ -26,6 +26,12 @@ public sealed class NotifyController : Component
 
     public string StrTest = "Test notify!!!";
 
+    /// <summary>
+    /// Room beside the text, in reference units: the panel is made as wide as its text and this, so that
+    /// a short notice covers little of the screen. 0 leaves the panel's width as it is laid out.
+    /// </summary>
+    public float TextPadding;
+
     internal static void ResetClassWide() => Instance = null!;
 
     protected override void Awake()
@@ -39,6 +45,10 @@ public sealed class NotifyController : Component
         NotifyRect.GameObject.SetActive(true);
         World.Tweens.Kill(NotifyRect);
         TxtContent.Text = content;
+        if (TextPadding > 0f)
+        {
+            NotifyRect.SizeDelta = new Vector2(TxtContent.PreferredSize.X + TextPadding, NotifyRect.SizeDelta.Y);
+        }
         float w = NotifyRect.Size.X;
         NotifyRect.AnchoredPosition = new Vector2(w + OffscreenMargin, 0f);
         SlideTo(0f, 0f).OnComplete(() =>

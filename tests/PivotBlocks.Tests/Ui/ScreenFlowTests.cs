@@ -167,6 +167,25 @@ public sealed class ScreenFlowTests
         Assert.Equal("0", screens.Game.TxtBestScore.Text);
     }
 
+    [Fact]
+    public void TheSwitchesOnTheMenuAndInThePausePopupWorkTheSoundAndAgree()
+    {
+        TestGame game = TestGame.OnMenu();
+        ScreenRefs s = game.Scene.Screens;
+        game.Player.Click(s.MenuSoundButton);
+        Assert.False(SoundController.IsSoundOn);
+        game.PressPlay();
+        Do(game, "pause");
+        ButtonSound pauseSound = s.PauseSoundButton.GameObject.RequireComponent<ButtonSound>();
+        Assert.Same(pauseSound.OffSprite, pauseSound.ShownSprite);
+        game.Player.Click(s.PauseMusicButton);
+        Assert.False(SoundController.IsMusicOn);
+        game.Player.Click(s.PauseSoundButton);
+        Assert.True(SoundController.IsSoundOn);
+        // The switches take their clicks: the popup is still up.
+        Assert.True(s.Popup.IsPauseShown);
+    }
+
     internal static void Do(TestGame game, string step)
     {
         ScreenRefs s = game.Scene.Screens;
