@@ -51,6 +51,19 @@ public sealed class Physics2D
     /// <summary>Per grid cell: not looked at yet, shared (or not well inside one box), or one box's alone.</summary>
     private byte[] _cellState = Array.Empty<byte>();
 
+    /// <summary>Per grid cell found to be one box's alone: that box; none for every other cell.</summary>
+    private BoxCollider2D?[] _cellSole = Array.Empty<BoxCollider2D?>();
+
+    /// <summary>
+    /// Per grid cell whose answer is known without depths: the layer of its one box as a mask of one bit,
+    /// or every bit for a cell that no box reaches (its box in <see cref="_cellSole"/> is none); 0 for every
+    /// other cell. A change of a box's layer rebuilds the grid, like a move.
+    /// </summary>
+    private int[] _cellSoleLayer = Array.Empty<int>();
+
+    /// <summary>No collider is kept out of the grid: a point outside the grid's bounds is in no box.</summary>
+    private bool _noneOutside;
+
     /// <summary>Next free place of each grid cell while the grid is filled.</summary>
     private int[] _cellFill = Array.Empty<int>();
 
@@ -96,7 +109,34 @@ public sealed class Physics2D
     internal void ColliderMoved() => _gridStale = true;
 
     /// <summary>The collider on <paramref name="layerMask"/> that contains the point, or none.</summary>
+    /// <remarks>
+    /// A point in a grid cell already known to be one box's alone is answered here, from the cell's box and
+    /// its layer, without a call; every other point goes the full way.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public BoxCollider2D? OverlapPoint(Vector2 point, int layerMask)
+    {
+        if (!_gridStale)
+        {
+            if (point.X >= _gridLeft && point.X <= _gridRight && point.Y >= _gridBottom && point.Y <= _gridTop)
+            {
+                int cell = CellRow(point.Y) * _columns + CellColumn(point.X);
+                int soleLayer = _cellSoleLayer[cell];
+                if (soleLayer != 0)
+                {
+                    return (soleLayer & layerMask) != 0 ? _cellSole[cell] : null;
+                }
+            }
+            else if (_noneOutside)
+            {
+                return null;
+            }
+        }
+        return OverlapPointFull(point, layerMask);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private BoxCollider2D? OverlapPointFull(Vector2 point, int layerMask)
     {
         if (_gridStale)
         {
@@ -200,12 +240,16 @@ public sealed class Physics2D
     /// the cell has one entry, no collider kept out of the grid reaches it, and the box's depth at each
     /// corner of the cell (widened by far more than any rounding of the cell's index) is at most
     /// <see cref="SureDepth"/>. The depth in a box's own frame is convex, so it is no larger anywhere inside.
+    /// A cell with no entry that no collider kept out of the grid reaches holds no point of any box (every
+    /// box is in each cell its bounds reach): it is marked too, with no box, so that a point there is
+    /// answered at once.
     /// </summary>
     private byte Decide(int cell)
     {
         byte state = Shared;
         int start = _cellStart[cell];
-        if (_soleCellsAllowed && _cellStart[cell + 1] - start == 1)
+        int count = _cellStart[cell + 1] - start;
+        if (_soleCellsAllowed && count <= 1)
         {
             int cx = cell % _columns, cy = cell / _columns;
             float left = _gridLeft + cx * _cellSize, bottom = _gridBottom + cy * _cellSize;
@@ -217,6 +261,16 @@ public sealed class Physics2D
             bottom -= margin;
             right += margin;
             top += margin;
+            if (count == 0)
+            {
+                if (!OutsideReaches(left, bottom, right, top))
+                {
+                    // No box: whatever the mask, the answer is none.
+                    _cellSoleLayer[cell] = -1;
+                }
+                _cellState[cell] = state;
+                return state;
+            }
             BoxCollider2D c = _cellColliders[start];
             Vector2 half = c.Half;
             float smallest = (1f + reach) * 1e-3f;
@@ -226,6 +280,8 @@ public sealed class Physics2D
                 !OutsideReaches(left, bottom, right, top))
             {
                 state = Sole;
+                _cellSole[cell] = c;
+                _cellSoleLayer[cell] = 1 << c.GameObject.Layer;
             }
         }
         _cellState[cell] = state;
@@ -247,8 +303,10 @@ public sealed class Physics2D
 
     // Only ever asked for a coordinate inside the grid's bounds, so the product is at least 0 and at most a
     // few hundred: the plain conversion truncates it exactly as the checked one would.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellColumn(float x) => Math.Min(float.ConvertToIntegerNative<int>((x - _gridLeft) * _cellsPerUnit), _columns - 1);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellRow(float y) => Math.Min(float.ConvertToIntegerNative<int>((y - _gridBottom) * _cellsPerUnit), _rows - 1);
 
     /// <summary>
@@ -322,9 +380,13 @@ public sealed class Physics2D
             _cellStart = new int[cells + 1];
             _cellFill = new int[cells];
             _cellState = new byte[cells];
+            _cellSole = new BoxCollider2D?[cells];
+            _cellSoleLayer = new int[cells];
         }
         Array.Clear(_cellStart, 0, cells + 1);
         Array.Clear(_cellState, 0, cells);
+        Array.Clear(_cellSole, 0, cells);
+        Array.Clear(_cellSoleLayer, 0, cells);
 
         // Count each cell's colliders, then lay the cells out one after the other and fill them.
         int entries = 0;
@@ -410,6 +472,7 @@ public sealed class Physics2D
                 _outside.Add(_colliders[i]);
             }
         }
+        _noneOutside = _outside.Count == 0;
     }
 
     private void CastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)

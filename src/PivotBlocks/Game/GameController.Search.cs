@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
@@ -13,21 +14,16 @@ public sealed partial class GameController
     public const float GameoverPopupDelay = 2f;
 
     /// <summary>Offsets of the searched piece's cells per quarter turn, read once per search; grows, never shrinks.</summary>
-    [NotCopied] private Vector2[] _searchOffsets = new Vector2[4 * 9];
+    [NotCopied] private Vector2[] _searchOffsets = new Vector2[5 * 9];
+
+    /// <summary>The same offsets at the held scale, where the cells are probed from; grows with the first.</summary>
+    [NotCopied] private Vector2[] _searchHeld = new Vector2[5 * 9];
 
     /// <summary>Whether the piece fits, in its present orientation, with its first cell on some board cell.</summary>
     public bool CheckAbleBlock(Block block)
     {
-        Span<Vector2> offsets = OffsetsFor(block, 0);
-        block.ReadOffsets(offsets);
-        for (int i = 0; i < BoardItems.Count; i++)
-        {
-            if (block.CheckAbleUse(BoardItems[i].Transform.Position, offsets))
-            {
-                return true;
-            }
-        }
-        return false;
+        int k = ReadOrientation(block, 4);
+        return FirstFit(block, k, 4) >= 0;
     }
 
     /// <summary>
@@ -47,20 +43,15 @@ public sealed partial class GameController
     {
         ListAngle.Clear();
         bool found = false;
-        Span<Vector2> present = OffsetsFor(block, 0);
-        block.ReadOffsets(present);
-        for (int i = 0; i < BoardItems.Count; i++)
+        int k = ReadOrientation(block, 4);
+        if (FirstFit(block, k, 4) >= 0)
         {
-            if (block.CheckAbleUse(BoardItems[i].Transform.Position, present))
+            if (checkDeep == 2)
             {
-                if (checkDeep == 2)
-                {
-                    return 1;
-                }
-                ListAngle.Add(Vector3.Zero);
-                found = true;
-                break;
+                return 1;
             }
+            ListAngle.Add(Vector3.Zero);
+            found = true;
         }
         if (checkDeep < 1)
         {
@@ -68,20 +59,22 @@ public sealed partial class GameController
         }
         Transform container = block.BlocksContain;
         _curentAngleOfBlock = container.LocalEulerAngles;
-        int k = block.Items.Count;
         for (int turn = 0; turn < 4; turn++)
         {
             _tempAngle.Z = turn * 90;
             container.LocalEulerAngles = _tempAngle;
-            block.ReadOffsets(OffsetsFor(block, turn));
+            ReadOrientation(block, turn);
         }
         container.LocalEulerAngles = _curentAngleOfBlock;
-        for (int i = 0; i < BoardItems.Count; i++)
+        Physics2D physics = block.World.Physics;
+        Vector2[] offsets = _searchOffsets, held = _searchHeld;
+        List<BgItemIngame> cells = BoardItems;
+        for (int i = 0; i < cells.Count; i++)
         {
-            Vector3 cellPosition = BoardItems[i].Transform.Position;
+            Vector3 cellPosition = cells[i].Transform.Position;
             for (int turn = 0; turn < 4; turn++)
             {
-                if (block.CheckAbleUse(cellPosition, new ReadOnlySpan<Vector2>(_searchOffsets, turn * k, k)))
+                if (block.CheckAbleUse(cellPosition, offsets[turn * k], new ReadOnlySpan<Vector2>(held, turn * k, k), physics))
                 {
                     _tempAngle.Z = turn * 90;
                     ListAngle.Add(_tempAngle);
@@ -96,15 +89,40 @@ public sealed partial class GameController
         return found ? 1 : 0;
     }
 
-    /// <summary>The slice of the offsets buffer for one orientation of the piece.</summary>
-    private Span<Vector2> OffsetsFor(Block block, int turn)
+    /// <summary>
+    /// Reads the piece's offsets as it now stands into orientation slot <paramref name="slot"/> of the
+    /// search's buffers (0 to 3 for the quarter turns, 4 for the present orientation), with their held-scale
+    /// form; returns the number of cells.
+    /// </summary>
+    private int ReadOrientation(Block block, int slot)
     {
         int k = block.Items.Count;
-        if (_searchOffsets.Length < 4 * k)
+        if (_searchOffsets.Length < 5 * k)
         {
-            _searchOffsets = new Vector2[4 * k];
+            _searchOffsets = new Vector2[5 * k];
+            _searchHeld = new Vector2[5 * k];
         }
-        return new Span<Vector2>(_searchOffsets, turn * k, k);
+        var offsets = new Span<Vector2>(_searchOffsets, slot * k, k);
+        block.ReadOffsets(offsets);
+        Block.HeldOffsets(offsets, BigScale.X, new Span<Vector2>(_searchHeld, slot * k, k));
+        return k;
+    }
+
+    /// <summary>The first board cell, in board order, at which the piece fits in the orientation of slot <paramref name="slot"/>; -1 for none.</summary>
+    private int FirstFit(Block block, int k, int slot)
+    {
+        Physics2D physics = block.World.Physics;
+        Vector2 first = _searchOffsets[slot * k];
+        var held = new ReadOnlySpan<Vector2>(_searchHeld, slot * k, k);
+        List<BgItemIngame> cells = BoardItems;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (block.CheckAbleUse(cells[i].Transform.Position, first, held, physics))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>True when no spawn slot holds a waiting piece.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
 using PivotBlocks.Ui;
@@ -203,20 +204,37 @@ public sealed class Block : Component
     /// <summary>The placement test from offsets read by <see cref="ReadOffsets"/>.</summary>
     internal bool CheckAbleUse(Vector3 position, ReadOnlySpan<Vector2> offsets)
     {
-        float big = GameController.Instance.BigScale.X;
-        Vector2 first = offsets[0];
+        Span<Vector2> held = stackalloc Vector2[offsets.Length];
+        HeldOffsets(offsets, GameController.Instance.BigScale.X, held);
+        return CheckAbleUse(position, offsets[0], held, World.Physics);
+    }
+
+    /// <summary>The offsets read by <see cref="ReadOffsets"/> at the held scale <paramref name="big"/>: where the cells are probed from the base.</summary>
+    internal static void HeldOffsets(ReadOnlySpan<Vector2> offsets, float big, Span<Vector2> into)
+    {
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            into[i] = new Vector2(offsets[i].X * big, offsets[i].Y * big);
+        }
+    }
+
+    /// <summary>
+    /// The placement test from the first cell's offset as read by <see cref="ReadOffsets"/> (it places the
+    /// base) and every cell's offset at the held scale (<see cref="HeldOffsets"/>), as the search calls it for
+    /// every board cell at every turn.
+    /// </summary>
+    internal bool CheckAbleUse(Vector3 position, Vector2 first, ReadOnlySpan<Vector2> held, Physics2D physics)
+    {
         float baseX = position.X - first.X, baseY = position.Y - first.Y;
-        // The search calls this for every board cell at every turn: the probes go straight to the point
-        // query, and only the last one's result is written to _hit, which is what probing in turn leaves there.
-        Physics2D physics = World.Physics;
+        int layer = _layerCheck;
+        // Only the last probe's result is written to _hit, which is what probing in turn leaves there.
         Vector2 point = default;
         BoxCollider2D? hit = null;
         bool fits = true;
-        for (int i = 0; i < offsets.Length; i++)
+        for (int i = 0; i < held.Length; i++)
         {
-            Vector2 o = offsets[i];
-            point = new Vector2(baseX + o.X * big, baseY + o.Y * big);
-            hit = physics.OverlapPoint(point, _layerCheck);
+            point = new Vector2(baseX + held[i].X, baseY + held[i].Y);
+            hit = physics.OverlapPoint(point, layer);
             if (hit is null || BoardCellOf(hit).HasItem)
             {
                 fits = false;
@@ -228,13 +246,13 @@ public sealed class Block : Component
     }
 
     /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
-    private static BgItemIngame BoardCellOf(BoxCollider2D hit)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static BgItemIngame BoardCellOf(BoxCollider2D hit) => hit.Partner as BgItemIngame ?? FindBoardCell(hit);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static BgItemIngame FindBoardCell(BoxCollider2D hit)
     {
-        if (hit.Partner is BgItemIngame cell)
-        {
-            return cell;
-        }
-        cell = hit.GameObject.RequireComponent<BgItemIngame>();
+        BgItemIngame cell = hit.GameObject.RequireComponent<BgItemIngame>();
         hit.Partner = cell;
         return cell;
     }
