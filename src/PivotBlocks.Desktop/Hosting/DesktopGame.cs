@@ -10,6 +10,7 @@ using PivotBlocks.Hosting;
 using PivotBlocks.Demo;
 using PivotBlocks.Desktop.Audio;
 using PivotBlocks.Ui;
+using PivotBlocks.Ads;
 
 namespace PivotBlocks.Desktop.Hosting;
 
@@ -194,6 +195,11 @@ public sealed class DesktopGame
         RecordLog = false,
         ScreenWidth = CanvasWidth,
         ScreenHeight = CanvasHeight,
+        Services = new DesktopPlatformServices(_log.Write),
+        AdsData = ApiData.Load(System.IO.Path.Combine(AppContext.BaseDirectory, ApiData.FileName), _log.Write),
+        AdsEditor = _options.AdsEditor,
+        NoAds = _options.NoAds,
+        AdsTestPage = _options.AdsTestPage,
     };
 
     /// <summary>Seconds since the process started.</summary>
