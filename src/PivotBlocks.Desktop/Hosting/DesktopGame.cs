@@ -106,6 +106,7 @@ public sealed class DesktopGame
         var clock = Stopwatch.StartNew();
         ClearCapture? capture = _options.CaptureClearsDir is string dir ? new ClearCapture(dir) : null;
         bool handCursor = false;
+        var focus = new WindowFocus();
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -125,6 +126,12 @@ public sealed class DesktopGame
             // previous frame was shown, and the picture drawn next shows the step's result.
             long t0 = Stopwatch.GetTimestamp();
             float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            // The window minimised or out of focus is the application in the background, which pauses a
+            // game in play. The demo plays on: nobody is playing it.
+            if (demo is null)
+            {
+                host.World.SetApplicationPaused(focus.IsAway(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+            }
             if (demo is not null)
             {
                 demo.Step(dt);
