@@ -135,6 +135,123 @@ public sealed class Physics2D
         return OverlapPointFull(point, layerMask);
     }
 
+    /// <summary>
+    /// Point queries at <paramref name="origin"/> + each of <paramref name="offsets"/> in turn, each answered
+    /// as <see cref="OverlapPoint"/> answers it, up to the first point that lies in no collider on
+    /// <paramref name="layerMask"/> or whose collider <paramref name="test"/> refuses. Returns the last point's
+    /// collider (none when there are no offsets); <paramref name="passed"/> is how many points came before the
+    /// failing one (all of them when none failed), <paramref name="lastPoint"/> the last point asked (the
+    /// origin when there are no offsets). The test must not change the colliders.
+    /// </summary>
+    /// <remarks>
+    /// For callers that ask many points in a row, as a shape laid on a board does: points in grid cells
+    /// already known to be one box's alone or no box's go through a loop that reads the grid's fields once
+    /// for the chain; the first point that is not hands the rest to the full way.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public BoxCollider2D? OverlapPointChain<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test,
+        out int passed, out Vector2 lastPoint)
+        where TTest : struct, IColliderTest
+    {
+        int i = 0;
+        if (!_gridStale)
+        {
+            BoxCollider2D? known = ChainKnown(origin, offsets, layerMask, test, ref i, out bool ended, out lastPoint);
+            if (ended)
+            {
+                passed = i;
+                return known;
+            }
+        }
+        return ChainFull(origin, offsets, layerMask, test, i, out passed, out lastPoint);
+    }
+
+    /// <summary>
+    /// The chain from point <paramref name="i"/> on while each point falls in a grid cell already known to be
+    /// one box's alone or no box's and the test answers inline. <paramref name="ended"/> is true when the chain
+    /// ended here (a point failed, or all passed; <paramref name="i"/> is then the count passed), false at
+    /// the first point that needs the full way (then <paramref name="i"/> names it). Nothing in here calls
+    /// out, so the grid's fields stay in registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private BoxCollider2D? ChainKnown<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test,
+        ref int i, out bool ended, out Vector2 point)
+        where TTest : struct, IColliderTest
+    {
+        float left = _gridLeft, bottom = _gridBottom, right = _gridRight, top = _gridTop, perUnit = _cellsPerUnit;
+        int lastColumn = _columns - 1, lastRow = _rows - 1, columns = _columns;
+        int[] soleLayers = _cellSoleLayer;
+        BoxCollider2D?[] soles = _cellSole;
+        bool noneOutside = _noneOutside;
+        BoxCollider2D? found = null;
+        point = origin;
+        for (int at = i; at < offsets.Length; at++)
+        {
+            Vector2 p = origin + offsets[at];
+            if (p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top)
+            {
+                int cell = Math.Min(float.ConvertToIntegerNative<int>((p.Y - bottom) * perUnit), lastRow) * columns +
+                    Math.Min(float.ConvertToIntegerNative<int>((p.X - left) * perUnit), lastColumn);
+                int soleLayer = soleLayers[cell];
+                if (soleLayer == 0)
+                {
+                    i = at;
+                    ended = false;
+                    return null;
+                }
+                found = (soleLayer & layerMask) != 0 ? soles[cell] : null;
+            }
+            else if (noneOutside)
+            {
+                found = null;
+            }
+            else
+            {
+                i = at;
+                ended = false;
+                return null;
+            }
+            bool accepts = false;
+            if (found is not null && !test.TryAcceptsInline(found, out accepts))
+            {
+                i = at;
+                ended = false;
+                return null;
+            }
+            point = p;
+            if (!accepts)
+            {
+                i = at;
+                ended = true;
+                return found;
+            }
+        }
+        i = offsets.Length;
+        ended = true;
+        return found;
+    }
+
+    /// <summary>The chain from point <paramref name="from"/> on, one <see cref="OverlapPoint"/> after the other.</summary>
+    private BoxCollider2D? ChainFull<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test, int from,
+        out int passed, out Vector2 lastPoint)
+        where TTest : struct, IColliderTest
+    {
+        BoxCollider2D? hit = null;
+        lastPoint = origin;
+        int i = from;
+        for (; i < offsets.Length; i++)
+        {
+            lastPoint = origin + offsets[i];
+            hit = OverlapPoint(lastPoint, layerMask);
+            if (hit is null || !test.Accepts(hit))
+            {
+                break;
+            }
+        }
+        passed = i;
+        return hit;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private BoxCollider2D? OverlapPointFull(Vector2 point, int layerMask)
     {

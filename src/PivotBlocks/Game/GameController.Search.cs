@@ -23,7 +23,11 @@ public sealed partial class GameController
     public bool CheckAbleBlock(Block block)
     {
         int k = ReadOrientation(block, 4);
-        return FirstFit(block, k, 4) >= 0;
+        BoxCollider2D? hit = null;
+        Vector2 point = default;
+        bool fits = FirstFit(block, k, 4, ref hit, ref point) >= 0;
+        KeepLastProbe(block, hit, point);
+        return fits;
     }
 
     /// <summary>
@@ -37,56 +41,78 @@ public sealed partial class GameController
     /// <remarks>
     /// The piece's geometry is read once per orientation (as it stands, then at 0, 90, 180 and 270) rather
     /// than by turning the container at every board cell: the answers and the order of
-    /// <see cref="ListAngle"/> are those of turning it in place, since no frame is drawn in between.
+    /// <see cref="ListAngle"/> are those of turning it in place, since no frame is drawn in between. The
+    /// piece is left with the last placement test's probe, as testing in turn leaves it.
     /// </remarks>
     public int CheckAbleBlock(Block block, int checkDeep)
     {
         ListAngle.Clear();
-        bool found = false;
         int k = ReadOrientation(block, 4);
-        if (FirstFit(block, k, 4) >= 0)
+        BoxCollider2D? hit = null;
+        Vector2 point = default;
+        if (FirstFit(block, k, 4, ref hit, ref point) >= 0)
         {
             if (checkDeep == 2)
             {
+                KeepLastProbe(block, hit, point);
                 return 1;
             }
             ListAngle.Add(Vector3.Zero);
-            found = true;
         }
-        if (checkDeep < 1)
+        if (checkDeep >= 1)
         {
-            return found ? 1 : 0;
+            Transform container = block.BlocksContain;
+            _curentAngleOfBlock = container.LocalEulerAngles;
+            for (int turn = 0; turn < 4; turn++)
+            {
+                _tempAngle.Z = turn * 90;
+                container.LocalEulerAngles = _tempAngle;
+                ReadOrientation(block, turn);
+            }
+            container.LocalEulerAngles = _curentAngleOfBlock;
+            if (TurnsFit(block, k, checkDeep == 2, ref hit, ref point))
+            {
+                KeepLastProbe(block, hit, point);
+                return 2;
+            }
         }
-        Transform container = block.BlocksContain;
-        _curentAngleOfBlock = container.LocalEulerAngles;
-        for (int turn = 0; turn < 4; turn++)
-        {
-            _tempAngle.Z = turn * 90;
-            container.LocalEulerAngles = _tempAngle;
-            ReadOrientation(block, turn);
-        }
-        container.LocalEulerAngles = _curentAngleOfBlock;
+        KeepLastProbe(block, hit, point);
+        return ListAngle.Count > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Every board cell, then every quarter turn read into the buffers: each fit goes into
+    /// <see cref="ListAngle"/> as (0, 0, 90·turn). With <paramref name="firstOnly"/> it stops at the first fit
+    /// and answers true.
+    /// </summary>
+    private bool TurnsFit(Block block, int k, bool firstOnly, ref BoxCollider2D? lastHit, ref Vector2 lastPoint)
+    {
         Physics2D physics = block.World.Physics;
         Vector2[] offsets = _searchOffsets, held = _searchHeld;
         List<BgItemIngame> cells = BoardItems;
-        for (int i = 0; i < cells.Count; i++)
+        BoxCollider2D? hit = lastHit;
+        Vector2 point = lastPoint;
+        bool stopped = false;
+        for (int i = 0; i < cells.Count && !stopped; i++)
         {
             Vector3 cellPosition = cells[i].Transform.Position;
             for (int turn = 0; turn < 4; turn++)
             {
-                if (block.CheckAbleUse(cellPosition, offsets[turn * k], new ReadOnlySpan<Vector2>(held, turn * k, k), physics))
+                if (block.Fits(cellPosition, offsets[turn * k], new ReadOnlySpan<Vector2>(held, turn * k, k), physics, out hit, out point))
                 {
                     _tempAngle.Z = turn * 90;
                     ListAngle.Add(_tempAngle);
-                    found = true;
-                    if (checkDeep == 2)
+                    if (firstOnly)
                     {
-                        return 2;
+                        stopped = true;
+                        break;
                     }
                 }
             }
         }
-        return found ? 1 : 0;
+        lastHit = hit;
+        lastPoint = point;
+        return stopped;
     }
 
     /// <summary>
@@ -109,20 +135,35 @@ public sealed partial class GameController
     }
 
     /// <summary>The first board cell, in board order, at which the piece fits in the orientation of slot <paramref name="slot"/>; -1 for none.</summary>
-    private int FirstFit(Block block, int k, int slot)
+    private int FirstFit(Block block, int k, int slot, ref BoxCollider2D? lastHit, ref Vector2 lastPoint)
     {
         Physics2D physics = block.World.Physics;
         Vector2 first = _searchOffsets[slot * k];
         var held = new ReadOnlySpan<Vector2>(_searchHeld, slot * k, k);
         List<BgItemIngame> cells = BoardItems;
+        BoxCollider2D? hit = lastHit;
+        Vector2 point = lastPoint;
+        int at = -1;
         for (int i = 0; i < cells.Count; i++)
         {
-            if (block.CheckAbleUse(cells[i].Transform.Position, first, held, physics))
+            if (block.Fits(cells[i].Transform.Position, first, held, physics, out hit, out point))
             {
-                return i;
+                at = i;
+                break;
             }
         }
-        return -1;
+        lastHit = hit;
+        lastPoint = point;
+        return at;
+    }
+
+    /// <summary>Leaves the piece with the search's last probe, as testing every placement in turn leaves it; a board without cells tests nothing.</summary>
+    private void KeepLastProbe(Block block, BoxCollider2D? hit, Vector2 point)
+    {
+        if (BoardItems.Count > 0)
+        {
+            block.KeepProbe(hit, point);
+        }
     }
 
     /// <summary>True when no spawn slot holds a waiting piece.</summary>

@@ -206,7 +206,9 @@ public sealed class Block : Component
     {
         Span<Vector2> held = stackalloc Vector2[offsets.Length];
         HeldOffsets(offsets, GameController.Instance.BigScale.X, held);
-        return CheckAbleUse(position, offsets[0], held, World.Physics);
+        bool fits = Fits(position, offsets[0], held, World.Physics, out BoxCollider2D? hit, out Vector2 point);
+        KeepProbe(hit, point);
+        return fits;
     }
 
     /// <summary>The offsets read by <see cref="ReadOffsets"/> at the held scale <paramref name="big"/>: where the cells are probed from the base.</summary>
@@ -220,34 +222,26 @@ public sealed class Block : Component
 
     /// <summary>
     /// The placement test from the first cell's offset as read by <see cref="ReadOffsets"/> (it places the
-    /// base) and every cell's offset at the held scale (<see cref="HeldOffsets"/>), as the search calls it for
-    /// every board cell at every turn.
+    /// base) and every cell's offset at the held scale (<see cref="HeldOffsets"/>), as the search asks it for
+    /// every board cell at every turn. The cells are probed in order up to the first that lands off the
+    /// board or on a taken cell; <paramref name="hit"/> and <paramref name="point"/> are the last probe's,
+    /// for <see cref="KeepProbe"/>: the search keeps only its last test's, which is what testing in turn
+    /// leaves in <see cref="_hit"/>.
     /// </summary>
-    internal bool CheckAbleUse(Vector3 position, Vector2 first, ReadOnlySpan<Vector2> held, Physics2D physics)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool Fits(Vector3 position, Vector2 first, ReadOnlySpan<Vector2> held, Physics2D physics, out BoxCollider2D? hit, out Vector2 point)
     {
-        float baseX = position.X - first.X, baseY = position.Y - first.Y;
-        int layer = _layerCheck;
-        // Only the last probe's result is written to _hit, which is what probing in turn leaves there.
-        Vector2 point = default;
-        BoxCollider2D? hit = null;
-        bool fits = true;
-        for (int i = 0; i < held.Length; i++)
-        {
-            point = new Vector2(baseX + held[i].X, baseY + held[i].Y);
-            hit = physics.OverlapPoint(point, layer);
-            if (hit is null || BoardCellOf(hit).HasItem)
-            {
-                fits = false;
-                break;
-            }
-        }
-        _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
-        return fits;
+        var origin = new Vector2(position.X - first.X, position.Y - first.Y);
+        hit = physics.OverlapPointChain(origin, held, _layerCheck, default(FreeBoardCell), out int passed, out point);
+        return passed == held.Length;
     }
+
+    /// <summary>Keeps a probe's answer in <see cref="_hit"/>, as the cell probe does.</summary>
+    internal void KeepProbe(BoxCollider2D? hit, Vector2 point) => _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
 
     /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static BgItemIngame BoardCellOf(BoxCollider2D hit) => hit.Partner as BgItemIngame ?? FindBoardCell(hit);
+    internal static BgItemIngame BoardCellOf(BoxCollider2D hit) => hit.Partner as BgItemIngame ?? FindBoardCell(hit);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static BgItemIngame FindBoardCell(BoxCollider2D hit)
