@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace PivotBlocks.Platform;
 
@@ -180,26 +181,29 @@ public sealed class Physics2D
     {
         float left = _gridLeft, bottom = _gridBottom, right = _gridRight, top = _gridTop, perUnit = _cellsPerUnit;
         int lastColumn = _columns - 1, lastRow = _rows - 1, columns = _columns;
-        int[] soleLayers = _cellSoleLayer;
-        BoxCollider2D?[] soles = _cellSole;
+        // A point inside the grid's bounds gives a row and a column inside the grid (the bounds hold no
+        // number that is not one, and both are clamped from above), so its cell is in both arrays.
+        ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
+        ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
+        ref Vector2 offset = ref MemoryMarshal.GetReference(offsets);
         bool noneOutside = _noneOutside;
         BoxCollider2D? found = null;
         point = origin;
         for (int at = i; at < offsets.Length; at++)
         {
-            Vector2 p = origin + offsets[at];
+            Vector2 p = origin + Unsafe.Add(ref offset, at);
             if (p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top)
             {
                 int cell = Math.Min(float.ConvertToIntegerNative<int>((p.Y - bottom) * perUnit), lastRow) * columns +
                     Math.Min(float.ConvertToIntegerNative<int>((p.X - left) * perUnit), lastColumn);
-                int soleLayer = soleLayers[cell];
+                int soleLayer = Unsafe.Add(ref soleLayers, cell);
                 if (soleLayer == 0)
                 {
                     i = at;
                     ended = false;
                     return null;
                 }
-                found = (soleLayer & layerMask) != 0 ? soles[cell] : null;
+                found = (soleLayer & layerMask) != 0 ? Unsafe.Add(ref soles, cell) : null;
             }
             else if (noneOutside)
             {

@@ -201,6 +201,52 @@ public sealed class Block : Component
         }
     }
 
+    /// <summary>
+    /// <see cref="ReadOffsets"/> into <paramref name="offsets"/>, the same at the held scale
+    /// <paramref name="big"/> into <paramref name="held"/> (<see cref="HeldOffsets"/>), and the held ones
+    /// again into <paramref name="probes"/> with the cell farthest from the first (the earliest of equals)
+    /// moved to the front, in one pass.
+    /// </summary>
+    internal void ReadSearchOffsets(Span<Vector2> offsets, float big, Span<Vector2> held, Span<Vector2> probes)
+    {
+        float s = Transform.LocalScale.X;
+        Vector3 root = Transform.Position;
+        List<BlockItem> items = Items;
+        int far = 0;
+        float farthest = 0f;
+        Vector2 start = default;
+        for (int i = 0; i < items.Count; i++)
+        {
+            Vector3 o = (items[i].Transform.Position - root) / s;
+            offsets[i] = new Vector2(o.X, o.Y);
+            var h = new Vector2(o.X * big, o.Y * big);
+            held[i] = h;
+            if (i == 0)
+            {
+                start = h;
+                continue;
+            }
+            float d = Vector2.DistanceSquared(h, start);
+            if (d > farthest)
+            {
+                farthest = d;
+                far = i;
+            }
+        }
+        if (held.Length == 0)
+        {
+            return;
+        }
+        probes[0] = held[far];
+        for (int i = 0, at = 1; i < held.Length; i++)
+        {
+            if (i != far)
+            {
+                probes[at++] = held[i];
+            }
+        }
+    }
+
     /// <summary>The placement test from offsets read by <see cref="ReadOffsets"/>.</summary>
     internal bool CheckAbleUse(Vector3 position, ReadOnlySpan<Vector2> offsets)
     {
@@ -235,6 +281,15 @@ public sealed class Block : Component
         hit = physics.OverlapPointChain(origin, held, _layerCheck, default(FreeBoardCell), out int passed, out point);
         return passed == held.Length;
     }
+
+    /// <summary>
+    /// <see cref="Fits(Vector3, Vector2, ReadOnlySpan{Vector2}, Physics2D, out BoxCollider2D?, out Vector2)"/>
+    /// without the last probe: whether the piece fits does not depend on the order of
+    /// <paramref name="held"/>, so the search may probe the cells in an order of its own.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool Fits(Vector3 position, Vector2 first, ReadOnlySpan<Vector2> held, Physics2D physics) =>
+        Fits(position, first, held, physics, out _, out _);
 
     /// <summary>Keeps a probe's answer in <see cref="_hit"/>, as the cell probe does.</summary>
     internal void KeepProbe(BoxCollider2D? hit, Vector2 point) => _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
