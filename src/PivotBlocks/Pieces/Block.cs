@@ -207,38 +207,46 @@ public sealed class Block : Component
     /// again into <paramref name="probes"/> with the cell farthest from the first (the earliest of equals)
     /// moved to the front, in one pass.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     internal void ReadSearchOffsets(Span<Vector2> offsets, float big, Span<Vector2> held, Span<Vector2> probes)
     {
         float s = Transform.LocalScale.X;
         Vector3 root = Transform.Position;
         List<BlockItem> items = Items;
+        int n = items.Count;
+        // As ReadOffsets works them out, two cells to a division: each lane divides on its own.
+        for (int i = 0; i < n; i += 2)
+        {
+            Vector3 a = items[i].Transform.Position;
+            Vector3 b = i + 1 < n ? items[i + 1].Transform.Position : a;
+            Vector4 o = new Vector4(a.X - root.X, a.Y - root.Y, b.X - root.X, b.Y - root.Y) / s;
+            offsets[i] = new Vector2(o.X, o.Y);
+            if (i + 1 < n)
+            {
+                offsets[i + 1] = new Vector2(o.Z, o.W);
+            }
+        }
         int far = 0;
         float farthest = 0f;
-        Vector2 start = default;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0; i < n; i++)
         {
-            Vector3 o = (items[i].Transform.Position - root) / s;
-            offsets[i] = new Vector2(o.X, o.Y);
+            Vector2 o = offsets[i];
             var h = new Vector2(o.X * big, o.Y * big);
             held[i] = h;
-            if (i == 0)
-            {
-                start = h;
-                continue;
-            }
-            float d = Vector2.DistanceSquared(h, start);
+            float dx = h.X - held[0].X, dy = h.Y - held[0].Y;
+            float d = dx * dx + dy * dy;
             if (d > farthest)
             {
                 farthest = d;
                 far = i;
             }
         }
-        if (held.Length == 0)
+        if (n == 0)
         {
             return;
         }
         probes[0] = held[far];
-        for (int i = 0, at = 1; i < held.Length; i++)
+        for (int i = 0, at = 1; i < n; i++)
         {
             if (i != far)
             {
