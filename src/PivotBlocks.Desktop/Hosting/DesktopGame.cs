@@ -194,6 +194,8 @@ public sealed class DesktopGame
         RecordLog = false,
         ScreenWidth = CanvasWidth,
         ScreenHeight = CanvasHeight,
+        // The game's own ads: the window shows them as a phone's ad network would.
+        AdNetwork = new Ads.House.HouseAdNetwork(Ads.House.HouseAdSettings.Load(System.IO.Path.Combine(AppContext.BaseDirectory, Ads.House.HouseAdSettings.FileName), _log.Write)),
     };
 
     /// <summary>Seconds since the process started.</summary>

@@ -122,6 +122,7 @@ public static class GameScene
         UiCanvas canvas = SceneCanvas.Build(world);
         ScreenRefs screens = ScreenScene.Build(world, canvas, art);
         AdsScene.Build(world, screens, options);
+        HouseAdScene.Build(world, art);
         controllerObject.AddComponent<SaveFailedNotice>()._panel = SaveFailedNoticeLabel(world, art).GameObject;
 
         if (options.StartGameAtLaunch)

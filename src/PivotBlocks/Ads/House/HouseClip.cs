@@ -76,7 +76,7 @@ public sealed class HouseClip : Component
         Pose(0f);
     }
 
-    protected internal override void OnEnable() => Restart();
+    protected override void OnEnable() => Restart();
 
     protected override void Update() => Pose(PlayTime);
 
