@@ -20,19 +20,19 @@ public sealed record HouseAdSettings
     public const float MaxSeconds = 120f;
 
     /// <summary>Seconds from a load request to its answer (loaded, or failed when there is no fill).</summary>
-    public float LoadDelay { get; init; } = 1f;
+    public float LoadDelay { get; set; } = 1f;
 
     /// <summary>Every load fails with <see cref="HouseAdNetwork.NoFillMessage"/>, as a network with nothing to show does.</summary>
-    public bool NoFill { get; init; }
+    public bool NoFill { get; set; }
 
     /// <summary>Seconds an interstitial counts down before its close button shows.</summary>
-    public float CloseDelay { get; init; } = 3f;
+    public float CloseDelay { get; set; } = 3f;
 
     /// <summary>Seconds of the rewarded video's clip: the reward is earned when it has played to its end.</summary>
-    public float VideoLength { get; init; } = 6f;
+    public float VideoLength { get; set; } = 6f;
 
     /// <summary>The game's site; each announcement's page is a part of it.</summary>
-    public string Site { get; init; } = "https://pivotblocks.example/news";
+    public string Site { get; set; } = "https://pivotblocks.example/news";
 
     /// <summary>
     /// Reads the settings at <paramref name="path"/>. A file that is missing, cannot be read or is not the
