@@ -29,14 +29,14 @@ public sealed class HouseAdNetworkTests
             game.Run(delay - 0.05f);
             Assert.Null(game.Network.ShownBanner);
             Assert.False(game.Views.Banner.ActiveSelf);
-            Assert.False(game.Api.Admob.Interstitial!.IsLoaded());
+            Assert.False(game.Admob.Interstitial!.IsLoaded());
             Assert.False(game.Api.IsHasVideo());
             Assert.Equal(0, game.LogCount("Banner Loaded"));
         }
         game.Run(0.1f);
         Assert.NotNull(game.Network.ShownBanner);
         Assert.True(game.Views.Banner.ActiveSelf);
-        Assert.True(game.Api.Admob.Interstitial!.IsLoaded());
+        Assert.True(game.Admob.Interstitial!.IsLoaded());
         Assert.True(game.Api.IsHasVideo());
         foreach (string line in new[] { "Banner Loaded", "Full Loaded", "Video Loaded" })
         {
@@ -230,16 +230,24 @@ public sealed class HouseAdNetworkTests
         Assert.NotNull(game.Network.Covering);
         var screens = game.Host.Scene.Screens;
         var gc = game.Host.Scene.Controller;
+        // Back from the background, the game waits behind the pause popup under the card; the video
+        // covers a game in play.
+        bool paused = kind == "interstitial";
+        Assert.Equal(paused, screens.Popup.IsPauseShown);
+        float timeScale = game.Host.World.Time.TimeScale;
+        Assert.Equal(paused ? 0f : 1f, timeScale);
 
-        game.Player.Click(screens.PauseButton);
+        // The button that would change the screen: continue on the popup, pause in play; then the key of both.
+        game.Player.Click(paused ? screens.ContinueButton : screens.PauseButton);
         if (kind == "interstitial")
         {
             // Escape is the video's close control; the card's waits for its countdown.
             game.PressKey("Escape");
         }
         game.Run(0.5f);
-        Assert.False(screens.Popup.IsPauseShown);
-        Assert.Equal(1f, game.Host.World.Time.TimeScale);
+        Assert.NotNull(game.Network.Covering);
+        Assert.Equal(paused, screens.Popup.IsPauseShown);
+        Assert.Equal(timeScale, game.Host.World.Time.TimeScale);
         // The pointer is over the ad, or over nothing that answers it.
         Selectable? hovered = game.Host.World.Ui.Hovered;
         Assert.True(hovered is null || hovered.GameObject.RequireComponent<RectTransform>().Canvas == game.Views.GetComponent<UiCanvas>(), "The pointer reaches " + hovered?.GameObject.Name + " behind the ad.");
@@ -251,13 +259,14 @@ public sealed class HouseAdNetworkTests
         game.Player.Release(slot + new Vector3(0f, 3f, 0f));
         Assert.True(gc.IsPlaying);
 
-        // Once it is closed, the pause button answers again.
+        // Once it is closed, the same button answers again.
         game.Run(game.Network.Settings.CloseDelay);
         game.Network.CloseCovering();
         game.Step(2);
-        game.Player.Click(screens.PauseButton);
+        Assert.Null(game.Network.Covering);
+        game.Player.Click(paused ? screens.ContinueButton : screens.PauseButton);
         game.Run(0.6f);
-        Assert.True(screens.Popup.IsPauseShown);
+        Assert.Equal(!paused, screens.Popup.IsPauseShown);
     }
 
     /// <summary>The screen centre of the part <paramref name="name"/> of an ad's layer.</summary>

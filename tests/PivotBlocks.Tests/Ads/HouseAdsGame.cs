@@ -29,6 +29,8 @@ internal sealed class HouseAdsGame
 
     public API Api => API.Instance;
 
+    public AdmobManager Admob => API.Instance.Admob!;
+
     public HeadlessPlatformServices Services => Host.HeadlessServices!;
 
     /// <summary>A host on the menu (or, with <paramref name="playing"/>, in a game) after its first frame: nothing has loaded yet.</summary>
