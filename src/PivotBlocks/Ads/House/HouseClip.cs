@@ -232,7 +232,7 @@ public sealed class HouseClip : Component
         float bs = 1f + 0.16f * MathF.Sin(MathF.PI * Math.Clamp(1f - pulse, 0f, 1f)) * (pulse > 0f ? 1f : 0f);
         _button.Transform.LocalScale = new Vector3(bs, bs, 1f);
         _counter!.Text = "10";
-        _plusOne!.Color = GoldText.WithAlpha(0f);
+        FadePlusOne(0f);
     }
 
     private void PoseStars(float t)
@@ -264,10 +264,17 @@ public sealed class HouseClip : Component
         float since = u - (_stars.Count - 1) * each - each * 1.2f;
         float pop = full ? Math.Clamp(since / 0.35f, 0f, 1f) : 0f;
         _counter!.Text = full ? "11" : "10";
-        _plusOne!.Color = GoldText.WithAlpha(full ? 1f - Math.Clamp((since - 0.6f) / 0.4f, 0f, 1f) : 0f);
-        _plusOne.Transform.LocalScale = new Vector3(0.6f + 0.4f * BackOut(pop), 0.6f + 0.4f * BackOut(pop), 1f);
+        FadePlusOne(full ? 1f - Math.Clamp((since - 0.6f) / 0.4f, 0f, 1f) : 0f);
+        _plusOne!.Transform.LocalScale = new Vector3(0.6f + 0.4f * BackOut(pop), 0.6f + 0.4f * BackOut(pop), 1f);
         float bs = full ? 1f + 0.12f * MathF.Sin(MathF.PI * pop) : 1f;
         _button.Transform.LocalScale = new Vector3(bs, bs, 1f);
+    }
+
+    /// <summary>The "+1" and its outline at <paramref name="alpha"/>: faded out, no dark ghost of its outline is left.</summary>
+    private void FadePlusOne(float alpha)
+    {
+        _plusOne!.Color = GoldText.WithAlpha(alpha);
+        _plusOne.OutlineColor = Ink.WithAlpha(Ink.A * alpha);
     }
 
     private static float Smooth(float x) => x * x * (3f - 2f * x);
