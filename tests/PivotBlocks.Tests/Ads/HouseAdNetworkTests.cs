@@ -112,6 +112,9 @@ public sealed class HouseAdNetworkTests
         Assert.False(game.Host.Scene.Screens.Popup.IsPauseShown);
         Assert.Equal(1f, game.Host.World.Time.TimeScale);
         Assert.Equal(1, game.LogCount("Full Closed"));
+        // The close button, and the press where it was to come, are no click on the ad.
+        Assert.False(API.IsAdsClick);
+        Assert.Empty(game.Services.Opened);
         // The Escape that closed the card did not pause the game again; a new card loads.
         game.Run(0.6f);
         Assert.False(game.Host.Scene.Screens.Popup.IsPauseShown);
@@ -152,6 +155,8 @@ public sealed class HouseAdNetworkTests
         Assert.False(game.Views.Video.ActiveSelf);
         Assert.Equal(earned ? 1 : 0, rewarded);
         Assert.Equal(earned ? 1 : 0, game.LogCount("Video Closed"));
+        Assert.False(API.IsAdsClick);
+        Assert.Empty(game.Services.Opened);
         // Earned: the next clip is asked for at once. Closed early: nothing is asked for until someone wants a video.
         game.Run(0.6f);
         Assert.Equal(earned, game.Api.IsHasVideo());
