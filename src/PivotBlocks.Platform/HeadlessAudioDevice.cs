@@ -11,7 +11,7 @@ namespace PivotBlocks.Platform;
 /// </summary>
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<AudioSource, double> _endTimes = new();
+    private readonly Dictionary<AudioSource, (double End, float Pitch)> _playing = new();
     private readonly List<AudioPlay> _plays = new();
     private double _now;
     private int _frame;
@@ -32,7 +32,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         get
         {
             int n = 0;
-            foreach (AudioSource s in _endTimes.Keys)
+            foreach (AudioSource s in _playing.Keys)
             {
                 if (IsPlaying(s))
                 {
@@ -46,20 +46,25 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     public void Play(AudioSource source)
     {
         AudioClip clip = source.Clip!;
-        _endTimes[source] = source.Loop ? double.PositiveInfinity : _now + clip.Length / source.Pitch;
+        _playing[source] = (source.Loop ? double.PositiveInfinity : _now + clip.Length / source.Pitch, source.Pitch);
         if (RecordPlays)
         {
             _plays.Add(new AudioPlay(source, clip, source.Volume, source.Pitch, source.Loop, _frame, _now));
         }
     }
 
-    public void Stop(AudioSource source) => _endTimes.Remove(source);
+    public void Stop(AudioSource source) => _playing.Remove(source);
 
-    public bool IsPlaying(AudioSource source) => _endTimes.TryGetValue(source, out double end) && _now < end;
+    public bool IsPlaying(AudioSource source) => _playing.TryGetValue(source, out var p) && _now < p.End;
 
+    /// <summary>A new pitch plays the rest of the clip faster or slower.</summary>
     public void Refresh(AudioSource source)
     {
-        // A new pitch changes the rest of the clip's length; the headless clock keeps the first estimate.
+        if (_playing.TryGetValue(source, out var p) && !double.IsInfinity(p.End) && source.Pitch != p.Pitch)
+        {
+            double clipLeft = (p.End - _now) * p.Pitch;
+            _playing[source] = (_now + clipLeft / source.Pitch, source.Pitch);
+        }
     }
 
     public void Update(GameTime time)

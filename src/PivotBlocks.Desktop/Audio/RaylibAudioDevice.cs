@@ -13,8 +13,8 @@ namespace PivotBlocks.Desktop.Audio;
 /// from a WAV in native memory (raylib keeps reading it while the stream plays), fed once a frame.
 /// </summary>
 /// <remarks>
-/// A looping clip whose samples are not rendered yet (long tracks render on a worker thread at launch)
-/// starts as soon as they are; its source counts as playing meanwhile. A short clip not yet rendered is
+/// A looping clip whose samples are not rendered yet (long tracks render on a worker thread after the
+/// first frame) starts as soon as they are; its source counts as playing meanwhile. A short clip not yet rendered is
 /// rendered on the spot, which takes a few milliseconds.
 /// </remarks>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
@@ -62,8 +62,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         voice.IsMusic = source.Loop;
         if (source.Loop)
         {
+            // Made on a worker thread from the next frame on (the clip preloader may have started it already).
             voice.Pending = true;
-            clip.RenderInBackground();
             if (!_musicVoices.Contains(voice))
             {
                 _musicVoices.Add(voice);
@@ -131,6 +131,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Voice voice = _musicVoices[i];
             if (voice.Pending)
             {
+                voice.Clip!.RenderInBackground();
                 StartIfReady(voice, voice.Source);
             }
             else if (voice.Track is Track t && voice.Clip is not null)

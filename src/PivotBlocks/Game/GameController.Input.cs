@@ -106,6 +106,28 @@ public sealed partial class GameController
     /// <summary>The pending follow-up of the last placement; <see cref="StopGame"/> cancels it.</summary>
     [NotCopied] private Tween? _followUpCall;
 
+    /// <summary>
+    /// Lets go of a held piece without placing it: it glides back to its slot, its preview and the lines
+    /// it would complete are taken down, and the press that held it turns nothing when it ends. A pause
+    /// does this, so that no piece can be dropped behind the pause popup by a drag the popup came over.
+    /// </summary>
+    public void CancelHold()
+    {
+        _pressTaken = false;
+        if (_curBlock is not { } held)
+        {
+            return;
+        }
+        _curBlock = null;
+        ResetListClear();
+        foreach (BlockItem item in held.Items)
+        {
+            item.RemoveFromGround();
+        }
+        held.IsPlacable = false;
+        held.MoveToContainer();
+    }
+
     /// <summary>Set by a press the loop took, cleared by the next release the loop sees.</summary>
     [NotCopied] internal bool _pressTaken;
 

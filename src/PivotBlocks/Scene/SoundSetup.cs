@@ -34,15 +34,8 @@ internal static class SoundSetup
         {
             bonus.Sounds[i] = Info(sounds.BonusWords[i], 0.9f);
         }
-        if (world.Audio.IsAudible)
-        {
-            // Made on worker threads from now on, effects first, so that none waits when first played
-            // and the first frame waits for none; the tracks start as soon as they are made.
-            foreach (AudioClip clip in sounds.All.Reverse())
-            {
-                clip.RenderInBackground();
-            }
-        }
+        // Effects first: they are short, and the first of them may be asked for at once.
+        sc.GameObject.AddComponent<ClipPreloader>().Clips.AddRange(sounds.All.Reverse());
         return sc;
     }
 

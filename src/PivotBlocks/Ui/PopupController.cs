@@ -52,6 +52,8 @@ public sealed class PopupController : PageBase
 
     public void ShowPausePopup()
     {
+        // A drag held through Esc (or the window losing focus) must not place its piece behind the popup.
+        GameController.Instance.CancelHold();
         World.Time.TimeScale = 0f;
         HideAll();
         _pausePopup.Show();

@@ -25,6 +25,7 @@ public sealed class AudioCapture : IDisposable
     private readonly MemoryStream _bytes = new();
     private readonly Thread _reader;
     private volatile bool _opened;
+    private Exception? _failure;
 
     public AudioCapture()
     {
@@ -86,6 +87,10 @@ public sealed class AudioCapture : IDisposable
         {
             throw new TimeoutException("The game's audio output was not closed in time.");
         }
+        if (_failure is not null)
+        {
+            throw new IOException("Reading the game's audio output failed.", _failure);
+        }
         byte[] raw = _bytes.ToArray();
         var left = new float[raw.Length / 4];
         for (int i = 0; i < left.Length; i++)
@@ -108,6 +113,19 @@ public sealed class AudioCapture : IDisposable
     }
 
     private void Read()
+    {
+        // A failure here must not end the test process: it is handed to Take.
+        try
+        {
+            Drain();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failure = e;
+        }
+    }
+
+    private void Drain()
     {
         using var fifo = new FileStream(_fifo, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
         _opened = true;

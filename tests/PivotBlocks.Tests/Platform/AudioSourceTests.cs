@@ -45,6 +45,16 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void APitchChangedHalfwayPlaysTheRestAtTheNewSpeed()
+    {
+        AudioSource source = NewSource(1f);
+        source.Play();
+        _game.Run(0.5f, 0.01f);
+        source.Pitch = 2f;
+        Assert.InRange(FramesPlaying(source), 24, 26);
+    }
+
+    [Fact]
     public void APauseOfTheGameDoesNotHoldASound()
     {
         AudioSource source = NewSource(0.5f);

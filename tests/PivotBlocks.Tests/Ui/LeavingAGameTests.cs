@@ -30,6 +30,31 @@ public sealed class LeavingAGameTests
         ScreenFlowTests.AssertScreen(game, ScreenFlowTests.Screen.Menu);
     }
 
+    [Fact]
+    public void APauseDuringADragSendsThePieceHomeAndItsReleasePlacesAndTurnsNothing()
+    {
+        TestGame game = TestGame.OnMenu();
+        game.PressPlay();
+        game.Offer("Single", "Single", "Single");
+        int budget = game.Gc.NumRotate;
+        // Held over a free cell, the preview showing: Esc pauses with the button still down.
+        game.Player.Drag(0, 4, 4, release: false);
+        Assert.Contains(game.Gc.BoardItems, c => c.Preview.Sprite is not null);
+        ScreenFlowTests.PressEscape(game);
+        ScreenFlowTests.AssertScreen(game, ScreenFlowTests.Screen.Paused);
+        game.Player.ReleaseHere();
+        game.Run(0.5f);
+        ScreenFlowTests.PressEscape(game);
+        game.Run(0.5f);
+
+        ScreenFlowTests.AssertScreen(game, ScreenFlowTests.Screen.Playing);
+        Assert.All(game.Gc.BoardItems, c => Assert.False(c.HasItem));
+        Assert.All(game.Gc.BoardItems, c => Assert.Null(c.Preview.Sprite));
+        Assert.NotNull(game.Player.PieceIn(0));
+        Assert.Equal(game.Gc.SmallScale, game.Player.PieceIn(0)!.Transform.LocalScale);
+        Assert.Equal(budget, game.Gc.NumRotate);
+    }
+
     [Theory]
     [InlineData("menu", ScreenFlowTests.Screen.Menu)]
     [InlineData("replay", ScreenFlowTests.Screen.Playing)]

@@ -52,7 +52,9 @@ internal sealed class Mix
         else
         {
             int chunks = (Data.Length + ChunkSamples - 1) / ChunkSamples;
-            Parallel.For(0, chunks, c =>
+            // Half the cores: the game goes on drawing while a track is made.
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+            Parallel.For(0, chunks, options, c =>
             {
                 int from = c * ChunkSamples, to = Math.Min(Data.Length, from + ChunkSamples);
                 foreach (Note n in _notes)
