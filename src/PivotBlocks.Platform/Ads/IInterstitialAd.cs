@@ -5,6 +5,7 @@ public interface IInterstitialAd : IAd
 {
     void LoadAd(AdRequest request);
 
+    /// <summary>A load has finished with an ad that has not been shown yet; false from <see cref="Show"/> on.</summary>
     bool IsLoaded();
 
     void Show();

@@ -10,6 +10,7 @@ public interface IRewardedVideoAd : IAd
 
     void LoadAd(AdRequest request, string adUnitId);
 
+    /// <summary>A load has finished with a video that has not been shown yet; false from <see cref="Show"/> on.</summary>
     bool IsLoaded();
 
     void Show();

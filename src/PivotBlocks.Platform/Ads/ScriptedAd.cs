@@ -60,10 +60,15 @@ public abstract class ScriptedAd : IAd
 
     protected void RecordLoad(AdRequest request) => _loads.Add(request);
 
-    protected void RecordShow()
+    /// <summary>It goes on screen; an interstitial or a video is used up by it (no longer loaded), a banner is not.</summary>
+    protected void RecordShow(bool usesUpTheAd)
     {
         ShowCount++;
         IsShowing = true;
+        if (usesUpTheAd)
+        {
+            HasAd = false;
+        }
     }
 
     protected void RecordDestroy()

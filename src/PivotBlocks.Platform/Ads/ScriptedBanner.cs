@@ -20,7 +20,7 @@ public sealed class ScriptedBanner : ScriptedAd, IBannerView
 
     public void LoadAd(AdRequest request) => RecordLoad(request);
 
-    public void Show() => RecordShow();
+    public void Show() => RecordShow(usesUpTheAd: false);
 
     public void Hide()
     {

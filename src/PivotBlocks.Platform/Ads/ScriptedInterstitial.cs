@@ -11,7 +11,7 @@ public sealed class ScriptedInterstitial : ScriptedAd, IInterstitialAd
 
     public bool IsLoaded() => HasAd && !IsDestroyed;
 
-    public void Show() => RecordShow();
+    public void Show() => RecordShow(usesUpTheAd: true);
 
     public void Destroy() => RecordDestroy();
 }

@@ -23,7 +23,7 @@ public sealed class ScriptedRewardedVideo : ScriptedAd, IRewardedVideoAd
 
     public bool IsLoaded() => HasAd;
 
-    public void Show() => RecordShow();
+    public void Show() => RecordShow(usesUpTheAd: true);
 
     public void RaiseRewarded(string type = "coins", double amount = 1) => Rewarded?.Invoke(new AdReward(type, amount));
 

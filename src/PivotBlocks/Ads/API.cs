@@ -32,8 +32,8 @@ public sealed class API : Component
     /// <summary>Game seconds at creation, or when the last resume interstitial closed.</summary>
     public float StartTime { get; set; }
 
-    /// <summary>The network's driver, made on the first frame.</summary>
-    public AdmobManager Admob { get; private set; } = null!;
+    /// <summary>The network's driver, made on the first frame; none before it.</summary>
+    public AdmobManager? Admob { get; private set; }
 
     internal static void ResetClassWide()
     {
@@ -75,11 +75,12 @@ public sealed class API : Component
         }
     }
 
-    public void ShowBanner() => Admob.ShowBanner();
+    /// <summary>Shows the banner; one that failed (or was never made) is requested anew. Nothing while banners are off.</summary>
+    public void ShowBanner() => Admob?.ShowBanner();
 
     public void HideBanner()
     {
-        if (Admob.Banner is not null)
+        if (Admob?.Banner is not null)
         {
             Admob.HideBanner();
         }
@@ -91,7 +92,7 @@ public sealed class API : Component
     /// </summary>
     public void ShowFull(Action closedCallback)
     {
-        if (IsDevelopmentEditor)
+        if (IsDevelopmentEditor || Admob is null)
         {
             closedCallback();
             return;
@@ -105,7 +106,7 @@ public sealed class API : Component
     /// </summary>
     public void ShowVideo(Action rewardedCallback)
     {
-        if (!Admob.Infor.IsUseVideo)
+        if (Admob is null || !Admob.Infor.IsUseVideo)
         {
             return;
         }
@@ -125,7 +126,18 @@ public sealed class API : Component
     }
 
     /// <summary>A rewarded video can be shown now (false while videos are off; always true in the development editor otherwise).</summary>
-    public bool IsHasVideo() => Admob.Infor.IsUseVideo && (IsDevelopmentEditor || Admob.IsVideoLoaded());
+    public bool IsHasVideo() => Admob is not null && Admob.Infor.IsUseVideo && (IsDevelopmentEditor || Admob.IsVideoLoaded());
+
+    /// <summary>
+    /// A new game begins: the banner is shown (or requested again), and a rewarded video that is neither
+    /// loaded nor on its way (its load failed, or the last one was closed before its reward) is requested
+    /// again, so that the way to more rotations comes back with the next game.
+    /// </summary>
+    public void OnGameStart()
+    {
+        ShowBanner();
+        Admob?.RequestVideoIfNone();
+    }
 
     /// <summary>Opens this app's page in the store on the phones; elsewhere only says so in the log.</summary>
     public void RateApp() => OpenOrLog(infor => infor.GameLink, "Button rate click");
@@ -140,6 +152,7 @@ public sealed class API : Component
     /// </summary>
     public void OnApplicationPause(bool pauseStatus)
     {
+        // On game time: a paused game (time scale 0) does not count towards the 20 s.
         if (World.Time.Time - StartTime < ResumeInterval)
         {
             return;

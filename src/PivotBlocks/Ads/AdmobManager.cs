@@ -38,6 +38,9 @@ public sealed class AdmobManager
     /// <summary>A rewarded-video load is in flight.</summary>
     public bool IsVideoRequesting { get; private set; }
 
+    /// <summary>An interstitial is on screen: shown and its closing not yet passed on.</summary>
+    public bool IsFullShowing => _isFullShowing;
+
     /// <summary>The settings in use.</summary>
     public AdmobInfor Infor => _infor;
 
@@ -181,6 +184,19 @@ public sealed class AdmobManager
         }
         _onVideoRewarded = rewardedCallback;
         RewardedVideo.Show();
+    }
+
+    /// <summary>
+    /// Loads the shared rewarded video when videos are used and it is neither loaded nor loading (its last
+    /// load failed, or the last video was closed before its reward and nothing asked for another).
+    /// </summary>
+    public void RequestVideoIfNone()
+    {
+        if (RewardedVideo is null || IsVideoRequesting || RewardedVideo.IsLoaded())
+        {
+            return;
+        }
+        RequestVideo();
     }
 
     /// <summary>A rewarded video is loaded and ready.</summary>

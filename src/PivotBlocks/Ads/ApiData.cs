@@ -62,7 +62,7 @@ public sealed class ApiData
     /// the settings' JSON gives the built-in values, with a line in <paramref name="log"/>; values the file
     /// leaves out keep their built-in ones. Never throws.
     /// </summary>
-    public static ApiData Load(string path, DebugLog log)
+    public static ApiData Load(string path, Action<string> log)
     {
         ApiData? data;
         try
@@ -71,12 +71,12 @@ public sealed class ApiData
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)
         {
-            log.Write("Ads settings not read (" + e.GetType().Name + "), using the built-in ones: " + path);
+            log("Ads settings not read (" + e.GetType().Name + "), using the built-in ones: " + path);
             return CreateDefault();
         }
         if (data is null)
         {
-            log.Write("Ads settings file is empty, using the built-in ones: " + path);
+            log("Ads settings file is empty, using the built-in ones: " + path);
             return CreateDefault();
         }
         data.FillGaps();

@@ -120,7 +120,7 @@ public static class GameScene
         (GameObject getMore, Animator getMoreAnim) = RotationScene.GetMoreButton(gamePage, SceneLayout.GetMoreButton, art);
         gc._getMoreRotateAnim = getMoreAnim;
         gc._btnGetMoveRotate = getMore;
-        AdsScene.Build(world, screens, options);
+        AdsScene.Build(world, canvas, art, screens, options);
         controllerObject.AddComponent<SaveFailedNotice>()._panel = SaveFailedNoticeLabel(world, art).GameObject;
 
         if (options.StartGameAtLaunch)
