@@ -60,7 +60,7 @@ public sealed class ApiData
     /// <summary>
     /// Reads the settings file at <paramref name="path"/>. A file that is missing, cannot be read or is not
     /// the settings' JSON gives the built-in values, with a line in <paramref name="log"/>; values the file
-    /// leaves out keep their built-in ones. Never throws.
+    /// leaves out or leaves empty keep their built-in ones. Never throws.
     /// </summary>
     public static ApiData Load(string path, Action<string> log)
     {
@@ -83,14 +83,14 @@ public sealed class ApiData
         return data;
     }
 
-    /// <summary>Puts built-in values where the file had nulls or impossible sizes.</summary>
+    /// <summary>Puts built-in values where the file left a value out, gave it empty, or gave an impossible size or place.</summary>
     private void FillGaps()
     {
         ApiData d = CreateDefault();
         AndroidInfor = Fill(AndroidInfor, d.AndroidInfor);
         IosInfor = Fill(IosInfor, d.IosInfor);
-        StoreHost ??= d.StoreHost;
-        HomeMoregameLink ??= d.HomeMoregameLink;
+        StoreHost = Or(StoreHost, d.StoreHost);
+        HomeMoregameLink = Or(HomeMoregameLink, d.HomeMoregameLink);
     }
 
     private static AdsInfor Fill(AdsInfor? infor, AdsInfor d)
@@ -99,14 +99,14 @@ public sealed class ApiData
         {
             return d;
         }
-        infor.StoreLink ??= d.StoreLink;
-        infor.GameLink ??= d.GameLink;
-        infor.OtherVideoId ??= d.OtherVideoId;
+        infor.StoreLink = Or(infor.StoreLink, d.StoreLink);
+        infor.GameLink = Or(infor.GameLink, d.GameLink);
+        infor.OtherVideoId = Or(infor.OtherVideoId, d.OtherVideoId);
         infor.Admob ??= d.Admob;
         AdmobInfor a = infor.Admob;
-        a.AdmobBannerId ??= d.Admob.AdmobBannerId;
-        a.AdmobFullId ??= d.Admob.AdmobFullId;
-        a.AdmobVideoId ??= d.Admob.AdmobVideoId;
+        a.AdmobBannerId = Or(a.AdmobBannerId, d.Admob.AdmobBannerId);
+        a.AdmobFullId = Or(a.AdmobFullId, d.Admob.AdmobFullId);
+        a.AdmobVideoId = Or(a.AdmobVideoId, d.Admob.AdmobVideoId);
         if (a.BannerSize.Width <= 0 || a.BannerSize.Height <= 0)
         {
             a.BannerSize = AdSize.Banner;
@@ -117,6 +117,9 @@ public sealed class ApiData
         }
         return infor;
     }
+
+    // A record the file leaves out is made with empty texts: those take the built-in values too.
+    private static string Or(string? value, string builtIn) => string.IsNullOrEmpty(value) ? builtIn : value;
 
     private static AdsInfor DefaultInfor(string platform) => new()
     {
