@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using PivotBlocks.Ads;
 using PivotBlocks.Pieces;
+using PivotBlocks.Rotation;
 using PivotBlocks.Platform;
 using PivotBlocks.Ui;
 
@@ -193,7 +194,7 @@ public sealed partial class GameController
         return false;
     }
 
-    /// <summary>A rewarded video is ready, or one is loading and may still come.</summary>
+    /// <summary>A rewarded video is ready, one is loading and may still come, or one is being watched.</summary>
     private static bool MoreTurnsCanBeHad()
     {
         // Before the facade's first frame its requests are still to come.
@@ -201,7 +202,7 @@ public sealed partial class GameController
         {
             return true;
         }
-        return api.IsHasVideo() || (admob.Infor.IsUseVideo && admob.IsVideoRequesting);
+        return api.IsHasVideo() || (admob.Infor.IsUseVideo && admob.IsVideoRequesting) || ButtonGetMoreRotate.IsVideoOnScreen;
     }
 
     /// <summary>The game-over popup's pending call; <see cref="StopGame"/> cancels it.</summary>

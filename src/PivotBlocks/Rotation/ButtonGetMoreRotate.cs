@@ -2,6 +2,7 @@ using System;
 using PivotBlocks.Ads;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ads;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Ui;
 
@@ -23,13 +24,36 @@ public sealed class ButtonGetMoreRotate : Component
     /// <summary>What a watched video grants; one for every button, made on first use.</summary>
     private static Action? _reward;
 
-    internal static void ResetClassWide() => _reward = null;
+    /// <summary>
+    /// A video asked for through the button is on screen, or its closing has not yet been passed on (the
+    /// reward, if earned, comes with that). The game does not give up on a player who is watching.
+    /// </summary>
+    public static bool IsVideoOnScreen { get; private set; }
+
+    [NotCopied] private IRewardedVideoAd? _watched;
+    [NotCopied] private Action? _onClosed;
+    [NotCopied] private Action? _afterClosed;
+
+    internal static void ResetClassWide()
+    {
+        _reward = null;
+        IsVideoOnScreen = false;
+    }
 
     protected override void Start() => GameObject.RequireComponent<Button>().OnClick += OnClick;
 
+    protected override void OnDestroy()
+    {
+        if (_watched is not null && _onClosed is not null)
+        {
+            _watched.Closed -= _onClosed;
+        }
+    }
+
     public void OnClick()
     {
-        if (!API.Instance.IsHasVideo())
+        API api = API.Instance;
+        if (!api.IsHasVideo())
         {
             return;
         }
@@ -38,6 +62,28 @@ public sealed class ButtonGetMoreRotate : Component
             GameController.Instance.AddMoreRotate(RewardRotations);
             NotifyController.Instance.ShowNotify(RewardNotice);
         };
-        API.Instance.ShowVideo(_reward);
+        if (!api.IsDevelopmentEditor && api.Admob?.RewardedVideo is { } video)
+        {
+            WatchClosing(video);
+            IsVideoOnScreen = true;
+        }
+        api.ShowVideo(_reward);
+    }
+
+    /// <summary>Follows the video's closing: the facade passes it on after a short real-time delay, and so does this.</summary>
+    private void WatchClosing(IRewardedVideoAd video)
+    {
+        if (_watched == video)
+        {
+            return;
+        }
+        _afterClosed ??= static () => IsVideoOnScreen = false;
+        _onClosed ??= () => World.Tweens.DelayedCall(AdmobManager.ClosedDelay, _afterClosed, realTime: true);
+        if (_watched is not null)
+        {
+            _watched.Closed -= _onClosed;
+        }
+        _watched = video;
+        video.Closed += _onClosed;
     }
 }
