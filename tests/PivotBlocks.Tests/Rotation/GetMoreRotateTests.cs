@@ -2,6 +2,7 @@ using System.Linq;
 using PivotBlocks.Platform.Ads;
 using PivotBlocks.Rotation;
 using PivotBlocks.Tests.Support;
+using PivotBlocks.Tests.Ui;
 using Xunit;
 
 namespace PivotBlocks.Tests.Rotation;
@@ -69,5 +70,30 @@ public sealed class GetMoreRotateTests
         Assert.Equal(1, network.Video.ShowCount);
         Assert.Equal(3, game.Gc.NumRotate);
         Assert.Equal(1, game.LogCount("Video Closed"));
+    }
+
+    /// <summary>A popup over the in-game page keeps its clicks from the button beneath; closed, the button works again.</summary>
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("over")]
+    public void AClickWhereTheButtonIsWhileAPopupIsOpenShowsNoVideo(string popup)
+    {
+        var network = new ScriptedAdNetwork();
+        TestGame game = RotationGames.Start(0, network);
+        network.Video.RaiseLoaded();
+        ScreenFlowTests.Do(game, popup);
+        Assert.True(game.Scene.Screens.Popup.GameObject.ActiveSelf);
+
+        game.ClickGetMore();
+        game.Run(0.1f);
+        Assert.Equal(0, network.Video.ShowCount);
+        Assert.Equal(0, game.Gc.NumRotate);
+
+        if (popup == "pause")
+        {
+            ScreenFlowTests.Do(game, "continue");
+            game.ClickGetMore();
+            Assert.Equal(1, network.Video.ShowCount);
+        }
     }
 }

@@ -2,8 +2,10 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
+using PivotBlocks.Platform;
 using PivotBlocks.Rotation;
 using PivotBlocks.Tests.Support;
+using PivotBlocks.Tests.Ui;
 using Xunit;
 
 namespace PivotBlocks.Tests.Rotation;
@@ -167,5 +169,66 @@ public sealed class StarMeterTests
         Assert.Equal(new[] { 1f, 2f, 3f }, arrivals.ConvertAll(a => a.Value));
         Assert.Equal(3, new HashSet<int>(arrivals.ConvertAll(a => a.Frame)).Count);
         Assert.Equal(0.6f, meter.ImgProgress.FillAmount, 5);
+    }
+
+    /// <summary>
+    /// A star in the air when the game is paused stands still with the game's time; whatever the pause
+    /// popup does next (go on, a new game, the menu), the star lands, adds its unit and goes back.
+    /// </summary>
+    [Theory]
+    [InlineData("continue")]
+    [InlineData("replay")]
+    [InlineData("menu")]
+    public void AStarInFlightWaitsOutAPauseAndCountsWhateverComesAfter(string then)
+    {
+        TestGame game = TestGame.Start();
+        ButtonRotateProgress meter = RotationGames.Meter;
+        game.ClearRow(8, "#######*##");
+        game.Run(0.2f);
+        GameObject star = game.Effects.Out(game.Gc._starFlyEffect!.Name).Single();
+
+        ScreenFlowTests.Do(game, "pause");
+        Vector3 midway = star.Transform.Position;
+        Assert.NotEqual(game.Scene.RotateButton.Position, midway);
+        game.Run(3f);
+        Assert.Equal(midway, star.Transform.Position);
+        Assert.Equal(0f, meter.CurValue);
+
+        ScreenFlowTests.Do(game, then);
+        game.Run(3f);
+        Assert.Equal(1f, meter.CurValue);
+        Assert.Equal(0.2f, meter.ImgProgress.FillAmount, 5);
+        Assert.Equal(0, game.StarsOut());
+        ScreenFlowTests.AssertScreen(game, then == "menu" ? ScreenFlowTests.Screen.Menu : ScreenFlowTests.Screen.Playing);
+    }
+
+    /// <summary>The drop that clears a starred row leaves nothing that fits: the game ends with the star still on its way.</summary>
+    [Fact]
+    public void AStarStillFlyingWhenTheGameEndsLandsAndCountsAndTheMeterCarriesIntoTheNextGame()
+    {
+        TestGame game = TestGame.Start();
+        ButtonRotateProgress meter = RotationGames.Meter;
+        string[] board = (string[])Boards.IsolatedHoles.Clone();
+        board[9] = "*########.";
+        game.Fill(board);
+        game.Offer("Single", "O4", "Square3");
+        game.Player.Drag(0, 9, 9);
+        game.StepUntilFollowUp();
+        game.Step();
+        Assert.False(game.Gc.IsPlaying);
+        Assert.Equal(1, game.StarsOut());
+
+        game.Run(GameController.GameoverPopupDelay + 0.1f);
+        ScreenFlowTests.AssertScreen(game, ScreenFlowTests.Screen.GameOver);
+        game.Run(2f);
+        Assert.Equal(1f, meter.CurValue);
+        Assert.Equal(0, game.StarsOut());
+
+        ScreenFlowTests.Do(game, "replay");
+        game.Run(1.5f);
+        game.ClearRow(8, "#*########");
+        game.Run(3f);
+        Assert.Equal(2f, meter.CurValue);
+        Assert.Equal(0.4f, meter.ImgProgress.FillAmount, 5);
     }
 }
