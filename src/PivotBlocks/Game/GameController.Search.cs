@@ -171,9 +171,10 @@ public sealed partial class GameController
 
     /// <summary>
     /// After the game-over test: true when the player has no move left though something fits turned. Every
-    /// piece that fits needs a paid turn, the budget is spent and no rewarded video can be had for more
-    /// (none loaded or on its way, or videos off): waiting would never end, so the game is over. While a
-    /// video can be had, the get-more-rotations button is the way on, and it is brought up if it is not.
+    /// piece that fits needs a paid turn, the budget is spent, no rewarded video can be had for more
+    /// (none loaded or on its way, or videos off) and no rotation is on its way from the star meter:
+    /// waiting would never end, so the game is over. While a video can be had, the get-more-rotations
+    /// button is the way on, and it is brought up if it is not.
     /// </summary>
     public bool IsOutOfTurns()
     {
@@ -194,9 +195,16 @@ public sealed partial class GameController
         return false;
     }
 
-    /// <summary>A rewarded video is ready, one is loading and may still come, or one is being watched.</summary>
+    /// <summary>
+    /// A rewarded video is ready, one is loading and may still come, or one is being watched; or the stars
+    /// on their way to the meter will fill it.
+    /// </summary>
     private static bool MoreTurnsCanBeHad()
     {
+        if (ButtonRotateProgress.Instance is { IsRotationOnItsWay: true })
+        {
+            return true;
+        }
         // Before the facade's first frame its requests are still to come.
         if (API.Instance is not { } api || api.Admob is not { } admob)
         {

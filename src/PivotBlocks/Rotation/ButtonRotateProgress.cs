@@ -50,7 +50,26 @@ public sealed class ButtonRotateProgress : Component
     /// <summary>Whether the meter is moving now.</summary>
     public bool IsFilling => _changeTween is { IsPlaying: true };
 
+    /// <summary>Stars sent to the meter that have not yet arrived.</summary>
+    public int StarsOnTheirWay { get; private set; }
+
+    /// <summary>
+    /// The units collected and those still flying in make a full meter: a rotation is coming, though the
+    /// counter does not show it yet.
+    /// </summary>
+    public bool IsRotationOnItsWay => CurValue + StarsOnTheirWay >= MaxValue;
+
     internal static void ResetClassWide() => Instance = null!;
+
+    /// <summary>A star has set off for the meter.</summary>
+    public void StarLaunched() => StarsOnTheirWay++;
+
+    /// <summary>A star has reached the meter: its unit is added.</summary>
+    public void StarArrived()
+    {
+        StarsOnTheirWay = Math.Max(0, StarsOnTheirWay - 1);
+        ChangeValue(1f);
+    }
 
     protected override void Awake()
     {

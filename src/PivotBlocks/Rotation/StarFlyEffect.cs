@@ -35,6 +35,7 @@ public sealed class StarFlyEffect : Component
     public void MoveToTargetPosition(Vector3 position)
     {
         IsMoving = true;
+        ButtonRotateProgress.Instance.StarLaunched();
         _onArrived ??= OnArrived;
         Transform.DoMove(position, Speed).SetSpeedBased().OnComplete(_onArrived);
         _curTime = LifeTimeAfterFinishMove;
@@ -42,7 +43,7 @@ public sealed class StarFlyEffect : Component
 
     private void OnArrived()
     {
-        ButtonRotateProgress.Instance.ChangeValue(1f);
+        ButtonRotateProgress.Instance.StarArrived();
         IsMoving = false;
     }
 

@@ -159,4 +159,47 @@ public sealed class OutOfTurnsTests
         game.Run(0.1f);
         AssertOver(game);
     }
+
+    /// <summary>
+    /// No video to be had, and the drop clears column 9 with a star in it; the straight three still fits
+    /// only stood upright. A star that will fill the meter is a turn on its way: the game waits for it and
+    /// the player turns the piece with it. One that will not is no move: the game is over at once.
+    /// </summary>
+    [Theory]
+    [InlineData(4f, false)]
+    [InlineData(3f, true)]
+    public void AStarOnItsWayThatWillFillTheMeterKeepsTheGameGoingAndOneThatWillNotDoesNot(float collected, bool over)
+    {
+        TestGame game = RotationGames.Start(0);
+        RotationGames.Meter.ChangeValue(collected);
+        game.Run(2f);
+        string[] board = (string[])Boards.UprightGapOnly.Clone();
+        board[5] = "###.#####*";
+        game.Fill(board);
+        game.Offer("Single", "I3");
+        game.Player.Drag(0, 1, 9);
+        game.StepUntilFollowUp();
+        Assert.Equal(1, game.StarsOut());
+        if (over)
+        {
+            AssertOver(game);
+            return;
+        }
+
+        game.Run(0.5f);
+        Assert.True(game.Gc.IsPlaying);
+        Assert.Equal(0, game.Gc.NumRotate);
+        game.Run(2f);
+        Assert.Equal(1, game.Gc.NumRotate);
+        Assert.True(game.Gc.IsPlaying);
+        game.Player.Tap(game.Player.SlotPosition(1));
+        game.Run(0.2f);
+        game.Drop(1, 0, 0);
+        game.StepUntilFollowUp();
+        // Column 9 before; stood upright in the gap of column 0 it clears that column.
+        Assert.Equal(2, game.Gc.Stats.LinesCleared);
+        Assert.Equal(0, game.Gc.NumRotate);
+        Assert.True(game.Gc.IsPlaying);
+        Assert.Equal(0, game.LogCount("GAMEOVER"));
+    }
 }
