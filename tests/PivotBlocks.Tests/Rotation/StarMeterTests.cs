@@ -133,8 +133,14 @@ public sealed class StarMeterTests
         Assert.False(game.GetMoreButton().ActiveSelf);
     }
 
-    [Fact]
-    public void ThreeStarsFromARowAndAColumnClearedTogetherEachAddAUnitOnTheirOwnArrival()
+    /// <summary>
+    /// A row with two stars and a column with a third, cleared together by a single cell dropped where
+    /// they cross. A star on that crossing cell is cleared by the row alone and flies once.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 4)]
+    public void StarsFromARowAndAColumnClearedTogetherEachAddAUnitOnTheirOwnArrival(bool starredCrossing, int stars)
     {
         TestGame game = TestGame.Start();
         ButtonRotateProgress meter = RotationGames.Meter;
@@ -149,10 +155,15 @@ public sealed class StarMeterTests
             "....#.....",
             "....*.....",
             "....#.....");
-        game.Offer("Single");
+        var single = game.Offer("Single");
+        if (starredCrossing)
+        {
+            single[0].Items[0].SetHasStar();
+        }
         game.Player.Drag(0, 4, 4);
         game.StepUntilFollowUp();
-        Assert.Equal(3, game.Gc.StarsLaunched);
+        Assert.Equal(stars, game.Gc.StarsLaunched);
+        Assert.False(game.Cell(4, 4).HasStar);
 
         var arrivals = new List<(int Frame, float Value)>();
         float last = meter.CurValue;
@@ -166,9 +177,9 @@ public sealed class StarMeterTests
             }
         }
 
-        Assert.Equal(new[] { 1f, 2f, 3f }, arrivals.ConvertAll(a => a.Value));
-        Assert.Equal(3, new HashSet<int>(arrivals.ConvertAll(a => a.Frame)).Count);
-        Assert.Equal(0.6f, meter.ImgProgress.FillAmount, 5);
+        Assert.Equal(Enumerable.Range(1, stars).Select(n => (float)n), arrivals.ConvertAll(a => a.Value));
+        Assert.Equal(stars, new HashSet<int>(arrivals.ConvertAll(a => a.Frame)).Count);
+        Assert.Equal(stars / 5f, meter.ImgProgress.FillAmount, 5);
     }
 
     /// <summary>
