@@ -144,6 +144,69 @@ public sealed class AdsWindowTests : IDisposable
         Look(window, "video-rewarded", image => !IsGold(image, barEnd) && WhiteCount(image, status) > 100, "The test page does not say rewarded.");
     }
 
+    [WindowFact]
+    public void Through_the_get_more_button_a_video_closed_early_adds_nothing_and_one_watched_to_its_end_adds_three_rotations()
+    {
+        HouseAdSettings settings = Shipped;
+        File.WriteAllText(Path.Combine(_scratch.DataDir, "settings.json"), "{\"Ints\":{\"num_rotate\":0}}");
+        var stored = new MemorySettingsStore();
+        stored.SetInt("num_rotate", 0);
+        var plan = new GameHost(new GameHostOptions { Seed = Seed, Settings = stored, StartGameAtLaunch = true, AdNetwork = new HouseAdNetwork(settings) });
+        plan.Step();
+        plan.Run(settings.LoadDelay + 1f);
+        Assert.True(plan.Scene.GetMoreRotateButton.ActiveInHierarchy, "Headless, no get-more button with the budget spent.");
+        RectTransform getMore = plan.Scene.GetMoreRotateButton.RequireComponent<RectTransform>();
+        Vector2 getMoreAt = getMore.ScreenCenter, getMoreFace = getMore.ScreenPoint(new Vector2(0.2f, 0.5f));
+        HouseAdViews views = ViewsOf(plan);
+        ScreenRefs ui = plan.Scene.Screens;
+        views.Video.SetActive(true);
+        Vector2 videoClose = views.Video.Transform.Find("Close")!.GameObject.RequireComponent<RectTransform>().ScreenCenter;
+        Vector2 barStart = views.Video.Transform.Find("ProgressTrack")!.GameObject.RequireComponent<RectTransform>().ScreenPoint(new Vector2(0.03f, 0.5f));
+        views.Video.SetActive(false);
+        var pause = new PointerScript().Click(ui.PauseButton.ScreenCenter).Wait(0.8f);
+        pause.Play(plan);
+        Vector2 replayAt = ui.PauseReplayButton.ScreenCenter;
+        new PointerScript().Click(replayAt).Play(plan);
+        plan.Run(settings.CloseDelay + 0.1f);
+        Assert.True(views.FullClose.ActiveInHierarchy, "Headless, the replay showed no interstitial.");
+        Vector2 fullClose = views.FullClose.RequireComponent<RectTransform>().ScreenCenter;
+
+        using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--play", "--quit-after", "600");
+        string window = Start(game);
+        Assert.True(game.WaitForLine(l => l == "Video Loaded", Timeout) && game.WaitForLine(l => l == "Full Loaded", Timeout), "The ads did not load.\n" + game.Output);
+        Look(window, "get-more-button", image => IsGreen(image, getMoreFace), "No get-more button with the budget spent.");
+
+        // Closed a moment after it starts: nothing.
+        new PointerScript().Click(getMoreAt).Play(window, p => p);
+        Look(window, "get-more-video-playing", image => IsGold(image, barStart), "The get-more button showed no video.");
+        new PointerScript().Click(videoClose).Play(window, p => p);
+        Look(window, "get-more-video-closed-early", image => !IsGold(image, barStart) && IsGreen(image, getMoreFace), "The video did not close.");
+
+        // A new game asks for the video that the early close did not; the replay goes through its interstitial.
+        pause.Play(window, p => p);
+        new PointerScript().Click(replayAt).Play(window, p => p);
+        Look(window, "replay-interstitial", image => IsCross(image, fullClose), "No interstitial with its close button after replay.", settings.CloseDelay + 10f);
+        new PointerScript().Click(fullClose).Play(window, p => p);
+        Assert.True(game.WaitForLine(l => l == "Full Closed", Timeout), "The interstitial did not close.\n" + game.Output);
+        Assert.True(game.WaitForLines(l => l == "Video Loaded", 2, Timeout), "The new game asked for no video.\n" + game.Output);
+        Assert.DoesNotContain("Video Rewarded", game.Lines);
+        Look(window, "get-more-button-again", image => IsGreen(image, getMoreFace) && !IsCross(image, fullClose), "No get-more button in the new game.");
+
+        // Watched to its end and closed: 3 rotations, and only 3.
+        new PointerScript().Wait(0.5f).Click(getMoreAt).Play(window, p => p);
+        Assert.True(game.WaitForLine(l => l == "Video Rewarded", TimeSpan.FromSeconds(settings.VideoLength + 20f)), "The video did not reach its end.\n" + game.Output);
+        new PointerScript().Click(videoClose).Play(window, p => p);
+        Assert.True(game.WaitForLine(l => l == "Video Closed", Timeout), "The close control did not close the video.\n" + game.Output);
+        Look(window, "get-more-rewarded", image => !IsGold(image, barStart) && !IsGreen(image, getMoreFace), "The get-more button is still there after the reward.");
+        string file = Path.Combine(_scratch.DataDir, "settings.json");
+        var clock = Stopwatch.StartNew();
+        while (!System.Text.RegularExpressions.Regex.IsMatch(File.ReadAllText(file), "\"num_rotate\"\\s*:\\s*3\\b"))
+        {
+            Assert.True(clock.Elapsed < Timeout, "The budget stored is not 3: " + File.ReadAllText(file));
+            System.Threading.Thread.Sleep(100);
+        }
+    }
+
     /// <summary>A headless game with the window's ads settings, their loads answered: it says where things are.</summary>
     private static GameHost Plan(HouseAdSettings settings, bool testPage)
     {
