@@ -121,6 +121,7 @@ public static class GameScene
         gc._getMoreRotateAnim = getMoreAnim;
         gc._btnGetMoveRotate = getMore;
         AdsScene.Build(world, canvas, art, screens, options);
+        HouseAdScene.Build(world, art);
         controllerObject.AddComponent<SaveFailedNotice>()._panel = SaveFailedNoticeLabel(world, art).GameObject;
 
         if (options.StartGameAtLaunch)
@@ -150,14 +151,14 @@ public static class GameScene
         };
     }
 
-    /// <summary>The message that the progress cannot be saved, at the foot of the screen on a canvas of its own over every page.</summary>
+    /// <summary>The message that the progress cannot be saved, at the top edge of the screen on a canvas of its own over every page.</summary>
     private static Label SaveFailedNoticeLabel(World world, GameArt art)
     {
         _ = art;
         UiCanvas top = UiCanvas.Create(world, "MessageCanvas", SceneCanvas.ReferenceResolution, SceneCanvas.MatchWidthOrHeight, sortOrder: 10);
         RectTransform rect = RectTransform.Create("SaveFailedNotice", top.Transform);
-        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        rect.AnchoredPosition = new Vector2(0f, SceneLayout.SaveFailedNoticeFromBottom);
+        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rect.AnchoredPosition = new Vector2(0f, -SceneLayout.SaveFailedNoticeFromTop);
         rect.SizeDelta = new Vector2(520f, 28f);
         Label label = rect.GameObject.AddComponent<Label>();
         label.Text = SaveFailedNotice.Message;

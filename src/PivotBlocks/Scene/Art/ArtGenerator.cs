@@ -36,6 +36,7 @@ public static class ArtGenerator
         Sprite? star = null, slot = null, panel = null, background = null, pad = null;
         Sprite? rotateIcon = null, rotateButton = null, getMore = null, spark = null, leaf = null;
         ScreenArt? screens = null;
+        AdArt? ads = null;
 
         // The biggest jobs first, so the small ones fill in round them.
         var jobs = new List<Action>();
@@ -45,6 +46,7 @@ public static class ArtGenerator
             jobs.Add(() => bonus[k] = BonusPainter.Paint(k));
         }
         jobs.Add(() => screens = ScreenArt.Paint());
+        jobs.Add(() => ads = AdArt.Paint());
         jobs.Add(() => panel = BoardPainter.Panel());
         jobs.Add(() => background = BoardPainter.Background());
         for (int i = 0; i < decos.Length; i++)
@@ -94,6 +96,7 @@ public static class ArtGenerator
             Leaf = leaf!,
             BonusPictures = bonus,
             Screens = screens!,
+            Ads = ads!,
             SoundOn = soundOn!,
             SoundOff = soundOff!,
             MusicOn = musicOn!,

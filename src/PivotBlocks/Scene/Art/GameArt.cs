@@ -60,6 +60,9 @@ public sealed class GameArt
     /// <summary>The pages', popups' and notice's pictures.</summary>
     public required ScreenArt Screens { get; init; }
 
+    /// <summary>The house ads' pictures.</summary>
+    public required AdArt Ads { get; init; }
+
     /// <summary>Bonus pictures by index: 0 and 1 one line, 2 two lines, 3 three lines, 4 four or more; about 5 units wide.</summary>
     public required IReadOnlyList<Sprite> BonusPictures { get; init; }
 
