@@ -36,7 +36,10 @@ public sealed class GameHost
             log.AddSink(options.LogSink);
         }
         World = new World(Settings, new GameRandom(options.Seed), log, Input, new GameRandom(options.Seed ^ 0x9E3779B97F4A7C15UL), Audio, options.LocalClock)
-;
+        {
+            AdNetwork = options.AdNetwork ?? new Platform.Ads.NoFillAdNetwork(),
+            Services = options.Services ?? new HeadlessPlatformServices(),
+        };
         Resize(options.ScreenWidth, options.ScreenHeight);
         Scene = GameScene.Build(World, ArtGenerator.Shared, options);
         World.FinishLoading();
@@ -54,6 +57,12 @@ public sealed class GameHost
     public ISettingsStore Settings { get; }
 
     public IAudioDevice Audio { get; }
+
+    /// <summary>The scripted ad network, when the host was made with one.</summary>
+    public Platform.Ads.ScriptedAdNetwork? ScriptedAds => World.AdNetwork as Platform.Ads.ScriptedAdNetwork;
+
+    /// <summary>The recording services, when the host was made without services of its own.</summary>
+    public HeadlessPlatformServices? HeadlessServices => World.Services as HeadlessPlatformServices;
 
     /// <summary>The recording device, when the host was made without a device of its own.</summary>
     public HeadlessAudioDevice? HeadlessAudio => Audio as HeadlessAudioDevice;
