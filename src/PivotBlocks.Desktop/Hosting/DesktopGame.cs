@@ -16,7 +16,7 @@ namespace PivotBlocks.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: the headless host's scene, stepped once per frame with the real frame time, its
-/// world drawn into the letterboxed canvas, its sounds played on the machine's output (or on a silent
+/// world drawn into a canvas the size of the window, its sounds played on the machine's output (or on a silent
 /// device when the machine has none).
 /// </summary>
 public sealed class DesktopGame
@@ -124,6 +124,8 @@ public sealed class DesktopGame
 
             // NOTE: raylib gathers input in EndDrawing, so this step sees everything that happened since the
             // previous frame was shown, and the picture drawn next shows the step's result.
+            // The game fills the window: a new size is fitted before the frame reads the pointer.
+            host.Resize(canvas.Width, canvas.Height);
             long t0 = Stopwatch.GetTimestamp();
             float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             // The window minimised or out of focus is the application in the background, which pauses a
