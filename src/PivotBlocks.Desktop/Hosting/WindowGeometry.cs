@@ -41,26 +41,25 @@ public readonly record struct WindowGeometry(int X, int Y, int Width, int Height
                 home = m;
             }
         }
+        int fullW = w, fullH = h;
         w = Math.Min(w, Math.Max(home.Width, MinWidth));
         h = Math.Min(h, Math.Max(home.Height, MinHeight));
         int x = X, y = Y;
+        // A window cut down to its monitor's size is put on that monitor whole; any other stays where it
+        // was as long as the player can get hold of it.
+        bool cut = w != fullW || h != fullH;
         bool reachable = false;
         foreach ((int X, int Y, int Width, int Height) m in monitors)
         {
-            if (Overlap(x, w, m.X, m.Width) >= Math.Min(Reach, w) && y >= m.Y && y + Reach <= m.Y + m.Height)
-            {
-                reachable = true;
-                break;
-            }
+            reachable |= Overlap(x, w, m.X, m.Width) >= Math.Min(Reach, w) && y >= m.Y && y + Reach <= m.Y + m.Height;
         }
-        if (!reachable)
+        if (cut || !reachable)
         {
             x = Math.Clamp(x, home.X, Math.Max(home.X, home.X + home.Width - w));
             y = Math.Clamp(y, home.Y, Math.Max(home.Y, home.Y + home.Height - h));
         }
         return new WindowGeometry(x, y, w, h, Fullscreen);
     }
-
     private static int Overlap(int a, int aLength, int b, int bLength) =>
         Math.Max(0, Math.Min(a + aLength, b + bLength) - Math.Max(a, b));
 }
