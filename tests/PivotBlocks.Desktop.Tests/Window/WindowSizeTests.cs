@@ -40,7 +40,7 @@ public sealed class WindowSizeTests : IDisposable
         DragPlan[] plans = [DragPlan.Make(seed: 7, slot: 0, row: 1, column: 1), DragPlan.Make(seed: 7, slot: 1, row: 6, column: 1), DragPlan.Make(seed: 7, slot: 2, row: 1, column: 6)];
         Assert.All(plans, p => Assert.NotEmpty(p.Filled));
         Assert.Equal(plans.Sum(p => p.Filled.Count), plans.SelectMany(p => p.Filled).Distinct().Count());
-        (string Name, int Width, int Height)[] sizes = [("landscape", 1200, 640), ("tall", 360, 1000), ("small", 240, 320)];
+        (string Name, int Width, int Height)[] sizes = [("landscape", 1200, 640), ("tall", 360, 1000), ("tiny", 240, 320)];
 
         using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--quit-after", "90");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
@@ -56,6 +56,10 @@ public sealed class WindowSizeTests : IDisposable
             (string name, int w, int h) = sizes[i];
             Xdo.Resize(window, w, h);
             Thread.Sleep(400);
+            // A window manager holds the window to the game's minimum size; without one it is as asked.
+            (_, _, int shownW, int shownH) = Geometry(window);
+            Assert.True((shownW, shownH) == (w, h) || (shownW, shownH) == (Math.Max(w, 270), Math.Max(h, 480)), $"{name}: the window is {shownW}x{shownH}");
+            (w, h) = (shownW, shownH);
             string before = Shot(window, $"size-{name}", w, h, placed);
             Drag(window, plans[i], Letterbox.Fit(w, h, 540, 960));
             placed.AddRange(plans[i].Filled);
@@ -74,15 +78,18 @@ public sealed class WindowSizeTests : IDisposable
     {
         string geometryFile = Path.Combine(_scratch.DataDir, "window.json");
         (int rootW, int rootH) = RootSize();
+        (int X, int Y, int W, int H) windowed;
         using (var first = new GameProcess(_scratch.DataDir, "--seed", "7", "--quit-after", "6"))
         {
             string window = Xdo.FindWindow(first.Id, "Pivot Blocks", WindowTimeout)
                 ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + first.Output);
-            Assert.Contains("program specified minimum size: 270 by 480", Exec("xprop", "-id", window, "WM_NORMAL_HINTS"));
             Assert.True(first.WaitForLine(l => l.StartsWith("First frame shown", StringComparison.Ordinal), LogTimeout), first.Output);
+            Assert.Contains("program specified minimum size: 270 by 480", Exec("xprop", "-id", window, "WM_NORMAL_HINTS"));
             Xdo.Resize(window, 700, 820);
             Assert.Equal(0, Xdo.Run("windowmove", "--sync", window, "150", "60").Code);
             Thread.Sleep(300);
+            // Where the window shows now (a window manager's frame may put its content a little off the move).
+            windowed = Geometry(window);
             Xdo.Key(window, "F11");
             Assert.True(first.WaitForLine(l => l == "Fullscreen", LogTimeout), "F11 did not make the window fullscreen.\n" + first.Output);
             Thread.Sleep(500);
@@ -113,9 +120,42 @@ public sealed class WindowSizeTests : IDisposable
             Xdo.Key(window, "alt+Return");
             Assert.True(second.WaitForLine(l => l == "Windowed", LogTimeout), "Alt+Enter did not leave fullscreen.\n" + second.Output);
             Thread.Sleep(500);
-            Assert.Equal((150, 60, 700, 820), Geometry(window));
+            Assert.Equal(windowed, Geometry(window));
             Assert.True(second.WaitForExit(ExitTimeout), "The game did not close.\n" + second.Output);
         }
+    }
+
+    [WindowFact]
+    public void The_pointer_is_a_hand_over_a_piece_that_can_be_picked_up_and_over_a_button()
+    {
+        DragPlan plan = DragPlan.Make(seed: 7, slot: 1, row: 4, column: 4);
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--quit-after", "30");
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
+            ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
+        Assert.True(game.WaitForLines(l => l.StartsWith("Pos: ", StringComparison.Ordinal), 20, LogTimeout), "The game did not start.\n" + game.Output);
+        Thread.Sleep(2000);
+        // In a wide window, so that the pieces are found through the play area in its middle.
+        Xdo.Resize(window, 900, 700);
+        Thread.Sleep(300);
+        Letterbox box = Letterbox.Fit(900, 700, 540, 960);
+
+        Assert.Equal("hand2", ShapeAt(window, box.CanvasToWindow(plan.Press)));
+        Assert.Equal("left_ptr", ShapeAt(window, box.CanvasToWindow(new Vector2(270f, 400f))));   // the board
+        Assert.Equal("left_ptr", ShapeAt(window, new Vector2(30f, 350f)));                        // the sky beside the play area
+        Assert.Equal("hand2", ShapeAt(window, box.CanvasToWindow(new Vector2(465f, 97f))));       // the pause button
+    }
+
+    private static string ShapeAt(string window, Vector2 at)
+    {
+        Xdo.MoveMouse(window, at);
+        // A few frames for the game to see the pointer and set its shape.
+        string shape = "";
+        for (int i = 0; i < 20; i++)
+        {
+            Thread.Sleep(50);
+            shape = PointerShape.Current();
+        }
+        return shape;
     }
 
     /// <summary>Takes a screenshot of the window and checks it: its size, sky to every edge, the board in the middle and the dropped cells filled.</summary>
