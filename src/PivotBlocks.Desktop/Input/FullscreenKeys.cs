@@ -6,26 +6,33 @@ namespace PivotBlocks.Desktop.Input;
 /// The keys that put the window into fullscreen and take it out again: F11, and Enter with Alt held.
 /// They are picked out of the frame's queue of pressed keys, which keeps every press even when the key
 /// went down and up again between two frames, and they never reach the game: an Enter with Alt is not
-/// an Enter of the game's. Alt counts as held when it is down now or went down earlier in the same queue.
+/// an Enter of the game's. Alt counts as held when it is down now, was down when the previous frame's
+/// queue was read, or went down earlier in the same queue: keys sent all at once (Alt, Enter, their
+/// releases) may be split over two frames, the Alt already up again when the Enter is read.
 /// </summary>
 public sealed class FullscreenKeys
 {
-    private bool _altInQueue;
+    private bool _altHeld;
+    private bool _altDownBefore;
     private bool _requested;
 
     /// <summary>Before the frame's queue is read.</summary>
-    public void BeginFrame() => _altInQueue = false;
+    public void BeginFrame()
+    {
+        _altHeld = _altDownBefore;
+        _altDownBefore = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    }
 
     /// <summary>Looks at one key of the queue; true when it belongs to the window (and is kept from the game).</summary>
     public bool Take(int key)
     {
         if (key == (int)KeyboardKey.LeftAlt || key == (int)KeyboardKey.RightAlt)
         {
-            _altInQueue = true;
+            _altHeld = true;
             return false;
         }
         bool enter = key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter;
-        if (key == (int)KeyboardKey.F11 || (enter && (_altInQueue || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+        if (key == (int)KeyboardKey.F11 || (enter && (_altHeld || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
         {
             _requested = true;
             return true;
