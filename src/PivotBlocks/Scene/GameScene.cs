@@ -30,7 +30,12 @@ public static class GameScene
         camera.OrthographicSize = SceneLayout.CameraSize;
         camera.BackgroundColor = Color.FromHex(0x141A33);
 
-        Sprite(world, "Background", null, art.Background, SortingOrders.Background, Vector3.Zero);
+        SkyBackdrop sky = world.CreateObject("Background").AddComponent<SkyBackdrop>();
+        sky.Band = art.Background;
+        sky.Above = art.SkyAbove;
+        sky.Below = art.SkyBelow;
+        sky.Glow = art.SkyGlow;
+        sky.SortingOrder = SortingOrders.Background;
 
         GameObject templates = world.CreateObject("Templates");
         templates.Transform.LocalPosition = SceneLayout.Offstage;

@@ -2,11 +2,14 @@ using System.Numerics;
 
 namespace PivotBlocks.Scene;
 
-/// <summary>Where things stand on the 10 by 17.8 unit canvas (camera size 8.9, centred on the origin).</summary>
+/// <summary>
+/// Where things stand in the play area, 10 units wide and 17.8 tall, centred on the origin: the camera
+/// keeps 10 units across on every screen and shows more sky above and below on a taller one.
+/// </summary>
 public static class SceneLayout
 {
-    /// <summary>Half the visible height in world units: the canvas shows 10 by 17.8 units.</summary>
-    public const float CameraSize = 8.9f;
+    /// <summary>Half the visible height in world units on a 9:16 screen (10 by 17.8 units); the fitter sets it for the real screen.</summary>
+    public const float CameraSize = 80f / 9f;
 
     public static readonly Vector3 Board = new(0f, 1.3f, 0f);
 

@@ -48,7 +48,11 @@ public static class ArtGenerator
         jobs.Add(() => screens = ScreenArt.Paint());
         jobs.Add(() => ads = AdArt.Paint());
         jobs.Add(() => panel = BoardPainter.Panel());
-        jobs.Add(() => background = BoardPainter.Background());
+        jobs.Add(() => background = SkyPainter.Band());
+        Sprite? skyAbove = null, skyBelow = null, skyGlow = null;
+        jobs.Add(() => skyAbove = SkyPainter.Above());
+        jobs.Add(() => skyBelow = SkyPainter.Below());
+        jobs.Add(() => skyGlow = SkyPainter.Glow());
         for (int i = 0; i < decos.Length; i++)
         {
             int k = i;
@@ -86,6 +90,9 @@ public static class ArtGenerator
             BoardCell = slot!,
             BoardPanel = panel!,
             Background = background!,
+            SkyAbove = skyAbove!,
+            SkyBelow = skyBelow!,
+            SkyGlow = skyGlow!,
             SpawnPad = pad!,
             RotateIcon = rotateIcon!,
             RotateButton = rotateButton!,
