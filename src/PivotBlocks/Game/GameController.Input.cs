@@ -27,6 +27,13 @@ public sealed partial class GameController
         {
             return;
         }
+        // Waiting on a paid turn: a video that fails to load or is closed early leaves no way on. Not
+        // behind the pause popup: the game ends once play goes on.
+        if (_onlyPaidTurnsLeft && World.Time.TimeScale > 0f && IsOutOfTurns())
+        {
+            EndGame();
+            return;
+        }
         InputState input = World.Input;
         if (input.GetMouseButtonDown(0))
         {
@@ -146,6 +153,33 @@ public sealed partial class GameController
 
     public void HideTabTheBlockToRotate() => _tapTheBlockToRotate.SetActive(false);
 
+    /// <summary>
+    /// True while a piece is held, or while a press where the pointer is now would be the world's and
+    /// would pick up a waiting piece: one that is not greyed out, in a game in play and not locked by a
+    /// placement's follow-up. The desktop shows a hand then.
+    /// </summary>
+    public bool PointerOverPickablePiece
+    {
+        get
+        {
+            if (!IsPlaying || IsLock)
+            {
+                return false;
+            }
+            if (_curBlock is not null)
+            {
+                return true;
+            }
+            InputState input = World.Input;
+            if (World.Ui.IsPointerOverUi || World.MainCamera is not Camera camera)
+            {
+                return false;
+            }
+            Vector2 screen = input.TouchCount > 0 ? input.FirstTouchPosition : input.MousePosition;
+            return HitTest(camera.ScreenToWorld(screen)) is { CanUse: true };
+        }
+    }
+
     /// <summary>The waiting piece of the spawn slot under <paramref name="p"/>, or none.</summary>
     private Block? HitTest(Vector3 p)
     {
@@ -174,6 +208,8 @@ public sealed partial class GameController
         }
         piece.IsRotate = true;
         piece.RotateIcon.SetActive(true);
+        // This piece now turns for free: the player has a move whatever the budget.
+        _onlyPaidTurnsLeft = false;
         NumRotate = NumRotate - 1;
         piece.RotateBlock();
         if (NumRotate <= 0)
@@ -191,7 +227,7 @@ public sealed partial class GameController
         {
             CreateThreeBlock();
         }
-        else if (CheckGamever())
+        else if (CheckGamever() || IsOutOfTurns())
         {
             EndGame();
         }
