@@ -107,7 +107,7 @@ public sealed class DesktopGame
         ClearCapture? capture = _options.CaptureClearsDir is string dir ? new ClearCapture(dir) : null;
         bool handCursor = false;
         var focus = new WindowFocus();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !host.World.IsQuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
             if (_options.QuitAfter is float quitAfter && now >= quitAfter)
@@ -207,6 +207,7 @@ public sealed class DesktopGame
         AdsEditor = _options.AdsEditor,
         NoAds = _options.NoAds,
         AdsTestPage = _options.AdsTestPage,
+        EffectsPreview = _options.Mode == LaunchMode.Effects,
     };
 
     /// <summary>Seconds since the process started.</summary>
