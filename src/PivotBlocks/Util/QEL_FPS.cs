@@ -65,8 +65,8 @@ public sealed class QEL_FPS : Component
     }
 
     /// <summary>
-    /// The colour of a rate, judged on the rate as shown: a steady 10 frames a second sums in floats to
-    /// 9.9999..., which reads "10.00 FPS" and must not be red.
+    /// The colour of a rate, judged on the rate as shown: a steady 30 frames a second comes out of the
+    /// float sums as 29.999998, which reads "30.00 FPS" and must not be yellow.
     /// </summary>
     public static Color ColorOf(float fps)
     {
