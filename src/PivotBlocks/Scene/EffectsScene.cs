@@ -37,8 +37,8 @@ public static class EffectsScene
 
     private const float PadWidth = 3.1f;
     private const float PadHeight = 3.3f;
-    private static readonly float[] Columns = { -3.25f, 0f, 3.25f };
-    private static readonly float[] Rows = { 1.3f, -2.15f, -5.6f };
+    private static ReadOnlySpan<float> Columns => new[] { -3.25f, 0f, 3.25f };
+    private static ReadOnlySpan<float> Rows => new[] { 1.3f, -2.15f, -5.6f };
 
     private static readonly Vector3 Showcase = new(0f, 5.25f, 0f);
     private const float ShowcaseWidth = 9.7f;
