@@ -165,6 +165,26 @@ public sealed class StageTests
     }
 
     [Fact]
+    public void The_switches_and_the_quit_button_answer_the_pointer_too()
+    {
+        var stage = new StageHost();
+        var player = new PivotBlocks.Tests.Support.Player(stage.Host);
+        ParticleEmitter leaves = stage.Entry("D").Effect.RequireComponent<ParticleEmitter>();
+
+        player.Click(stage.Stage.StreamToggle.GameObject.RequireComponent<PivotBlocks.Platform.Ui.RectTransform>());
+        stage.Run(0.5f);
+        Assert.True(stage.Stage.StreamToggle.IsOn);
+        Assert.True(leaves.IsAlive);
+
+        player.Click(stage.Stage.SkyToggle.GameObject.RequireComponent<PivotBlocks.Platform.Ui.RectTransform>());
+        Assert.Equal(CameraClearFlags.SolidColor, stage.Stage.Camera.ClearFlags);
+        Assert.False(stage.World.IsQuitRequested);
+
+        player.Click(stage.Stage.Quit.GameObject.RequireComponent<PivotBlocks.Platform.Ui.RectTransform>());
+        Assert.True(stage.World.IsQuitRequested);
+    }
+
+    [Fact]
     public void The_stage_host_has_no_game_scene()
     {
         var stage = new StageHost();
