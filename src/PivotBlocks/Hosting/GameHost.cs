@@ -44,7 +44,7 @@ public sealed class GameHost
         };
         if (options.EffectsPreview)
         {
-            Stage = EffectsScene.Build(World, ArtGenerator.Shared, options);
+            Stage = EffectsScene.Build(World, ArtGenerator.Shared);
         }
         else
         {

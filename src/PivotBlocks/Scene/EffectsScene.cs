@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Game;
-using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Preview;
@@ -44,13 +43,12 @@ public static class EffectsScene
     private const float ShowcaseWidth = 9.7f;
     private const float ShowcaseHeight = 3.9f;
 
-    public static EffectsStageRefs Build(World world, GameArt art, GameHostOptions options)
+    public static EffectsStageRefs Build(World world, GameArt art)
     {
         if (!world.IsLoading)
         {
             throw new InvalidOperationException("The stage is built into a world that is still loading.");
         }
-        _ = options;
         GameObject cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -89,7 +87,7 @@ public static class EffectsScene
             entries.Add(Fired(bonus, key, Titled(BonusPainter.Words[i])));
             bonus.SetActive(true);
         }
-        Ui.SoundController sound = SoundSetup.Build(world, Sounds.SoundGenerator.Shared, bonuses[0].GameObject);
+        SoundSetup.Build(world, Sounds.SoundGenerator.Shared, bonuses[0].GameObject);
         for (int i = 1; i < bonuses.Count; i++)
         {
             for (int k = 0; k < bonuses[i].Sounds.Count && k < bonuses[0].Sounds.Count; k++)
@@ -149,12 +147,11 @@ public static class EffectsScene
         Label fpsLabel = Label("FPS", canvas.Transform, "", 24f, new Vector2(1f, 1f), new Vector2(-24f - 90f, -34f), new Vector2(180f, 34f), Color.White, TextAnchor.MiddleRight);
         QEL_FPS fps = fpsLabel.GameObject.AddComponent<QEL_FPS>();
 
-        (skyboxSwitch sky, Toggle skyToggle) = SkyControl(world, canvas.Transform, camera, keyCap, keyLabels);
-        quitButton quit = QuitControl(world, canvas.Transform, keyCap, keyLabels);
+        (skyboxSwitch sky, Toggle skyToggle) = SkyControl(canvas.Transform, camera, keyCap, keyLabels);
+        quitButton quit = QuitControl(canvas.Transform, keyCap, keyLabels);
 
         // The stage plays effects only: the menu's track that the sound controller starts is stopped again.
         world.CreateObject("StageQuiet").AddComponent<StageQuiet>();
-        _ = sound;
 
         return new EffectsStageRefs
         {
@@ -418,7 +415,7 @@ public static class EffectsScene
     }
 
     /// <summary>The sky switch at the foot of the stage: a toggle, and its key.</summary>
-    private static (skyboxSwitch Sky, Toggle Toggle) SkyControl(World world, Transform canvas, Camera camera, Sprite keyCap, List<Label> keyLabels)
+    private static (skyboxSwitch Sky, Toggle Toggle) SkyControl(Transform canvas, Camera camera, Sprite keyCap, List<Label> keyLabels)
     {
         var bottom = new Vector2(0.5f, 0f);
         RectTransform rect = Rect("SkyToggle", canvas, bottom, new Vector2(-92f, 30f), new Vector2(150f, 34f));
@@ -438,12 +435,11 @@ public static class EffectsScene
         KeyShortcut shortcut = rect.GameObject.AddComponent<KeyShortcut>();
         shortcut.Key = SkyKey;
         shortcut.Pressed += () => toggle.IsOn = !toggle.IsOn;
-        _ = world;
         return (sky, toggle);
     }
 
     /// <summary>The quit button at the foot of the stage, and its key.</summary>
-    private static quitButton QuitControl(World world, Transform canvas, Sprite keyCap, List<Label> keyLabels)
+    private static quitButton QuitControl(Transform canvas, Sprite keyCap, List<Label> keyLabels)
     {
         var bottom = new Vector2(0.5f, 0f);
         Button button = Button("Quit", canvas, keyCap, bottom, new Vector2(102f, 30f), new Vector2(120f, 34f), () => { });
@@ -455,7 +451,6 @@ public static class EffectsScene
         KeyShortcut shortcut = button.GameObject.AddComponent<KeyShortcut>();
         shortcut.Key = QuitKey;
         shortcut.Pressed += quit.quit;
-        _ = world;
         return quit;
     }
 
