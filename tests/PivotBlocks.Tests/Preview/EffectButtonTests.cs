@@ -111,19 +111,19 @@ public sealed class EffectButtonTests
         var stage = new StageHost();
         LineClearPreview line = stage.Entry("C").Effect.RequireComponent<LineClearPreview>();
         stage.Press("C");
-        // The middle cell starts fading at once, the end cells a fifth of a second... of distance over ten later.
+        // The middle cell bursts at once; the end cells, about a unit away, a tenth of a second later.
         stage.Host.Step();
         Assert.True(line.Sparks[2].IsAlive);
         Assert.False(line.Sparks[0].IsAlive);
         Assert.False(line.Sparks[4].IsAlive);
         stage.Run(0.2f);
         Assert.All(line.Sparks, s => Assert.True(s.IsAlive));
-        Assert.Equal(art(line, 0), line.Sparks[0].StartColor);
+        Assert.Equal(CellColour(line, 0), line.Sparks[0].StartColor);
 
         stage.Run(1.5f);
         Assert.All(line.Cells, c => Assert.Equal(Color.White, c.Color));
         Assert.All(line.Cells, c => Assert.True(c.Transform.GetChild(0).GameObject.ActiveSelf));
 
-        static Color art(LineClearPreview l, int i) => l.Cells[i].Sprite!.Texture.GetPixel(300, 300);
+        static Color CellColour(LineClearPreview l, int i) => l.Cells[i].Sprite!.Texture.GetPixel(300, 300);
     }
 }
