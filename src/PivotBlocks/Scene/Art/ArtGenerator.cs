@@ -65,6 +65,9 @@ public static class ArtGenerator
         jobs.Add(() => slot = BoardPainter.Slot());
         jobs.Add(() => rotateIcon = IconPainter.RotateIcon());
         jobs.Add(() => spark = IconPainter.Spark());
+        Sprite? meterTrack = null, meterBand = null;
+        jobs.Add(() => meterTrack = MeterPainter.Track());
+        jobs.Add(() => meterBand = MeterPainter.Band());
         Sprite? soundOn = null, soundOff = null, musicOn = null, musicOff = null;
         jobs.Add(() => soundOn = SoundIconPainter.EffectsOn());
         jobs.Add(() => soundOff = SoundIconPainter.EffectsOff());
@@ -85,6 +88,8 @@ public static class ArtGenerator
             RotateIcon = rotateIcon!,
             RotateButton = rotateButton!,
             GetMoreButton = getMore!,
+            MeterTrack = meterTrack!,
+            MeterBand = meterBand!,
             Spark = spark!,
             Leaf = leaf!,
             BonusPictures = bonus,
