@@ -13,7 +13,7 @@ public sealed class LaunchOptions
         "  --play                     skip the menu: start a game at once, as its play button does\n" +
         "  --demo                     the game plays itself in the window\n" +
         "  --effects                  the effects stage: every effect of the game, each fired by the key named\n" +
-        "                             under it (1-5 the bonus pictures; B, T, L, R, S, P, G, C; D switches the\n" +
+        "                             under it (1-5 the bonus pictures; B, T, L, R, S, P, G, C, F; D switches the\n" +
         "                             leaf stream; K the sky; Esc quits)\n" +
         "  --demo --headless --games N [--seed S]\n" +
         "                             play N games with no window and print the results\n" +

@@ -19,6 +19,11 @@ public sealed class LineClearPreview : StageEffect
     public List<int> SparkCounts = new();
     public List<int> GlintCounts = new();
 
+    /// <summary>The cell that carries a star, which flies to the rotate button as the cell clears; -1 for none.</summary>
+    public int StarCell = -1;
+
+    public StarFlightPreview? Star;
+
     /// <summary>Seconds from the start of the clear to the line coming back.</summary>
     public float RestoreAfter = 1.1f;
 
@@ -53,7 +58,7 @@ public sealed class LineClearPreview : StageEffect
             SpriteRenderer cell = Cells[n];
             Vector3 pos = cell.Transform.Position;
             float delay = Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(pos.X, pos.Y)) / 10f;
-            cell.Transform.GetChild(0).GameObject.SetActive(false);
+            HideMarks(cell);
             cell.DoColor(new Color(0f, 0f, 0f, 0f), 0.2f).SetDelay(delay).OnStart(() => Burst(n, pos));
         }
         _restore = World.Tweens.DelayedCall(RestoreAfter, () =>
@@ -61,7 +66,7 @@ public sealed class LineClearPreview : StageEffect
             foreach (SpriteRenderer cell in Cells)
             {
                 cell.DoColor(Color.White, 0.25f);
-                cell.Transform.GetChild(0).GameObject.SetActive(true);
+                ShowMarks(cell);
             }
         });
     }
@@ -73,7 +78,7 @@ public sealed class LineClearPreview : StageEffect
         {
             cell.DoKill();
             cell.Color = Color.White;
-            cell.Transform.GetChild(0).GameObject.SetActive(true);
+            ShowMarks(cell);
         }
         for (int i = 0; i < Sparks.Count; i++)
         {
@@ -90,5 +95,26 @@ public sealed class LineClearPreview : StageEffect
         Glints[i].StartColor = colour;
         Sparks[i].Emit(SparkCounts[i]);
         Glints[i].Emit(GlintCounts[i]);
+        if (i == StarCell)
+        {
+            Star?.Launch();
+        }
+    }
+
+    /// <summary>A cell's decoration (its first child) and its star (the second, on the starred cell) go as it clears.</summary>
+    private static void HideMarks(SpriteRenderer cell)
+    {
+        for (int k = 0; k < cell.Transform.ChildCount; k++)
+        {
+            cell.Transform.GetChild(k).GameObject.SetActive(false);
+        }
+    }
+
+    private static void ShowMarks(SpriteRenderer cell)
+    {
+        for (int k = 0; k < cell.Transform.ChildCount; k++)
+        {
+            cell.Transform.GetChild(k).GameObject.SetActive(true);
+        }
     }
 }

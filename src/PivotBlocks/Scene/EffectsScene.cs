@@ -125,7 +125,7 @@ public static class EffectsScene
         entries.Add(BoardShake(world, art, Pad(2, 1)));
         entries.Add(Placement(world, art, Pad(0, 2)));
         entries.Add(GameOverGrey(world, art, Pad(1, 2)));
-        entries.Add(LineClear(world, art, Pad(2, 2)));
+        entries.Add(LineClear(world, art, Pad(2, 2), out StageEntry starFlight));
         int pad = 0;
         for (int row = 0; row < Rows.Length; row++)
         {
@@ -137,6 +137,11 @@ public static class EffectsScene
                 Caption(canvas.Transform, keyCap, entry.Key, entry.Name, new Vector2(centre.X, centre.Y - PadHeight * 0.5f + 0.33f), 19f, keyLabels);
             }
         }
+
+        // The star flight shares the line clear's card: its key at the card's top left, the button at its top right.
+        entries.Add(starFlight);
+        Vector3 lineCard = Pad(2, 2);
+        Caption(canvas.Transform, keyCap, starFlight.Key, starFlight.Name, new Vector2(lineCard.X - 0.45f, lineCard.Y + PadHeight * 0.5f - 0.36f), 16f, keyLabels);
 
         // One scroller moves the grid of every card: they share its material.
         QEL_ScrollingUVs scroller = gridRenderers[0].GameObject.AddComponent<QEL_ScrollingUVs>();
@@ -335,7 +340,7 @@ public static class EffectsScene
     }
 
     /// <summary>A line of cells cleared in a wave from its middle, each fading with its burst, then set up again.</summary>
-    private static StageEntry LineClear(World world, GameArt art, Vector3 at)
+    private static StageEntry LineClear(World world, GameArt art, Vector3 at, out StageEntry starFlight)
     {
         GameObject trigger = world.CreateObject("LineClear");
         trigger.Transform.LocalPosition = at + new Vector3(0f, 0.25f, 0f);
@@ -360,6 +365,23 @@ public static class EffectsScene
             preview.Glints.Add(glints);
             burst.SetActive(true);
         }
+        // The middle cell carries a star, which flies to the rotate button in the card's corner as it clears.
+        const int starred = 2;
+        SpriteRenderer starCell = preview.Cells[starred];
+        GameScene.Sprite(world, "Star", starCell.Transform, art.Star, SortingOrders.CellStar, Vector3.Zero);
+        GameObject button = GameScene.Sprite(world, "RotateButton", trigger.Transform, art.RotateButton, SortingOrders.Hud, new Vector3(PadWidth * 0.5f - 0.5f, PadHeight * 0.5f - 0.75f, 0f)).GameObject;
+        button.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        GameObject flightObject = world.CreateObject("StarFlight", trigger.Transform.Parent);
+        flightObject.Transform.LocalPosition = trigger.Transform.LocalPosition;
+        StarFlightPreview flight = flightObject.AddComponent<StarFlightPreview>();
+        GameObject star = RotationScene.StarTemplate(world, Stage(world), art);
+        star.RequireComponent<Rotation.StarFlyEffect>().Enabled = false;
+        flight.Star = star;
+        flight.From = starCell.Transform;
+        flight.To = button.Transform;
+        preview.StarCell = starred;
+        preview.Star = flight;
+        starFlight = Fired(flightObject, "F", "Star flight");
         return Fired(trigger, "C", "Line clear");
     }
 

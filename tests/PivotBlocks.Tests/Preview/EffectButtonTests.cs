@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using PivotBlocks.Platform;
 using PivotBlocks.Preview;
 using PivotBlocks.Scene;
@@ -12,7 +13,7 @@ namespace PivotBlocks.Tests.Preview;
 public sealed class EffectButtonTests
 {
     public static IEnumerable<object[]> FiredKeys() =>
-        new[] { "1", "2", "3", "4", "5", "B", "T", "L", "R", "S", "P", "G", "C" }.Select(k => new object[] { k });
+        new[] { "1", "2", "3", "4", "5", "B", "T", "L", "R", "S", "P", "G", "C", "F" }.Select(k => new object[] { k });
 
     [Theory]
     [MemberData(nameof(FiredKeys))]
@@ -25,7 +26,8 @@ public sealed class EffectButtonTests
         stage.Press(key);
         stage.Host.Step();
 
-        Assert.All(stage.Stage.Entries, e => Assert.Equal(e.Key == key, e.Button?.IsRunning ?? false));
+        // The line clear's starred cell sends its star off as it clears: the flight runs with it.
+        Assert.All(stage.Stage.Entries, e => Assert.Equal(e.Key == key || (key == "C" && e.Key == "F"), e.Button?.IsRunning ?? false));
         // Every effect comes to its end and can be fired again.
         stage.Run(3f);
         Assert.False(stage.Entry(key).Button!.IsRunning);
@@ -103,6 +105,34 @@ public sealed class EffectButtonTests
         stage.Run(0.06f);
         Assert.False(shake.Button!.IsRunning);
         Assert.Equal(rest, board.LocalPosition);
+    }
+
+    [Fact]
+    public void The_star_flies_to_the_button_at_the_games_speed_stays_its_moment_and_is_kept_for_the_next_flight()
+    {
+        var stage = new StageHost();
+        StarFlightPreview flight = stage.Entry("F").Effect.RequireComponent<StarFlightPreview>();
+        PivotBlocks.Rotation.StarFlyEffect fly = flight.Star.RequireComponent<PivotBlocks.Rotation.StarFlyEffect>();
+        Vector3 from = flight.From.Position, to = flight.To.Position;
+        float flightTime = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)) / PivotBlocks.Rotation.StarFlyEffect.Speed;
+        Assert.False(flight.Star.ActiveSelf);
+
+        stage.Press("F");
+        Assert.True(flight.Star.ActiveSelf && fly.IsMoving);
+        stage.Run(flightTime * 0.5f);
+        Assert.True(fly.IsMoving);
+        Assert.True(flight.Star.RequireComponent<ParticleEmitter>().IsAlive, "No trail behind the star.");
+
+        stage.Run(flightTime * 0.5f + 0.05f);
+        Assert.False(fly.IsMoving);
+        Assert.Equal(to, flight.Star.Transform.Position);
+        stage.Run(fly.LifeTimeAfterFinishMove);
+        Assert.False(flight.Star.ActiveSelf);
+
+        // The same star flies again: it never went to a pool or away.
+        stage.Press("F");
+        Assert.True(flight.Star.ActiveSelf && fly.IsMoving);
+        Assert.False(flight.Star.IsDestroyed);
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class StageTests
         ParticleEmitter leaves = stage.Entry("L").Effect.RequireComponent<ParticleEmitter>();
         Assert.Same(art.Leaf, leaves.Sprite);
         Assert.Equal(GameController.LeafBurst, leaves.BurstOnEnable);
+        Assert.NotNull(stage.Entry("F").Effect.RequireComponent<StarFlightPreview>().Star.GetComponent<PivotBlocks.Rotation.StarTrail>());
 
         // The shake and the break burst as the game itself has them.
         ShakePreview shake = stage.Entry("S").Effect.RequireComponent<ShakePreview>();
