@@ -17,12 +17,15 @@ public sealed class RaylibInput : IInputDevice
 {
     private readonly Func<Letterbox> _layout;
     private readonly MouseButtonQueue? _buttons;
+    private readonly FullscreenKeys? _windowKeys;
 
     /// <param name="layout">The letterbox in force; read at every poll, so a resize is followed at once.</param>
     /// <param name="log">Told, in one line, when the button can only be read once per frame.</param>
-    public RaylibInput(Func<Letterbox> layout, Action<string> log)
+    /// <param name="windowKeys">Takes the window's own keys out of the keyboard's queue before the game sees them.</param>
+    public RaylibInput(Func<Letterbox> layout, Action<string> log, FullscreenKeys? windowKeys = null)
     {
         _layout = layout;
+        _windowKeys = windowKeys;
         if (MouseButtonHook.TryInstall(out string? failure))
         {
             _buttons = MouseButtonHook.Queue;
@@ -52,8 +55,13 @@ public sealed class RaylibInput : IInputDevice
         int touches = Raylib.GetTouchPointCount();
         frame.TouchCount = touches;
         frame.FirstTouchPosition = touches > 0 ? box.WindowToCanvas(Raylib.GetTouchPosition(0)) : frame.PointerPosition;
+        _windowKeys?.BeginFrame();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            if (_windowKeys?.Take(key) == true)
+            {
+                continue;
+            }
             string? name = KeyNames.Of(key);
             if (name is not null)
             {

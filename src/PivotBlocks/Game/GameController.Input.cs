@@ -153,6 +153,33 @@ public sealed partial class GameController
 
     public void HideTabTheBlockToRotate() => _tapTheBlockToRotate.SetActive(false);
 
+    /// <summary>
+    /// True while a piece is held, or while a press where the pointer is now would be the world's and
+    /// would pick up a waiting piece: one that is not greyed out, in a game in play and not locked by a
+    /// placement's follow-up. The desktop shows a hand then.
+    /// </summary>
+    public bool PointerOverPickablePiece
+    {
+        get
+        {
+            if (!IsPlaying || IsLock)
+            {
+                return false;
+            }
+            if (_curBlock is not null)
+            {
+                return true;
+            }
+            InputState input = World.Input;
+            if (World.Ui.IsPointerOverUi || World.MainCamera is not Camera camera)
+            {
+                return false;
+            }
+            Vector2 screen = input.TouchCount > 0 ? input.FirstTouchPosition : input.MousePosition;
+            return HitTest(camera.ScreenToWorld(screen)) is { CanUse: true };
+        }
+    }
+
     /// <summary>The waiting piece of the spawn slot under <paramref name="p"/>, or none.</summary>
     private Block? HitTest(Vector3 p)
     {

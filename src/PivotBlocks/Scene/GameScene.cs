@@ -30,7 +30,12 @@ public static class GameScene
         camera.OrthographicSize = SceneLayout.CameraSize;
         camera.BackgroundColor = Color.FromHex(0x141A33);
 
-        Sprite(world, "Background", null, art.Background, SortingOrders.Background, Vector3.Zero);
+        SkyBackdrop sky = world.CreateObject("Background").AddComponent<SkyBackdrop>();
+        sky.Band = art.Background;
+        sky.Above = art.SkyAbove;
+        sky.Below = art.SkyBelow;
+        sky.Glow = art.SkyGlow;
+        sky.SortingOrder = SortingOrders.Background;
 
         GameObject templates = world.CreateObject("Templates");
         templates.Transform.LocalPosition = SceneLayout.Offstage;
@@ -121,6 +126,7 @@ public static class GameScene
         gc._getMoreRotateAnim = getMoreAnim;
         gc._btnGetMoveRotate = getMore;
         AdsScene.Build(world, canvas, art, screens, options);
+        HouseAdScene.Build(world, art);
         controllerObject.AddComponent<SaveFailedNotice>()._panel = SaveFailedNoticeLabel(world, art).GameObject;
 
         if (options.StartGameAtLaunch)
@@ -150,14 +156,14 @@ public static class GameScene
         };
     }
 
-    /// <summary>The message that the progress cannot be saved, at the foot of the screen on a canvas of its own over every page.</summary>
+    /// <summary>The message that the progress cannot be saved, at the top edge of the screen on a canvas of its own over every page.</summary>
     private static Label SaveFailedNoticeLabel(World world, GameArt art)
     {
         _ = art;
         UiCanvas top = UiCanvas.Create(world, "MessageCanvas", SceneCanvas.ReferenceResolution, SceneCanvas.MatchWidthOrHeight, sortOrder: 10);
         RectTransform rect = RectTransform.Create("SaveFailedNotice", top.Transform);
-        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        rect.AnchoredPosition = new Vector2(0f, SceneLayout.SaveFailedNoticeFromBottom);
+        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rect.AnchoredPosition = new Vector2(0f, -SceneLayout.SaveFailedNoticeFromTop);
         rect.SizeDelta = new Vector2(520f, 28f);
         Label label = rect.GameObject.AddComponent<Label>();
         label.Text = SaveFailedNotice.Message;

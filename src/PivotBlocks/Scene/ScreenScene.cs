@@ -31,7 +31,7 @@ internal static class ScreenScene
 
         // The in-game page: the score, the best score and the pause button, over the board.
         RectTransform gameRect = Stretched("GamePage", root);
-        RectTransform hud = Stretched("Hud", gameRect.Transform);
+        RectTransform hud = PlayArea("Hud", gameRect.Transform);
         Label score = Label("TxtScore", hud.Transform, "0", 64f, Top, new Vector2(0f, -54f), new Vector2(300f, 76f));
         Label("BestCaption", hud.Transform, "BEST", 26f, Top, new Vector2(-44f, -114f), new Vector2(80f, 32f), GoldText, TextAnchor.MiddleRight);
         Label best = Label("TxtBestScore", hud.Transform, "0", 30f, Top, new Vector2(56f, -114f), new Vector2(110f, 34f), GoldText, TextAnchor.MiddleLeft);
@@ -96,22 +96,31 @@ internal static class ScreenScene
         // The menu, over everything the game draws: the sky, the game's name, the best score, play,
         // the store links, the switches and the reset control with its question.
         RectTransform homeRect = Stretched("HomePage", root);
-        Image(Stretched("Background", homeRect.Transform), art.Background, takesPointer: true);
-        RectTransform title = Rect("Title", homeRect.Transform, Top, new Vector2(0f, -222f), new Vector2(500f, 230f));
+        // The same sky as the world's, where the world's would be: opening the menu does not move it.
+        RectTransform homeSky = Stretched("Background", homeRect.Transform);
+        Image(homeSky, a.White, takesPointer: true, SkyPainter.Top);
+        SkyImages skyImages = homeSky.GameObject.AddComponent<SkyImages>();
+        skyImages.Band = art.Background;
+        skyImages.Above = art.SkyAbove;
+        skyImages.Below = art.SkyBelow;
+        skyImages.Glow = art.SkyGlow;
+        skyImages.Canvas = canvas;
+        RectTransform homeArea = PlayArea("Content", homeRect.Transform);
+        RectTransform title = Rect("Title", homeArea.Transform, Top, new Vector2(0f, -222f), new Vector2(500f, 230f));
         Image(title, a.Title);
-        Label("BestCaption", homeRect.Transform, "BEST SCORE", 26f, Centre, new Vector2(0f, 112f), new Vector2(300f, 32f), GoldText);
-        Label homeBest = Label("TxtBestScore", homeRect.Transform, "0", 60f, Centre, new Vector2(0f, 62f), new Vector2(320f, 70f));
+        Label("BestCaption", homeArea.Transform, "BEST SCORE", 26f, Centre, new Vector2(0f, 112f), new Vector2(300f, 32f), GoldText);
+        Label homeBest = Label("TxtBestScore", homeArea.Transform, "0", 60f, Centre, new Vector2(0f, 62f), new Vector2(320f, 70f));
         HomePage home = homeRect.GameObject.AddComponent<HomePage>();
-        Button play = Pill("ButtonPlay", homeRect.Transform, a.PlayButton, "PLAY", 48f, new Vector2(0f, -52f), 320f, home.ButtonPlayClick, a.PlayIcon);
+        Button play = Pill("ButtonPlay", homeArea.Transform, a.PlayButton, "PLAY", 48f, new Vector2(0f, -52f), 320f, home.ButtonPlayClick, a.PlayIcon);
         const float rowY = -196f, captionY = rowY - 52f;
-        Button more = Button("ButtonMoregame", homeRect.Transform, a.MoreGamesButton, Centre, new Vector2(-150f, rowY), new Vector2(76f, 76f), home.ButtonMoregameClick);
-        Label("MoregameCaption", homeRect.Transform, "More games", 18f, Centre, new Vector2(-150f, captionY), new Vector2(120f, 24f));
-        Button rate = Button("ButtonRate", homeRect.Transform, a.RateButton, Centre, new Vector2(-50f, rowY), new Vector2(76f, 76f), home.ButtonRateClick);
-        Label("RateCaption", homeRect.Transform, "Rate", 18f, Centre, new Vector2(-50f, captionY), new Vector2(120f, 24f));
-        (Button homeSound, Button homeMusic) = SoundSwitches(homeRect.Transform, art, new Vector2(100f, rowY), 76f);
-        Label("SoundCaption", homeRect.Transform, "Sound", 18f, Centre, new Vector2(50f, captionY), new Vector2(120f, 24f));
-        Label("MusicCaption", homeRect.Transform, "Music", 18f, Centre, new Vector2(150f, captionY), new Vector2(120f, 24f));
-        Button reset = Pill("ButtonReset", homeRect.Transform, a.SmallButton, "Reset progress", 20f, new Vector2(0f, -392f), 220f, home.ButtonResetClick);
+        Button more = Button("ButtonMoregame", homeArea.Transform, a.MoreGamesButton, Centre, new Vector2(-150f, rowY), new Vector2(76f, 76f), home.ButtonMoregameClick);
+        Label("MoregameCaption", homeArea.Transform, "More games", 18f, Centre, new Vector2(-150f, captionY), new Vector2(120f, 24f));
+        Button rate = Button("ButtonRate", homeArea.Transform, a.RateButton, Centre, new Vector2(-50f, rowY), new Vector2(76f, 76f), home.ButtonRateClick);
+        Label("RateCaption", homeArea.Transform, "Rate", 18f, Centre, new Vector2(-50f, captionY), new Vector2(120f, 24f));
+        (Button homeSound, Button homeMusic) = SoundSwitches(homeArea.Transform, art, new Vector2(100f, rowY), 76f);
+        Label("SoundCaption", homeArea.Transform, "Sound", 18f, Centre, new Vector2(50f, captionY), new Vector2(120f, 24f));
+        Label("MusicCaption", homeArea.Transform, "Music", 18f, Centre, new Vector2(150f, captionY), new Vector2(120f, 24f));
+        Button reset = Pill("ButtonReset", homeArea.Transform, a.SmallButton, "Reset progress", 20f, new Vector2(0f, -392f), 220f, home.ButtonResetClick);
         home.TxtBestScore = homeBest;
         Animator homeAnim = homeRect.GameObject.AddComponent<Animator>();
         homeAnim.AddState("Show", ScreenAnimations.MenuIn(title.Transform, play.Transform));
@@ -129,7 +138,7 @@ internal static class ScreenScene
         home.ResetConfirm = confirm;
 
         // The notice, laid against the right edge: shown at anchored x 0, beyond the edge at its width + 40.
-        RectTransform noticeLayer = Stretched("NotifyController", root);
+        RectTransform noticeLayer = PlayRows("NotifyController", root);
         // Between the best score and the board, clear of the popups' titles.
         var noticeAnchor = new Vector2(1f, 0.83f);
         RectTransform noticeRect = Rect("Notify", noticeLayer.Transform, noticeAnchor, Vector2.Zero, new Vector2(500f, 60f));

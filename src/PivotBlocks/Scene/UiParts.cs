@@ -31,6 +31,28 @@ internal static class UiParts
         return r;
     }
 
+    /// <summary>
+    /// The play area: the reference layout's size, centred on the canvas. On a screen taller or wider than
+    /// the layout the canvas runs on past it (the sky, the dimmers), and what is laid out on the play area
+    /// stays beside the board and the pieces rather than drifting to the screen's edges.
+    /// </summary>
+    public static RectTransform PlayArea(string name, Transform parent)
+    {
+        RectTransform r = RectTransform.Create(name, parent);
+        r.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        r.SizeDelta = SceneCanvas.ReferenceResolution;
+        return r;
+    }
+
+    /// <summary>The play area's height across the whole width of the canvas: for what comes in from the screen's sides.</summary>
+    public static RectTransform PlayRows(string name, Transform parent)
+    {
+        RectTransform r = RectTransform.Create(name, parent);
+        r.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        r.SizeDelta = new Vector2(0f, SceneCanvas.ReferenceResolution.Y);
+        return r;
+    }
+
     public static Image Image(RectTransform rect, Sprite sprite, bool takesPointer = false, Color? color = null)
     {
         Image image = rect.GameObject.AddComponent<Image>();
