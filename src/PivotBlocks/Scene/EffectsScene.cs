@@ -148,8 +148,10 @@ public static class EffectsScene
         scroller.textureName = material.MainTextureName;
         scroller.uvAnimationRate = GridDrift;
 
-        Label("Title", canvas.Transform, "Effects", 34f, new Vector2(0f, 1f), new Vector2(24f + 80f, -34f), new Vector2(160f, 44f), GoldText, TextAnchor.MiddleLeft);
-        Label fpsLabel = Label("FPS", canvas.Transform, "", 24f, new Vector2(1f, 1f), new Vector2(-24f - 90f, -34f), new Vector2(180f, 34f), Color.White, TextAnchor.MiddleRight);
+        // The title and the frame rate above the stage's own strip, however wide the window.
+        var topCentre = new Vector2(0.5f, 1f);
+        Label("Title", canvas.Transform, "Effects", 34f, topCentre, new Vector2(-270f + 24f + 80f, -34f), new Vector2(160f, 44f), GoldText, TextAnchor.MiddleLeft);
+        Label fpsLabel = Label("FPS", canvas.Transform, "", 24f, topCentre, new Vector2(270f - 24f - 90f, -34f), new Vector2(180f, 34f), Color.White, TextAnchor.MiddleRight);
         QEL_FPS fps = fpsLabel.GameObject.AddComponent<QEL_FPS>();
 
         (skyboxSwitch sky, Toggle skyToggle) = SkyControl(canvas.Transform, camera, keyCap, keyLabels);
