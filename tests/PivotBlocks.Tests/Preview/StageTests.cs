@@ -185,6 +185,26 @@ public sealed class StageTests
         Assert.True(stage.World.IsQuitRequested);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]   // wider than the stage: sky at the sides
+    [InlineData(420, 1000)]   // taller: sky above and below
+    public void The_names_stay_on_their_cards_at_any_screen_shape(int width, int height)
+    {
+        var host = new GameHost(new GameHostOptions { EffectsPreview = true, ScreenWidth = width, ScreenHeight = height });
+        host.Step();
+        foreach ((string key, string name, float lift) in new[] { ("B", "Break burst", 0.25f), ("C", "Line clear", 0.25f), ("P", "Placement", 0.1f) })
+        {
+            StageEntry entry = host.Stage!.Entries.Single(e => e.Key == key);
+            Vector3 centre = entry.Effect.Transform.Position - new Vector3(0f, lift, 0f);
+            Vector2 left = host.ToScreen(centre + new Vector3(-1.55f, -1.65f, 0f));
+            Vector2 right = host.ToScreen(centre + new Vector3(1.55f, -1.25f, 0f));
+            Vector2 at = host.Stage.KeyLabels.Single(l => l.Text == name).RectTransform.ScreenCenter;
+            Assert.InRange(at.X, left.X, right.X);
+            Assert.InRange(at.Y, right.Y, left.Y);
+        }
+    }
+
     [Fact]
     public void The_stage_host_has_no_game_scene()
     {
