@@ -284,6 +284,7 @@ public sealed partial class GameController : Component
     {
         HardPoint = 0;
         CountBlock = 0;
+        ResetKeys();
         Stats.Reset();
         _theHiddenBlockCanBeRotated.SetActive(false);
         _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;
@@ -338,6 +339,7 @@ public sealed partial class GameController : Component
         _gameoverPopupCall = null;
         BlockPool.Pool.DespawnAll();
         _bgItemInGameContainer.GameObject.SetActive(false);
+        ResetKeys();
     }
 
     private static string FormatVector(Vector3 v)

@@ -14,6 +14,9 @@ public sealed class HomePage : PageBase
     /// <summary>Asks before the progress is erased.</summary>
     public ResetConfirmPopup ResetConfirm = null!;
 
+    /// <summary>The ten best games on this machine.</summary>
+    public BestScoresPage BestScores = null!;
+
     protected override void OnEnable() => ShowBestScore();
 
     public void ButtonPlayClick()
@@ -32,6 +35,9 @@ public sealed class HomePage : PageBase
     public void ButtonMoregameClick() => API.Instance.GotoStore();
 
     public void ButtonRateClick() => API.Instance.RateApp();
+
+    /// <summary>The leaderboard button: the best games played on this machine.</summary>
+    public void ButtonBestScoresClick() => BestScores.Show();
 
     /// <summary>The reset control: nothing is erased until the player says yes.</summary>
     public void ButtonResetClick() => ResetConfirm.Show();
