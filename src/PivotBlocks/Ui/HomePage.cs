@@ -1,5 +1,4 @@
 using System.Globalization;
-using PivotBlocks.Ads;
 using PivotBlocks.Game;
 using PivotBlocks.Platform.Ui;
 
@@ -17,6 +16,12 @@ public sealed class HomePage : PageBase
     /// <summary>The ten best games on this machine.</summary>
     public BestScoresPage BestScores = null!;
 
+    /// <summary>The publisher's page, where "more games" leads (a fixed address of the build).</summary>
+    public string MoregameLink = "";
+
+    /// <summary>This app's page in the store, where "rate" leads (a fixed address of the build).</summary>
+    public string RateLink = "";
+
     protected override void OnEnable() => ShowBestScore();
 
     public void ButtonPlayClick()
@@ -32,9 +37,9 @@ public sealed class HomePage : PageBase
         SoundController.Instance.PlayBackgroundMusic(SoundController.Instance.InGameBackgroundSound);
     }
 
-    public void ButtonMoregameClick() => API.Instance.GotoStore();
+    public void ButtonMoregameClick() => World.OpenUrl(MoregameLink);
 
-    public void ButtonRateClick() => API.Instance.RateApp();
+    public void ButtonRateClick() => World.OpenUrl(RateLink);
 
     /// <summary>The leaderboard button: the best games played on this machine.</summary>
     public void ButtonBestScoresClick() => BestScores.Show();
