@@ -255,6 +255,9 @@ public sealed partial class GameController
         {
             return;
         }
+        // A quarter turn still running ends first: the keys walk the piece by the cells it will have,
+        // and measured mid-turn its reach over the board would be neither the old one nor the new.
+        piece.FinishTurn();
         Vector3 at = SlotPointer(_keySlot);
         PressAt(at);
         HoldAt(at + new Vector3(PickUpDistance * 4f, 0f, 0f));

@@ -16,14 +16,14 @@ namespace PivotBlocks.Tests.Game;
 public sealed class KeyboardPlayTests
 {
     /// <summary>Up to this many moves of a game; the seed's game ends well before.</summary>
-    private const int MoveCap = 120;
+    private const int MoveCap = 400;
 
     [Fact]
     public void AGamePlayedFromTheKeysEndsAsTheSameMovesByThePointer()
     {
         // The demo's planner picks the moves of a pointer game; the keys then make the same moves in a
         // second game of the same seed. After every move both boards, scores and budgets agree.
-        TestGame byPointer = TestGame.Start(seed: 7);
+        TestGame byPointer = TestGame.Start(seed: 3);
         var planner = new DemoPlanner(byPointer.Gc.BoardSize);
         var moves = new List<DemoMove>();
         var pointerTrail = new List<string>();
@@ -40,8 +40,13 @@ public sealed class KeyboardPlayTests
             pointerTrail.Add(Snapshot(byPointer));
         }
         Assert.True(moves.Count >= 10, "The pointer game is too short to say much: " + moves.Count);
+        Assert.False(byPointer.Gc.IsPlaying, "the pointer game did not end");
+        byPointer.Run(2.5f);
+        Assert.True(byPointer.Scene.Screens.Popup.IsGameoverShown);
+        // The score is class-wide: it is read before the second host starts afresh.
+        int pointerScore = GameController.Score;
 
-        TestGame byKeys = TestGame.Start(seed: 7);
+        TestGame byKeys = TestGame.Start(seed: 3);
         for (int m = 0; m < moves.Count; m++)
         {
             DemoMove move = moves[m];
@@ -66,8 +71,10 @@ public sealed class KeyboardPlayTests
             Settle(byKeys);
             Assert.Equal(pointerTrail[m], Snapshot(byKeys));
         }
-        Assert.Equal(byPointer.Gc.IsPlaying, byKeys.Gc.IsPlaying);
-        Assert.Equal(GameControllerScore(byPointer), GameControllerScore(byKeys));
+        Assert.False(byKeys.Gc.IsPlaying, "the game played from the keys did not end");
+        byKeys.Run(2.5f);
+        Assert.True(byKeys.Scene.Screens.Popup.IsGameoverShown);
+        Assert.Equal(pointerScore, GameController.Score);
     }
 
     [Fact]
@@ -184,6 +191,65 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void KeysDuringTheEntryWaveAndMidTurnWorkOnThePieceAsItWillStand()
+    {
+        // The first frame of a game: the board is growing in and the offer is flying to its slots.
+        TestGame game = TestGame.Launch();
+        game.Keys("1", "Down");
+        Assert.True(game.Gc.IsKeyHolding);
+        Block first = game.PieceIn(0)!;
+        game.Run(0.35f);
+        WalkToCell(game, 0, 0 + TestGame.Footprint(first)[0].Column);
+        game.Keys("Enter");
+        Assert.True(game.Gc.IsLock);
+        Assert.True(game.Cell(0, 0).HasItem);
+        game.StepUntilFollowUp();
+        game.Run(0.9f);
+
+        // Down pressed in the frame after R, while the quarter turn still runs: the piece is held as it
+        // will stand, a column of three: the board's top right corner takes it whole.
+        game.Offer("I3", "Single", "Single");
+        game.Keys("1", "R", "Down");
+        Assert.True(game.Gc.IsKeyHolding);
+        game.Keyboard.Repeat("Up", 15);
+        game.Keyboard.Repeat("Right", 15);
+        game.Step();
+        game.Run(0.35f);
+        game.Keys("Enter");
+        Assert.True(game.Gc.IsLock, "the turned piece hung off the board");
+        Assert.True(game.Cell(0, 9).HasItem && game.Cell(1, 9).HasItem && game.Cell(2, 9).HasItem);
+        Assert.False(game.Cell(0, 8).HasItem);
+    }
+
+    [Fact]
+    public void AKeyThatPressesAPopupsButtonDoesNotPlayInTheGameItOpens()
+    {
+        TestGame game = TestGame.OnMenu();
+        game.Run(0.5f);
+        game.Keys("Tab", "Enter");
+        Assert.True(game.Gc.IsPlaying);
+        game.Run(1.3f);
+        Assert.Equal(-1, game.Gc.KeySelectedSlot);
+        Assert.False(game.Gc.IsKeyHolding);
+
+        // Space and Enter on Continue close the popup and neither turn a piece nor pick one up.
+        game.Offer("I3", "I2", "L4");
+        int budget = game.Gc.NumRotate;
+        foreach (string submit in new[] { "Space", "Enter" })
+        {
+            game.Keys("Escape");
+            game.Run(0.4f);
+            game.Keys("Tab", submit);
+            Assert.False(game.Scene.Screens.Popup.IsPauseShown);
+            game.Run(0.3f);
+            Assert.Equal(-1, game.Gc.KeySelectedSlot);
+            Assert.False(game.Gc.IsKeyHolding);
+            Assert.Equal(budget, game.Gc.NumRotate);
+            Assert.All(new[] { 0, 1, 2 }, s => Assert.False(game.PieceIn(s)!.IsRotate));
+        }
+    }
+
+    [Fact]
     public void APointerPressTakesOverFromTheKeys()
     {
         TestGame game = TestGame.Start(3);
@@ -211,8 +277,6 @@ public sealed class KeyboardPlayTests
         game.Keys("Backspace");
         Assert.False(marker.GameObject.ActiveInHierarchy);
     }
-
-    private static int GameControllerScore(TestGame _) => GameController.Score;
 
     private static void WalkTo(TestGame game, int steps, string forward, string back)
     {
