@@ -124,7 +124,7 @@ internal static class ScreenScene
         RectTransform confirmPanel = Panel("Panel", confirmLayer.Transform, a, new Vector2(440f, 320f), null);
         ResetConfirmPopup confirm = confirmLayer.GameObject.AddComponent<ResetConfirmPopup>();
         Label("Question", confirmPanel.Transform, "Reset progress?", 36f, Centre, new Vector2(0f, 96f), new Vector2(400f, 44f), GoldText);
-        Label("Warning", confirmPanel.Transform, "The best score, the rotations\nand the bonus days are erased.", 22f, Centre, new Vector2(0f, 22f), new Vector2(400f, 60f));
+        Label("Warning", confirmPanel.Transform, "The best scores, the rotations\nand the bonus days are erased.", 22f, Centre, new Vector2(0f, 22f), new Vector2(400f, 60f));
         Button no = Pill("ButtonNo", confirmPanel.Transform, a.IndigoButton, "NO", 30f, new Vector2(-92f, -82f), 160f, confirm.ButtonNoClick);
         Button yes = Pill("ButtonYes", confirmPanel.Transform, a.RoseButton, "YES", 30f, new Vector2(92f, -82f), 160f, confirm.ButtonYesClick);
         confirmLayer.GameObject.AddComponent<Animator>().AddState("Show", ScreenAnimations.PopUp(confirmPanel.GameObject.RequireComponent<CanvasGroup>(), confirmPanel.Transform));

@@ -84,6 +84,40 @@ public sealed class KeyNavigationTests
     }
 
     [Fact]
+    public void TheGameoverPopupAndTheResetQuestionTakeTheKeys()
+    {
+        TestGame game = TestGame.Start();
+        var s = game.Scene.Screens;
+        game.PlayToGameOver();
+        // The keys wait out the popup's delay: before it opens nothing is within reach.
+        game.Keys("Tab");
+        Assert.Null(game.Host.World.Ui.Focused);
+        game.Run(2.5f);
+        Assert.True(s.Popup.IsGameoverShown);
+        game.Keys("Tab");
+        Assert.Same(s.GameoverReplayButton.GameObject, game.Host.World.Ui.Focused!.GameObject);
+        game.Keys("Tab");
+        Assert.Same(s.GameoverMenuButton.GameObject, game.Host.World.Ui.Focused!.GameObject);
+        game.Keys("Enter");
+        game.Run(0.6f);
+        Assert.True(s.Home.GameObject.ActiveSelf);
+        Assert.False(game.Gc.IsPlaying);
+
+        // Reset progress asks first; Esc answers no, and the ring is back on the menu's own buttons.
+        game.Settings.SetInt("best_score", 500);
+        game.Keys("Up", "Enter");
+        Assert.True(s.ResetConfirm.GameObject.ActiveInHierarchy);
+        game.Run(0.4f);
+        game.Keys("Tab");
+        Assert.Same(s.ResetConfirm.GameObject, game.Host.World.Ui.Focused!.Transform.Parent!.Parent!.GameObject);
+        game.Keys("Escape");
+        Assert.False(s.ResetConfirm.GameObject.ActiveSelf);
+        Assert.Equal(500, game.Settings.GetInt("best_score", 0));
+        game.Keys("Tab");
+        Assert.Same(s.PlayButton.GameObject, game.Host.World.Ui.Focused!.GameObject);
+    }
+
+    [Fact]
     public void TheRingStandsAsFarOutRoundAScaledSwitchAsRoundAPill()
     {
         TestGame game = TestGame.OnMenu();
