@@ -298,9 +298,17 @@ public sealed partial class GameController
         float s = piece.Transform.LocalScale.X;
         Vector3 firstOffset = (piece.Items[0].Transform.Position - piece.Transform.Position) / s * BigScale.X;
         Vector3 at = cell - firstOffset - _moveOffset;
+        at.Y += KeyLift;
         at.Z = -1f;
         return at;
     }
+
+    /// <summary>
+    /// World units the keys hold a piece above the cells it previews on: it looks lifted, as a piece under
+    /// the pointer does, and the preview shows at its foot. A quarter of a cell keeps every one of its
+    /// cells over the board cell it previews on.
+    /// </summary>
+    public const float KeyLift = 0.2f;
 
     private Vector3 SlotPointer(int slot)
     {

@@ -106,11 +106,11 @@ internal static class ScreenScene
         Button play = Pill("ButtonPlay", homeRect.Transform, a.PlayButton, "PLAY", 48f, new Vector2(0f, -52f), 320f, home.ButtonPlayClick, a.PlayIcon);
         const float rowY = -196f, captionY = rowY - 52f;
         Button bestScores = Button("ButtonBestScores", homeRect.Transform, a.BestScoresButton, Centre, new Vector2(-200f, rowY), new Vector2(76f, 76f), home.ButtonBestScoresClick);
-        Label("BestScoresCaption", homeRect.Transform, "Best scores", 17f, Centre, new Vector2(-200f, captionY), new Vector2(100f, 24f));
+        Label("BestScoresCaption", homeRect.Transform, "Scores", 18f, Centre, new Vector2(-200f, captionY), new Vector2(100f, 24f));
         Button more = Button("ButtonMoregame", homeRect.Transform, a.MoreGamesButton, Centre, new Vector2(-100f, rowY), new Vector2(76f, 76f), home.ButtonMoregameClick);
-        Label("MoregameCaption", homeRect.Transform, "More games", 17f, Centre, new Vector2(-100f, captionY), new Vector2(100f, 24f));
+        Label("MoregameCaption", homeRect.Transform, "More games", 18f, Centre, new Vector2(-100f, captionY), new Vector2(100f, 24f));
         Button rate = Button("ButtonRate", homeRect.Transform, a.RateButton, Centre, new Vector2(0f, rowY), new Vector2(76f, 76f), home.ButtonRateClick);
-        Label("RateCaption", homeRect.Transform, "Rate", 17f, Centre, new Vector2(0f, captionY), new Vector2(100f, 24f));
+        Label("RateCaption", homeRect.Transform, "Rate", 18f, Centre, new Vector2(0f, captionY), new Vector2(100f, 24f));
         (Button homeSound, Button homeMusic) = SoundSwitches(homeRect.Transform, art, new Vector2(150f, rowY), 76f);
         Label("SoundCaption", homeRect.Transform, "Sound", 18f, Centre, new Vector2(100f, captionY), new Vector2(100f, 24f));
         Label("MusicCaption", homeRect.Transform, "Music", 18f, Centre, new Vector2(200f, captionY), new Vector2(100f, 24f));
@@ -141,8 +141,8 @@ internal static class ScreenScene
             float y = 232f - i * 44f;
             Color ink = i == 0 ? GoldText : Color.White;
             bestPage.TxtRanks.Add(Label("Rank" + i, bestPanel.Transform, "", 24f, Centre, new Vector2(-176f, y), new Vector2(56f, 34f), GoldText, TextAnchor.MiddleRight));
-            bestPage.TxtScores.Add(Label("Score" + i, bestPanel.Transform, "", i == 0 ? 32f : 28f, Centre, new Vector2(-56f, y), new Vector2(170f, 38f), ink, TextAnchor.MiddleRight));
-            bestPage.TxtDays.Add(Label("Day" + i, bestPanel.Transform, "", 20f, Centre, new Vector2(122f, y), new Vector2(170f, 30f), DimText, TextAnchor.MiddleLeft));
+            bestPage.TxtScores.Add(Label("Score" + i, bestPanel.Transform, "", i == 0 ? 32f : 28f, Centre, new Vector2(-76f, y), new Vector2(170f, 38f), ink, TextAnchor.MiddleRight));
+            bestPage.TxtDays.Add(Label("Day" + i, bestPanel.Transform, "", 20f, Centre, new Vector2(132f, y), new Vector2(170f, 30f), DimText, TextAnchor.MiddleLeft));
         }
         bestPage.TxtEmpty = Label("Empty", bestPanel.Transform, "No games yet.\nPlay one, and it shows here.", 24f, Centre, new Vector2(0f, 60f), new Vector2(400f, 70f));
         Button bestBack = Pill("ButtonBack", bestPanel.Transform, a.IndigoButton, "BACK", 30f, new Vector2(0f, -300f), 240f, bestPage.ButtonBackClick, a.HomeIcon);
