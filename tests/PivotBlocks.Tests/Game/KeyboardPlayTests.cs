@@ -191,7 +191,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void KeysDuringTheEntryWaveAndMidTurnWorkOnThePieceAsItWillStand()
+    public void KeysDuringTheEntryWaveMidTurnAndMidGlideWorkOnThePieceAsItWillStand()
     {
         // The first frame of a game: the board is growing in and the offer is flying to its slots.
         TestGame game = TestGame.Launch();
@@ -219,6 +219,21 @@ public sealed class KeyboardPlayTests
         Assert.True(game.Gc.IsLock, "the turned piece hung off the board");
         Assert.True(game.Cell(0, 9).HasItem && game.Cell(1, 9).HasItem && game.Cell(2, 9).HasItem);
         Assert.False(game.Cell(0, 8).HasItem);
+        game.StepUntilFollowUp();
+
+        // Put back, and picked up again in the next frame while it glides home: held and placed as ever.
+        Block single = game.PieceIn(1)!;
+        game.Keys("2", "Down");
+        game.Run(0.35f);
+        game.Keys("Backspace");
+        Assert.False(game.Gc.IsKeyHolding);
+        Assert.True(System.Numerics.Vector3.Distance(single.Transform.Position, game.Player.SlotPosition(1)) > 1f, "the piece was home already");
+        game.Keys("Down");
+        Assert.True(game.Gc.IsKeyHolding);
+        WalkToCell(game, 9, 9);
+        game.Run(0.35f);
+        game.Keys("Enter");
+        Assert.True(game.Cell(9, 9).HasItem);
     }
 
     [Fact]
