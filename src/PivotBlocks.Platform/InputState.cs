@@ -61,6 +61,12 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>
+    /// Takes this frame's keys away from everything that reads them later in the frame (an overlay that
+    /// covers the screen answers them itself); <see cref="GetKeyDown"/> then reports none.
+    /// </summary>
+    public void TakeKeys() => _frame.KeysPressed.Clear();
+
     internal void BeginFrame(World world)
     {
         _frame.Clear();

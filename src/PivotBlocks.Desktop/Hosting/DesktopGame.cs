@@ -207,6 +207,8 @@ public sealed class DesktopGame
         AdsEditor = _options.AdsEditor,
         NoAds = _options.NoAds,
         AdsTestPage = _options.AdsTestPage,
+        // The game's own ads: the window shows them as a phone's ad network would.
+        AdNetwork = new Ads.House.HouseAdNetwork(Ads.House.HouseAdSettings.Load(System.IO.Path.Combine(AppContext.BaseDirectory, Ads.House.HouseAdSettings.FileName), _log.Write)),
     };
 
     /// <summary>Seconds since the process started.</summary>

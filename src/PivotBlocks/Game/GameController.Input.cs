@@ -27,6 +27,13 @@ public sealed partial class GameController
         {
             return;
         }
+        // Waiting on a paid turn: a video that fails to load or is closed early leaves no way on. Not
+        // behind the pause popup: the game ends once play goes on.
+        if (_onlyPaidTurnsLeft && World.Time.TimeScale > 0f && IsOutOfTurns())
+        {
+            EndGame();
+            return;
+        }
         if (UpdateKeys())
         {
             return;
@@ -203,6 +210,8 @@ public sealed partial class GameController
         }
         piece.IsRotate = true;
         piece.RotateIcon.SetActive(true);
+        // This piece now turns for free: the player has a move whatever the budget.
+        _onlyPaidTurnsLeft = false;
         NumRotate = NumRotate - 1;
         piece.RotateBlock();
         if (NumRotate <= 0)
@@ -220,7 +229,7 @@ public sealed partial class GameController
         {
             CreateThreeBlock();
         }
-        else if (CheckGamever())
+        else if (CheckGamever() || IsOutOfTurns())
         {
             EndGame();
         }

@@ -286,6 +286,7 @@ public sealed partial class GameController : Component
         HardPoint = 0;
         CountBlock = 0;
         ResetKeys();
+        _onlyPaidTurnsLeft = false;
         Stats.Reset();
         _theHiddenBlockCanBeRotated.SetActive(false);
         _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;

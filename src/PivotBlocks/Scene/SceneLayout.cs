@@ -22,12 +22,17 @@ public static class SceneLayout
     /// <summary>Beside the rotate button: the top right corner holds the pause button.</summary>
     public static readonly Vector3 GetMoreButton = new(-2.15f, 7.1f, 0f);
 
-    public static readonly Vector3 TapHint = new(0f, -6.95f, 0f);
+    // The hints stand between the spawn slots and the banner, which takes the canvas's last
+    // BannerHeight reference units.
+    public static readonly Vector3 TapHint = new(0f, -6.72f, 0f);
 
-    public static readonly Vector3 HiddenPieceHint = new(0f, -7.65f, 0f);
+    public static readonly Vector3 HiddenPieceHint = new(0f, -7.36f, 0f);
 
-    /// <summary>The message that the progress cannot be saved, at the foot of the screen: its centre in reference units from the bottom edge.</summary>
-    public const float SaveFailedNoticeFromBottom = 29f;
+    /// <summary>Reference units at the foot of the canvas that the banner takes on every page: nothing the player needs is laid there.</summary>
+    public const float BannerHeight = 50f;
+
+    /// <summary>The message that the progress cannot be saved, at the top edge of the screen (the foot is the banner's): its centre in reference units from the top.</summary>
+    public const float SaveFailedNoticeFromTop = 16f;
 
     /// <summary>Where templates wait, far off the canvas.</summary>
     public static readonly Vector3 Offstage = new(0f, 100f, 0f);

@@ -311,11 +311,16 @@ public sealed class KeyboardPlayTests
         Assert.Equal((row, column), game.Gc.KeyCell);
     }
 
-    /// <summary>The follow-up, the new offer's flight and the turns all over.</summary>
+    /// <summary>The follow-up, the new offer's flight, the turns, and the stars' flights to the meter (with its fill) all over.</summary>
     private static void Settle(TestGame game)
     {
         game.StepUntilFollowUp();
         game.Run(0.9f);
+        var meter = PivotBlocks.Rotation.ButtonRotateProgress.Instance;
+        for (int i = 0; i < 600 && (meter.StarsOnTheirWay > 0 || meter.IsFilling); i++)
+        {
+            game.Step();
+        }
     }
 
     /// <summary>The board, the score, the budget and the waiting pieces' shapes and angles.</summary>

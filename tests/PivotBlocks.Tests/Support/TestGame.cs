@@ -154,6 +154,14 @@ public sealed class TestGame
         return game;
     }
 
+    /// <summary>The harness around a host made elsewhere (a demo session's, for one), as it stands now.</summary>
+    public static TestGame Wrap(GameHost host)
+    {
+        var game = new TestGame(host);
+        game.FillSprite = game.Gc.BlockItemSprites[PlacedSpriteIndex];
+        return game;
+    }
+
     /// <summary>Clicks the menu's play button and waits out the board's entry wave.</summary>
     public void PressPlay()
     {

@@ -45,6 +45,12 @@ public sealed class GameArt
     /// <summary>The get-more-rotations button, about 1.3 world units.</summary>
     public required Sprite GetMoreButton { get; init; }
 
+    /// <summary>The star meter's empty groove round the rotate button, a ring on a 192-texel square (drawn on the interface).</summary>
+    public required Sprite MeterTrack { get; init; }
+
+    /// <summary>The star meter's gold band, the same ring; it sweeps round as the meter fills.</summary>
+    public required Sprite MeterBand { get; init; }
+
     /// <summary>A soft round spark for particle bursts (white, tinted per burst).</summary>
     public required Sprite Spark { get; init; }
 
@@ -53,6 +59,9 @@ public sealed class GameArt
 
     /// <summary>The pages', popups' and notice's pictures.</summary>
     public required ScreenArt Screens { get; init; }
+
+    /// <summary>The house ads' pictures.</summary>
+    public required AdArt Ads { get; init; }
 
     /// <summary>Bonus pictures by index: 0 and 1 one line, 2 two lines, 3 three lines, 4 four or more; about 5 units wide.</summary>
     public required IReadOnlyList<Sprite> BonusPictures { get; init; }
