@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace PivotBlocks.Platform;
@@ -44,6 +45,10 @@ public sealed class InputState
 
     public Vector2 FirstTouchPosition => _frame.FirstTouchPosition;
 
+    /// <summary>The names of the keys that went down this frame, in order; a key held down comes again at each of its repeats.</summary>
+    public IReadOnlyList<string> KeysPressedThisFrame => _frame.KeysPressed;
+
+    /// <summary>The key named <paramref name="name"/> went down this frame (or repeated); names match whatever their case.</summary>
     public bool GetKeyDown(string name)
     {
         foreach (string key in _frame.KeysPressed)

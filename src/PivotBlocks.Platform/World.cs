@@ -92,6 +92,19 @@ public sealed class World
     /// </summary>
     public event Action<bool>? ApplicationPaused;
 
+    /// <summary>The game asked to end (<see cref="Quit"/>); the host closes after the frame.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Ends the application: the host stops stepping and closes once the current frame is done.</summary>
+    public void Quit()
+    {
+        if (!IsQuitRequested)
+        {
+            IsQuitRequested = true;
+            Log.Write("Quit");
+        }
+    }
+
     /// <summary>Today's local date, for what is kept per calendar day. Tests and headless runs give a fixed one.</summary>
     public ILocalClock LocalClock { get; }
 

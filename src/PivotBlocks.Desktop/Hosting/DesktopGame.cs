@@ -111,7 +111,7 @@ public sealed class DesktopGame
         ClearCapture? capture = _options.CaptureClearsDir is string dir ? new ClearCapture(dir) : null;
         bool handCursor = false;
         var focus = new WindowFocus();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !host.World.IsQuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
             if (_options.QuitAfter is float quitAfter && now >= quitAfter)
@@ -227,6 +227,7 @@ public sealed class DesktopGame
         AdsTestPage = _options.AdsTestPage,
         // The game's own ads: the window shows them as a phone's ad network would.
         AdNetwork = new Ads.House.HouseAdNetwork(Ads.House.HouseAdSettings.Load(System.IO.Path.Combine(AppContext.BaseDirectory, Ads.House.HouseAdSettings.FileName), _log.Write)),
+        EffectsPreview = _options.Mode == LaunchMode.Effects,
     };
 
     /// <summary>Seconds since the process started.</summary>

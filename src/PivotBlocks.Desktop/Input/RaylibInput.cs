@@ -68,5 +68,16 @@ public sealed class RaylibInput : IInputDevice
                 frame.KeysPressed.Add(name);
             }
         }
+        // A held arrow repeats, as it does in a text field: a piece (or the ring round a button) walks
+        // on while the key is down. No other key repeats: a held Enter places one piece, not the next.
+        for (int i = 0; i < RepeatingKeys.Length; i++)
+        {
+            if (Raylib.IsKeyPressedRepeat(RepeatingKeys[i]))
+            {
+                frame.KeysPressed.Add(KeyNames.Of((int)RepeatingKeys[i])!);
+            }
+        }
     }
+
+    private static readonly KeyboardKey[] RepeatingKeys = { KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down };
 }

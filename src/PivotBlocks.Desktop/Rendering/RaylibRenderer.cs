@@ -63,6 +63,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _blend = BlendState.None;
         SetBlend(BlendState.Alpha);
+        DrawSkybox(camera, width, height);
         if (camera is not null)
         {
             DrawWorld(world, camera, width, height);
@@ -150,6 +151,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         float v0 = (float)sprite.Y / sprite.Texture.Height;
         float u1 = (float)(sprite.X + sprite.Width) / sprite.Texture.Width;
         float v1 = (float)(sprite.Y + sprite.Height) / sprite.Texture.Height;
+        if (renderer.SharedMaterial is { } material)
+        {
+            ApplyMaterial(material, ref u0, ref v0, ref u1, ref v1);
+        }
 
         GameObject go = renderer.GameObject;
         GrayscaleEffect? gray = go.GetComponent<GrayscaleEffect>();

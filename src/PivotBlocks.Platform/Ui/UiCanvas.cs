@@ -72,6 +72,9 @@ public sealed class UiCanvas : Component
     /// </summary>
     public IReadOnlyList<Graphic> Graphics => _graphics;
 
+    /// <summary>The live controls below the canvas in hierarchy order, as of the last rebuild.</summary>
+    public IReadOnlyList<Selectable> Selectables => _selectables;
+
     /// <summary>A screen position (canvas pixels from the top-left, y down) in the canvas's frame.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)
     {

@@ -34,78 +34,106 @@ public sealed partial class GameController
             EndGame();
             return;
         }
+        if (UpdateKeys())
+        {
+            return;
+        }
         InputState input = World.Input;
         if (input.GetMouseButtonDown(0))
         {
-            if (_tapTheBlockToRotate.ActiveSelf)
-            {
-                HideTabTheBlockToRotate();
-            }
-            if (_theHiddenBlockCanBeRotated.ActiveSelf)
-            {
-                _theHiddenBlockCanBeRotated.SetActive(false);
-            }
-            _mouseDownPosition = GetMousePosition();
-            _pressTaken = true;
+            PressAt(GetMousePosition());
         }
         else if (input.GetMouseButton(0))
         {
-            if (_curBlock is null && DistanceXY(_mouseDownPosition, GetMousePosition()) >= PickUpDistance)
-            {
-                Block? found = HitTest(GetMousePosition());
-                if (found is not null)
-                {
-                    _curBlock = found;
-                    if (found.CanUse)
-                    {
-                        found.ActiveBlock();
-                        SoundController.Instance.PlaySoundEffect(SoundController.Instance.PickItem);
-                    }
-                    else
-                    {
-                        _curBlock = null;
-                    }
-                }
-            }
-            if (_curBlock is not null)
-            {
-                _mousePosition = GetMousePosition();
-                _curBlock.Transform.Position = _mousePosition + _moveOffset;
-                _curBlock.UpdateBlock();
-                DisplayCanClear();
-            }
+            HoldAt(GetMousePosition());
         }
 
         if (input.GetMouseButtonUp(0))
         {
-            bool pressTaken = _pressTaken;
-            _pressTaken = false;
-            if (_curBlock is not null)
+            ReleaseAt(GetMousePosition());
+        }
+    }
+
+    /// <summary>The pointer went down at <paramref name="at"/>: the hints go, the press point is kept.</summary>
+    private void PressAt(Vector3 at)
+    {
+        if (_tapTheBlockToRotate.ActiveSelf)
+        {
+            HideTabTheBlockToRotate();
+        }
+        if (_theHiddenBlockCanBeRotated.ActiveSelf)
+        {
+            _theHiddenBlockCanBeRotated.SetActive(false);
+        }
+        _mouseDownPosition = at;
+        _pressTaken = true;
+    }
+
+    /// <summary>The pointer is held at <paramref name="at"/>: far enough from the press point over a usable piece it picks it up; a held piece follows it.</summary>
+    private void HoldAt(Vector3 at)
+    {
+        if (_curBlock is null && DistanceXY(_mouseDownPosition, at) >= PickUpDistance)
+        {
+            Block? found = HitTest(at);
+            if (found is not null)
             {
-                Block held = _curBlock;
-                if (held.IsPlacable && held.Transform.LocalScale.X >= BigScale.X)
+                _curBlock = found;
+                if (found.CanUse)
                 {
-                    held.ApplyBlock();
-                    IsLock = true;
-                    CountBlock += 1f;
-                    _followUpCall = World.Tweens.DelayedCall(FollowUpDelay, FollowUp, realTime: true);
+                    found.ActiveBlock();
+                    SoundController.Instance.PlaySoundEffect(SoundController.Instance.PickItem);
                 }
                 else
                 {
-                    held.MoveToContainer();
+                    _curBlock = null;
                 }
-                _curBlock = null;
-                return;
             }
-            // Only a release whose press this loop took is a tap: a press ignored during the lock after
-            // a drop (or before a game) must not turn the piece that was offered meanwhile.
-            if (pressTaken && DistanceXY(_mouseDownPosition, GetMousePosition()) < TapDistance)
+        }
+        if (_curBlock is not null)
+        {
+            DragTo(at);
+        }
+    }
+
+    /// <summary>The held piece follows the pointer, 2 units above it, and previews itself and the lines it would complete.</summary>
+    private void DragTo(Vector3 at)
+    {
+        _mousePosition = at;
+        _curBlock!.Transform.Position = _mousePosition + _moveOffset;
+        _curBlock.UpdateBlock();
+        DisplayCanClear();
+    }
+
+    /// <summary>The pointer came up at <paramref name="at"/>: a held piece is placed or goes home; a release near its press on a piece is a tap.</summary>
+    private void ReleaseAt(Vector3 at)
+    {
+        bool pressTaken = _pressTaken;
+        _pressTaken = false;
+        if (_curBlock is not null)
+        {
+            Block held = _curBlock;
+            if (held.IsPlacable && held.Transform.LocalScale.X >= BigScale.X)
             {
-                Block? tapped = HitTest(GetMousePosition());
-                if (tapped is not null)
-                {
-                    Tap(tapped);
-                }
+                held.ApplyBlock();
+                IsLock = true;
+                CountBlock += 1f;
+                _followUpCall = World.Tweens.DelayedCall(FollowUpDelay, FollowUp, realTime: true);
+            }
+            else
+            {
+                held.MoveToContainer();
+            }
+            _curBlock = null;
+            return;
+        }
+        // Only a release whose press this loop took is a tap: a press ignored during the lock after
+        // a drop (or before a game) must not turn the piece that was offered meanwhile.
+        if (pressTaken && DistanceXY(_mouseDownPosition, at) < TapDistance)
+        {
+            Block? tapped = HitTest(at);
+            if (tapped is not null)
+            {
+                Tap(tapped);
             }
         }
     }
@@ -121,6 +149,7 @@ public sealed partial class GameController
     public void CancelHold()
     {
         _pressTaken = false;
+        _keyHolding = false;
         if (_curBlock is not { } held)
         {
             return;

@@ -116,6 +116,7 @@ public static class GameScene
         gc._theHiddenBlockCanBeRotated = hiddenHint;
         gc._txtNumberRotate = counter;
         gc._rotateButtonTransform = rotateButton.Transform;
+        gc._keySelectionMarker = KeySelectionMarker(world, art);
         gc._starFlyEffect = RotationScene.StarTemplate(world, templates.Transform, art);
         SoundController sound = SoundSetup.Build(world, Sounds.SoundGenerator.Shared, gc._bonusEffect);
         UiCanvas canvas = SceneCanvas.Build(world);
@@ -154,6 +155,17 @@ public static class GameScene
             Screens = screens,
             Canvas = canvas,
         };
+    }
+
+    /// <summary>The gold frame round the spawn slot whose piece the keys have chosen: the focus ring, drawn round a pad.</summary>
+    private static Transform KeySelectionMarker(World world, GameArt art)
+    {
+        Sprite ring = art.Screens.FocusRing;
+        // The ring's line runs 8 texels in from its edge: the frame sits just outside the pad.
+        var frame = new Sprite("ring.slot", ring.Texture, ring.Width / (SceneLayout.SpawnSlotSize * 0.95f));
+        SpriteRenderer r = Sprite(world, "KeySelection", null, frame, SortingOrders.SpawnPad + 1, new Vector3(0f, SceneLayout.SpawnY, 0.05f));
+        r.GameObject.SetActive(false);
+        return r.Transform;
     }
 
     /// <summary>The message that the progress cannot be saved, at the top edge of the screen on a canvas of its own over every page.</summary>

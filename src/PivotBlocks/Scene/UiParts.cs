@@ -13,6 +13,9 @@ internal static class UiParts
 
     public static readonly Color GoldText = Color.FromHex(0xFFD54A);
 
+    /// <summary>Quieter text beside gold or white: dates, what a key does.</summary>
+    public static readonly Color DimText = Color.FromHex(0xD4DAFF);
+
     /// <summary>A rectangle of <paramref name="size"/> whose centre sits at <paramref name="position"/> from the point <paramref name="anchor"/> of its parent.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -178,6 +178,19 @@ public sealed class TestGame
         }
     }
 
+    /// <summary>The scripted keyboard of the game's input.</summary>
+    public ScriptedKeyboard Keyboard => Host.Pointer!.Keyboard;
+
+    /// <summary>Presses each key in a frame of its own, in order ("1", "Right", "Enter", ...).</summary>
+    public void Keys(params string[] names)
+    {
+        foreach (string name in names)
+        {
+            Keyboard.Press(name);
+            Step();
+        }
+    }
+
     /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="seconds"/> have passed.</summary>
     public void Run(float seconds, float dt = GameHost.DefaultStep) =>
         Step((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
