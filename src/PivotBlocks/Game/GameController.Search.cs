@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using PivotBlocks.Ads;
 using PivotBlocks.Pieces;
 using PivotBlocks.Rotation;
@@ -157,8 +158,9 @@ public sealed partial class GameController
     /// </remarks>
     private int StandingFit(Block block, out int k)
     {
-        List<BlockItem> items = block.Items;
-        int n = items.Count;
+        // Read as spans: nothing in the search adds or removes a cell of the piece or of the board.
+        ReadOnlySpan<BlockItem> items = CollectionsMarshal.AsSpan(block.Items);
+        int n = items.Length;
         k = n;
         if (_searchOffsets.Length < 5 * n)
         {
@@ -166,11 +168,11 @@ public sealed partial class GameController
             _searchHeld = new Vector2[5 * n];
             _searchProbes = new Vector2[5 * n];
         }
-        List<BgItemIngame> cells = BoardItems;
-        if (n == 0 || cells.Count == 0)
+        ReadOnlySpan<BgItemIngame> cells = CollectionsMarshal.AsSpan(BoardItems);
+        if (n == 0 || cells.Length == 0)
         {
             // Nothing to probe: a piece without cells fits at the first board cell and tests nothing.
-            return n == 0 && cells.Count > 0 ? 0 : -1;
+            return n == 0 && cells.Length > 0 ? 0 : -1;
         }
         Transform root = block.Transform;
         float s = root.LocalScale.X, big = BigScale.X;
@@ -203,7 +205,7 @@ public sealed partial class GameController
             Unsafe.Add(ref held, i) = h;
             float dx = h.X - h0.X, dy = h.Y - h0.Y;
             float d = dx * dx + dy * dy;
-            if (d > farthest && i < n - 1)
+            if (d > farthest)
             {
                 farthest = d;
                 far = i;
@@ -211,9 +213,7 @@ public sealed partial class GameController
         }
         _searchOffsets[b] = first;
         // The probing order: the cell farthest from the first one first (over the board's edge it is the
-        // first to leave it), then the others in the cells' order, the last cell always last: at a fit the
-        // chain's last probe is then the one that probing in the cells' own order ends with, and no probe
-        // has to be asked again. A shape whose last cell is its farthest leads with the next farthest.
+        // first to leave it), then the others in the cells' order.
         ref Vector2 probe = ref _searchProbes[b];
         probe = Unsafe.Add(ref held, far);
         for (int i = 0, at = 1; i < n; i++)
@@ -225,11 +225,18 @@ public sealed partial class GameController
         }
         Physics2D physics = block.World.Physics;
         var probes = new ReadOnlySpan<Vector2>(_searchProbes, b, n);
-        for (int i = 0; i < cells.Count; i++)
+        for (int i = 0; i < cells.Length; i++)
         {
             Vector3 c = cells[i].Transform.Position;
             if (block.Fits(c, first, probes, physics, out BoxCollider2D? hit, out Vector2 point))
             {
+                if (far == n - 1 && n > 1)
+                {
+                    // The last cell led: its probe is asked once more, as the last of the cells' order.
+                    point = new Vector2(c.X - first.X, c.Y - first.Y) + Unsafe.Add(ref held, n - 1);
+                    hit = physics.OverlapPoint(point, block._layerCheck);
+                }
+                // Otherwise the chain's last probe is the last cell's, as in the cells' own order.
                 block.KeepProbe(hit, point);
                 return i;
             }
