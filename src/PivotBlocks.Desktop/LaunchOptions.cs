@@ -22,6 +22,9 @@ public sealed class LaunchOptions
         "  --no-effects               start with the sound effects switched off\n" +
         "  --no-music                 start with the music switched off\n" +
         "  --render-sounds DIR        write every clip of the game as a WAV file into DIR, list them and stop\n" +
+        "  --ads-editor               development editor: interstitials and videos call back at once, the reward granted\n" +
+        "  --no-ads                   no banner, interstitial or video at all\n" +
+        "  --test-ads                 open on the ads test page\n" +
         "  --help                     show this text";
 
     public const float DefaultScreenshotDelay = 2.5f;
@@ -60,6 +63,15 @@ public sealed class LaunchOptions
 
     /// <summary>Folder the clips are written into (<see cref="LaunchMode.RenderSounds"/>).</summary>
     public string? RenderSoundsDir { get; private set; }
+
+    /// <summary>The development editor of the ads: <c>ShowFull</c> and <c>ShowVideo</c> call back at once.</summary>
+    public bool AdsEditor { get; private set; }
+
+    /// <summary>Every kind of ad switched off.</summary>
+    public bool NoAds { get; private set; }
+
+    /// <summary>Open on the ads test page.</summary>
+    public bool AdsTestPage { get; private set; }
 
     /// <summary>Why the line could not be understood; null when it could.</summary>
     public string? Error { get; private set; }
@@ -139,6 +151,15 @@ public sealed class LaunchOptions
                 case "--no-music":
                     o.NoMusic = true;
                     break;
+                case "--ads-editor":
+                    o.AdsEditor = true;
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
+                    break;
+                case "--test-ads":
+                    o.AdsTestPage = true;
+                    break;
                 case "--render-sounds":
                     o.RenderSoundsDir = o.TakeValue(args, ref i, a);
                     break;
@@ -166,6 +187,10 @@ public sealed class LaunchOptions
         else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
         {
             o.Error = "--screenshot, --quit-after, --fps, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
+        }
+        else if (headless && o.AdsTestPage)
+        {
+            o.Error = "--test-ads needs a window; leave out --headless.";
         }
         else if (o.RenderSoundsDir is not null && args.Length != 2)
         {

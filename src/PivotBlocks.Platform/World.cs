@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using PivotBlocks.Platform.Ads;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Platform;
@@ -79,6 +80,21 @@ public sealed class World
     public GameRandom EffectRandom { get; }
 
     public DebugLog Log { get; }
+
+    /// <summary>The ad network; stepped every frame before the components' updates. By default one that never fills.</summary>
+    public IAdNetwork AdNetwork { get; init; } = new NoFillAdNetwork();
+
+    /// <summary>The device's services (platform, package identifier, opening addresses).</summary>
+    public IPlatformServices Services { get; init; } = new HeadlessPlatformServices();
+
+    /// <summary>The application is in the background (minimised or out of focus), as the host last reported.</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>
+    /// Raised when the application goes to the background (true) or comes back (false); see
+    /// <see cref="SetApplicationPaused"/>.
+    /// </summary>
+    public event Action<bool>? ApplicationPaused;
 
     /// <summary>Today's local date, for what is kept per calendar day. Tests and headless runs give a fixed one.</summary>
     public ILocalClock LocalClock { get; }
@@ -192,6 +208,7 @@ public sealed class World
         Time.Advance(realDelta);
         Audio.Update(Time);
         Input.BeginFrame(this);
+        AdNetwork.Update(realDelta);
 
         RunStarts();
 
@@ -219,6 +236,36 @@ public sealed class World
         Routines.Resume(endOfFrame: true);
         ProcessDestroys();
         CompactLists();
+    }
+
+    /// <summary>
+    /// The host reports that the application went to the background or came back. Only a change is passed
+    /// on to <see cref="ApplicationPaused"/>; call it between frames.
+    /// </summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused)
+        {
+            return;
+        }
+        IsApplicationPaused = paused;
+        ApplicationPaused?.Invoke(paused);
+    }
+
+    /// <summary>
+    /// Opens a web address with the device's opener. Only http and https addresses go through
+    /// (<see cref="WebAddress.IsOpenable"/>); any other is refused with a log line.
+    /// </summary>
+    /// <returns>Whether the address was passed on.</returns>
+    public bool OpenUrl(string address)
+    {
+        if (!WebAddress.IsOpenable(address))
+        {
+            Log.Write("Refused to open '" + address + "': only http and https addresses are opened");
+            return false;
+        }
+        Services.OpenUrl(address);
+        return true;
     }
 
     /// <summary>Destroys the object and its subtree at the end of the current frame.</summary>

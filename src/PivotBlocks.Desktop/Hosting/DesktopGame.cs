@@ -10,6 +10,7 @@ using PivotBlocks.Hosting;
 using PivotBlocks.Demo;
 using PivotBlocks.Desktop.Audio;
 using PivotBlocks.Ui;
+using PivotBlocks.Ads;
 
 namespace PivotBlocks.Desktop.Hosting;
 
@@ -105,6 +106,7 @@ public sealed class DesktopGame
         var clock = Stopwatch.StartNew();
         ClearCapture? capture = _options.CaptureClearsDir is string dir ? new ClearCapture(dir) : null;
         bool handCursor = false;
+        var focus = new WindowFocus();
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -124,6 +126,12 @@ public sealed class DesktopGame
             // previous frame was shown, and the picture drawn next shows the step's result.
             long t0 = Stopwatch.GetTimestamp();
             float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            // The window minimised or out of focus is the application in the background, which pauses a
+            // game in play. The demo plays on: nobody is playing it.
+            if (demo is null)
+            {
+                host.World.SetApplicationPaused(focus.IsAway(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+            }
             if (demo is not null)
             {
                 demo.Step(dt);
@@ -194,6 +202,11 @@ public sealed class DesktopGame
         RecordLog = false,
         ScreenWidth = CanvasWidth,
         ScreenHeight = CanvasHeight,
+        Services = new DesktopPlatformServices(_log.Write),
+        AdsData = ApiData.Load(System.IO.Path.Combine(AppContext.BaseDirectory, ApiData.FileName), _log.Write),
+        AdsEditor = _options.AdsEditor,
+        NoAds = _options.NoAds,
+        AdsTestPage = _options.AdsTestPage,
     };
 
     /// <summary>Seconds since the process started.</summary>

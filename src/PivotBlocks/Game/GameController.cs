@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using PivotBlocks.Ads;
 using PivotBlocks.Clearing;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
@@ -287,7 +288,7 @@ public sealed partial class GameController : Component
         Stats.Reset();
         _theHiddenBlockCanBeRotated.SetActive(false);
         _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;
-        // Ads: the banner is shown here once the ad facade exists.
+        API.Instance.OnGameStart();
         SoundController.Instance.PlaySoundEffect(SoundController.Instance.StartLevel);
         if (NumRotate <= 0)
         {

@@ -37,6 +37,8 @@ public sealed class GameHost
         }
         World = new World(Settings, new GameRandom(options.Seed), log, Input, new GameRandom(options.Seed ^ 0x9E3779B97F4A7C15UL), Audio, options.LocalClock)
         {
+            AdNetwork = options.AdNetwork ?? new Platform.Ads.NoFillAdNetwork(),
+            Services = options.Services ?? new HeadlessPlatformServices(),
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         };
@@ -56,6 +58,12 @@ public sealed class GameHost
     public ISettingsStore Settings { get; }
 
     public IAudioDevice Audio { get; }
+
+    /// <summary>The scripted ad network, when the host was made with one.</summary>
+    public Platform.Ads.ScriptedAdNetwork? ScriptedAds => World.AdNetwork as Platform.Ads.ScriptedAdNetwork;
+
+    /// <summary>The recording services, when the host was made without services of its own.</summary>
+    public HeadlessPlatformServices? HeadlessServices => World.Services as HeadlessPlatformServices;
 
     /// <summary>The recording device, when the host was made without a device of its own.</summary>
     public HeadlessAudioDevice? HeadlessAudio => Audio as HeadlessAudioDevice;

@@ -1,5 +1,7 @@
 using System;
+using PivotBlocks.Ads;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ads;
 
 namespace PivotBlocks.Hosting;
 
@@ -29,6 +31,24 @@ public sealed class GameHostOptions
 
     /// <summary>Start a game on the first frame, as the menu's play button does, instead of waiting on the menu.</summary>
     public bool StartGameAtLaunch { get; init; }
+
+    /// <summary>The ad network; one that never fills when none is given.</summary>
+    public IAdNetwork? AdNetwork { get; init; }
+
+    /// <summary>The device's services (platform, package identifier, opening addresses); a recording stand-in when none is given.</summary>
+    public IPlatformServices? Services { get; init; }
+
+    /// <summary>The ads and store settings; the built-in ones when none are given. The host does not change them.</summary>
+    public ApiData? AdsData { get; init; }
+
+    /// <summary>The development editor: interstitials and videos call back at once, the video's reward granted without a video.</summary>
+    public bool AdsEditor { get; init; }
+
+    /// <summary>No ads at all: every kind's use flag is off.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>Open on the ads test page, over the menu.</summary>
+    public bool AdsTestPage { get; init; }
 
     /// <summary>Canvas size in pixels: 9:16 portrait.</summary>
     public int ScreenWidth { get; init; } = 540;

@@ -121,6 +121,7 @@ public static class GameScene
         SoundController sound = SoundSetup.Build(world, Sounds.SoundGenerator.Shared, gc._bonusEffect);
         UiCanvas canvas = SceneCanvas.Build(world);
         ScreenRefs screens = ScreenScene.Build(world, canvas, art);
+        AdsScene.Build(world, canvas, art, screens, options);
         controllerObject.AddComponent<SaveFailedNotice>()._panel = SaveFailedNoticeLabel(world, art).GameObject;
 
         if (options.StartGameAtLaunch)

@@ -60,4 +60,7 @@ public sealed class ScreenRefs
     public required GameObject BestScoreEffect { get; init; }
 
     public required GameObject NewRewordEffect { get; init; }
+
+    /// <summary>The ads test page, over every other page (open at launch only when asked for).</summary>
+    public Ads.TestAPI AdsTest { get; internal set; } = null!;
 }

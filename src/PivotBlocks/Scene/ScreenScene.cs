@@ -28,7 +28,6 @@ internal static class ScreenScene
 
         GameObject managerObject = world.CreateObject("UiManager");
         UiManager manager = managerObject.AddComponent<UiManager>();
-        world.CreateObject("API").AddComponent<Ads.API>();
 
         // The in-game page: the score, the best score and the pause button, over the board.
         RectTransform gameRect = Stretched("GamePage", root);

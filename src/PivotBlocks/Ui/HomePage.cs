@@ -1,5 +1,4 @@
 using System.Globalization;
-using PivotBlocks.Ads;
 using PivotBlocks.Game;
 using PivotBlocks.Platform.Ui;
 
@@ -13,6 +12,12 @@ public sealed class HomePage : PageBase
 
     /// <summary>Asks before the progress is erased.</summary>
     public ResetConfirmPopup ResetConfirm = null!;
+
+    /// <summary>The publisher's page, where "more games" leads (a fixed address of the build).</summary>
+    public string MoregameLink = "";
+
+    /// <summary>This app's page in the store, where "rate" leads (a fixed address of the build).</summary>
+    public string RateLink = "";
 
     protected override void OnEnable() => ShowBestScore();
 
@@ -29,9 +34,9 @@ public sealed class HomePage : PageBase
         SoundController.Instance.PlayBackgroundMusic(SoundController.Instance.InGameBackgroundSound);
     }
 
-    public void ButtonMoregameClick() => API.Instance.GotoStore();
+    public void ButtonMoregameClick() => World.OpenUrl(MoregameLink);
 
-    public void ButtonRateClick() => API.Instance.RateApp();
+    public void ButtonRateClick() => World.OpenUrl(RateLink);
 
     /// <summary>The reset control: nothing is erased until the player says yes.</summary>
     public void ButtonResetClick() => ResetConfirm.Show();

@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using PivotBlocks.Ads;
 using PivotBlocks.Game;
@@ -19,6 +20,8 @@ public sealed class PopupController : PageBase
     public const int CounterBonusFrom = 10;
 
     internal PausePopup _pausePopup = null!;
+
+    [NotCopied] private bool _isActionPending;
 
     internal GameoverPopup _gameoverPopup = null!;
 
@@ -101,11 +104,32 @@ public sealed class PopupController : PageBase
         _gameoverPopup.Show();
     }
 
-    public void ButtonMenuClick() => API.Instance.ShowFull(BackToMenu);
+    public void ButtonMenuClick() => AfterInterstitial(BackToMenu);
 
-    public void ButtonContinueClick() => API.Instance.ShowFull(ContinueGame);
+    public void ButtonContinueClick() => AfterInterstitial(ContinueGame);
 
-    public void ButtonReplayClick() => API.Instance.ShowFull(ReplayGame);
+    public void ButtonReplayClick() => AfterInterstitial(ReplayGame);
+
+    /// <summary>A button's action is on its way: it runs when the interstitial in front of it closes.</summary>
+    public bool IsActionPending => _isActionPending;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the interstitial closes (at once when none is shown). Until then
+    /// the popup's buttons (and Esc) do nothing: one press, one action.
+    /// </summary>
+    private void AfterInterstitial(Action action)
+    {
+        if (_isActionPending)
+        {
+            return;
+        }
+        _isActionPending = true;
+        API.Instance.ShowFull(() =>
+        {
+            _isActionPending = false;
+            action();
+        });
+    }
 
     public void ContinueGame()
     {

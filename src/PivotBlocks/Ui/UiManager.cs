@@ -6,7 +6,8 @@ namespace PivotBlocks.Ui;
 
 /// <summary>
 /// Owns the three top-level pages, opens the game on the menu, gives the daily bonus once per start of
-/// the game, and lets Esc pause a game and continue it.
+/// the game, lets Esc pause a game and continue it, and pauses a game when the application goes to the
+/// background.
 /// </summary>
 public sealed class UiManager : Component
 {
@@ -29,7 +30,31 @@ public sealed class UiManager : Component
 
     internal static void ResetClassWide() => Instance = null!;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        World.ApplicationPaused += OnApplicationPause;
+    }
+
+    protected override void OnDestroy() => World.ApplicationPaused -= OnApplicationPause;
+
+    /// <summary>
+    /// The application went to the background (or came back). A game in play is paused behind the pause
+    /// popup, so that nothing runs on game time while the player is away; the player continues it from
+    /// the popup. On the menu, on a paused game and once the game is over nothing changes.
+    /// </summary>
+    public void OnApplicationPause(bool pauseStatus)
+    {
+        if (!pauseStatus || !GamePage.GameObject.ActiveSelf || Popup.GameObject.ActiveSelf)
+        {
+            return;
+        }
+        if (!GameController.Instance.IsPlaying)
+        {
+            return;
+        }
+        Popup.ShowPausePopup();
+    }
 
     protected override void Start()
     {

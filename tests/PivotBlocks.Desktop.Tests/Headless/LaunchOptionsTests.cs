@@ -85,6 +85,8 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--demo", "--headless", "--no-effects" }, "need a window")]
     [InlineData(new[] { "--render-sounds" }, "--render-sounds needs a value")]
     [InlineData(new[] { "--render-sounds", "out", "--demo" }, "goes alone")]
+    [InlineData(new[] { "--demo", "--headless", "--test-ads" }, "--test-ads needs a window")]
+    [InlineData(new[] { "--opener", "sh" }, "Unknown option")]
     public void A_bad_line_is_refused_with_a_reason(string[] args, string reason)
     {
         LaunchOptions o = LaunchOptions.Parse(args);
@@ -102,5 +104,15 @@ public sealed class LaunchOptionsTests
         LaunchOptions render = LaunchOptions.Parse(["--render-sounds", "docs/sounds"]);
         Assert.Null(render.Error);
         Assert.Equal((LaunchMode.RenderSounds, "docs/sounds"), (render.Mode, render.RenderSoundsDir));
+    }
+
+    [Fact]
+    public void The_ads_options_are_taken()
+    {
+        LaunchOptions o = LaunchOptions.Parse(["--ads-editor", "--no-ads", "--test-ads"]);
+        Assert.Null(o.Error);
+        Assert.Equal((LaunchMode.Play, true, true, true), (o.Mode, o.AdsEditor, o.NoAds, o.AdsTestPage));
+        LaunchOptions none = LaunchOptions.Parse([]);
+        Assert.Equal((false, false, false), (none.AdsEditor, none.NoAds, none.AdsTestPage));
     }
 }

@@ -79,7 +79,7 @@ public sealed class TransitionWindowTests : IDisposable
         using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--play", "--quit-after", "600");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
-        Assert.True(game.WaitForLine(l => l.StartsWith("Pos: ", StringComparison.Ordinal), Timeout), "The game did not start.\n" + game.Output);
+        Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
         var board = BoardPicture.FromHeadlessGame();
         foreach ((PointerScript script, bool[,]? expected, string name) in _segments)
         {

@@ -138,6 +138,22 @@ public sealed class TestGame
         return game;
     }
 
+    /// <summary>
+    /// A host made from <paramref name="options"/> (give it an in-memory store), after its first frame; a
+    /// game started at launch is also past the board's entry wave, as from <see cref="Start"/>.
+    /// </summary>
+    public static TestGame FromOptions(GameHostOptions options)
+    {
+        var game = new TestGame(new GameHost(options));
+        game.Step();
+        if (options.StartGameAtLaunch)
+        {
+            game.Run(1.3f);
+        }
+        game.FillSprite = game.Gc.BlockItemSprites[PlacedSpriteIndex];
+        return game;
+    }
+
     /// <summary>Clicks the menu's play button and waits out the board's entry wave.</summary>
     public void PressPlay()
     {

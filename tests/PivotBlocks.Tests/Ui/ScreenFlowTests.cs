@@ -125,13 +125,14 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
-    public void TheStoreButtonsOnlySayTheyWereAskedAndTheMenuStays()
+    public void TheStoreButtonsOpenTheirFixedAddressesAndTheMenuStays()
     {
         TestGame game = TestGame.OnMenu();
         game.Player.Click(game.Scene.Screens.MoreGamesButton);
         game.Player.Click(game.Scene.Screens.RateButton);
-        Assert.Equal(1, game.LogCount("Button moregame click"));
-        Assert.Equal(1, game.LogCount("Button rate click"));
+        Assert.Equal(
+            new[] { PivotBlocks.Ads.ApiData.DefaultMoregameLink, PivotBlocks.Ads.ApiData.DefaultStoreHost + "?id=" + HeadlessPlatformServices.DefaultIdentifier },
+            game.Host.HeadlessServices!.Opened);
         AssertScreen(game, Screen.Menu);
     }
 
