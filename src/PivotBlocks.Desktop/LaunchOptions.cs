@@ -18,6 +18,8 @@ public sealed class LaunchOptions
         "  --screenshot-after SECONDS ... after this many seconds (default 2.5), then keep running\n" +
         "  --quit-after SECONDS       close the window cleanly after this many seconds\n" +
         "  --fps                      log the frame rate every few seconds\n" +
+        "  --every-frame              draw every frame, even when nothing on screen changed\n" +
+        "  --uncapped                 no frame-rate cap: draw as fast as the machine can\n" +
         "  --capture-clears DIR       save PNGs of the first clears of two lines or more, as they run\n" +
         "  --no-effects               start with the sound effects switched off\n" +
         "  --no-music                 start with the music switched off\n" +
@@ -48,6 +50,12 @@ public sealed class LaunchOptions
     public float? QuitAfter { get; private set; }
 
     public bool LogFps { get; private set; }
+
+    /// <summary>Draw a frame at every step, even when the picture is the same as the last one (for measuring the renderer).</summary>
+    public bool EveryFrame { get; private set; }
+
+    /// <summary>No frame-rate cap: frames follow each other as fast as they are drawn.</summary>
+    public bool Uncapped { get; private set; }
 
     /// <summary>Start a game at launch, as the menu's play button does, instead of opening on the menu.</summary>
     public bool PlayAtLaunch { get; private set; }
@@ -98,6 +106,12 @@ public sealed class LaunchOptions
                     break;
                 case "--fps":
                     o.LogFps = true;
+                    break;
+                case "--every-frame":
+                    o.EveryFrame = true;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
                     break;
                 case "--play":
                     o.PlayAtLaunch = true;
@@ -184,9 +198,9 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
         {
-            o.Error = "--screenshot, --quit-after, --fps, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --fps, --every-frame, --uncapped, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
         }
         else if (headless && o.AdsTestPage)
         {

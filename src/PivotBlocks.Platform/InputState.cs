@@ -17,6 +17,9 @@ public sealed class InputState
     private bool _held;
     private bool _released;
     private bool _uiPressOpen;
+    private Vector2 _lastPointer;
+    private bool _lastHeld;
+    private int _lastTouches;
 
     public InputState(IInputDevice device)
     {
@@ -44,6 +47,12 @@ public sealed class InputState
 
     public Vector2 FirstTouchPosition => _frame.FirstTouchPosition;
 
+    /// <summary>
+    /// Whether the device reported anything new this frame: a press, a release, a key, the pointer moved,
+    /// touches came or went. A host that draws only when needed goes back to its full rate on it.
+    /// </summary>
+    public bool HadActivity { get; private set; }
+
     public bool GetKeyDown(string name)
     {
         foreach (string key in _frame.KeysPressed)
@@ -60,6 +69,12 @@ public sealed class InputState
     {
         _frame.Clear();
         _device.Poll(_frame);
+        HadActivity = _frame.ButtonPressed || _frame.ButtonReleased || _frame.KeysPressed.Count > 0
+            || _frame.ButtonHeld != _lastHeld || _frame.TouchCount != _lastTouches || _frame.TouchCount > 0
+            || _frame.PointerPosition != _lastPointer;
+        _lastPointer = _frame.PointerPosition;
+        _lastHeld = _frame.ButtonHeld;
+        _lastTouches = _frame.TouchCount;
         Route(world.Ui);
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
+using System.Threading;
 using PivotBlocks.Desktop.Input;
 using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
@@ -98,7 +99,7 @@ public sealed class DesktopGame
 
     private void RunFrames(GameHost host, DemoSession? demo, CanvasTarget canvas, RaylibRenderer renderer)
     {
-        int targetFps = 0;
+        int targetFps = -1;
         bool firstFrameShown = false;
         bool screenshotPending = _options.ScreenshotPath is not null;
         FrameMeter? meter = _options.LogFps ? new FrameMeter(2.0) : null;
@@ -107,6 +108,12 @@ public sealed class DesktopGame
         ClearCapture? capture = _options.CaptureClearsDir is string dir ? new ClearCapture(dir) : null;
         bool handCursor = false;
         var focus = new WindowFocus();
+        // Frames are drawn only when the picture changes; in between, the world is stepped (and input
+        // polled) at the full rate while anything is afoot, and at a low rate when nothing is. The demo
+        // keeps timers of its own that the world cannot see, so it draws every frame.
+        var pacer = new FramePacer(1.0 / DefaultTargetFps);
+        bool alwaysDraw = demo is not null || _options.EveryFrame;
+        double lastStep = 0;
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -116,16 +123,20 @@ public sealed class DesktopGame
                 return;
             }
             int generation = canvas.Generation;
+            Letterbox layout = canvas.Layout;
             canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            bool windowChanged = canvas.Generation != generation || canvas.Layout != layout;
             if (canvas.Generation != generation || canvasSize.Length == 0)
             {
                 canvasSize = canvas.Width + "x" + canvas.Height;
             }
 
-            // NOTE: raylib gathers input in EndDrawing, so this step sees everything that happened since the
-            // previous frame was shown, and the picture drawn next shows the step's result.
+            // NOTE: raylib gathers input in EndDrawing (or in PollInputEvents on a frame not drawn), so this
+            // step sees everything that happened since the previous one, and the picture drawn next shows
+            // the step's result. The step is given the time that really passed, drawn frames or not.
             long t0 = Stopwatch.GetTimestamp();
-            float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            float dt = (float)Math.Min(now - lastStep, MaxFrameTime);
+            lastStep = now;
             // The window minimised or out of focus is the application in the background, which pauses a
             // game in play. The demo plays on: nobody is playing it.
             if (demo is null)
@@ -150,11 +161,29 @@ public sealed class DesktopGame
                 Raylib.SetMouseCursor(overControl ? MouseCursor.PointingHand : MouseCursor.Default);
             }
 
-            int wanted = host.World.Time.TargetFrameRate > 0 ? host.World.Time.TargetFrameRate : DefaultTargetFps;
+            int wanted = _options.Uncapped ? 0 : host.World.Time.TargetFrameRate > 0 ? host.World.Time.TargetFrameRate : DefaultTargetFps;
             if (wanted != targetFps)
             {
                 targetFps = wanted;
                 Raylib.SetTargetFPS(targetFps);
+                pacer.FrameSeconds = targetFps > 0 ? 1.0 / targetFps : 0;
+            }
+
+            bool screenshotNow = screenshotPending && now >= _options.ScreenshotAfter;
+            string? clearShot = capture?.Due(host.LinesCleared, now);
+            bool pictureChanged = host.World.Frames.PictureChanged();
+            FrameDecision decision = pacer.Decide(now, pictureChanged || alwaysDraw, host.World.Input.HadActivity,
+                windowChanged || !firstFrameShown || screenshotNow || clearShot is not null, host.World.Frames.SecondsUntilDue());
+            if (!decision.Draw)
+            {
+                if (meter?.Add(now, t1 - t0, 0, false, 0, canvasSize) is string idleReport)
+                {
+                    _log.Write(idleReport);
+                }
+                // Nothing new to show: wait for the next step and gather the input that came meanwhile.
+                Thread.Sleep(TimeSpan.FromSeconds(decision.SecondsToNextStep));
+                Raylib.PollInputEvents();
+                continue;
             }
 
             Raylib.BeginDrawing();
@@ -165,14 +194,14 @@ public sealed class DesktopGame
             // Hand the batch to the GL now, so that the drawing time measured is the frame's.
             Rlgl.DrawRenderBatchActive();
             long t2 = Stopwatch.GetTimestamp();
-            if (screenshotPending && now >= _options.ScreenshotAfter)
+            if (screenshotNow)
             {
                 screenshotPending = false;
                 SaveScreenshot(_options.ScreenshotPath!);
             }
-            if (capture?.Due(host.LinesCleared, now) is string shot)
+            if (clearShot is not null)
             {
-                SaveScreenshot(shot);
+                SaveScreenshot(clearShot);
             }
             Raylib.EndDrawing();
             if (!firstFrameShown)
@@ -183,7 +212,7 @@ public sealed class DesktopGame
 
             // GetFPS is only right when it is read every frame.
             int fps = Raylib.GetFPS();
-            if (meter?.Add(now, t1 - t0, t2 - t1, fps, canvasSize) is string report)
+            if (meter?.Add(now, t1 - t0, t2 - t1, true, fps, canvasSize) is string report)
             {
                 _log.Write(report);
             }
