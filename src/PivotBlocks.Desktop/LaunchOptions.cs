@@ -20,6 +20,7 @@ public sealed class LaunchOptions
         "  --fps                      log the frame rate every few seconds\n" +
         "  --every-frame              draw every frame, even when nothing on screen changed\n" +
         "  --uncapped                 no frame-rate cap: draw as fast as the machine can\n" +
+        "  --no-layer-cache           draw every layer every frame, the unchanging ones too\n" +
         "  --capture-clears DIR       save PNGs of the first clears of two lines or more, as they run\n" +
         "  --no-effects               start with the sound effects switched off\n" +
         "  --no-music                 start with the music switched off\n" +
@@ -56,6 +57,9 @@ public sealed class LaunchOptions
 
     /// <summary>No frame-rate cap: frames follow each other as fast as they are drawn.</summary>
     public bool Uncapped { get; private set; }
+
+    /// <summary>Draw every layer of every frame afresh, instead of copying the layers that stayed the same.</summary>
+    public bool NoLayerCache { get; private set; }
 
     /// <summary>Start a game at launch, as the menu's play button does, instead of opening on the menu.</summary>
     public bool PlayAtLaunch { get; private set; }
@@ -112,6 +116,9 @@ public sealed class LaunchOptions
                     break;
                 case "--uncapped":
                     o.Uncapped = true;
+                    break;
+                case "--no-layer-cache":
+                    o.NoLayerCache = true;
                     break;
                 case "--play":
                     o.PlayAtLaunch = true;
@@ -198,9 +205,9 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.NoLayerCache || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
         {
-            o.Error = "--screenshot, --quit-after, --fps, --every-frame, --uncapped, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --fps, --every-frame, --uncapped, --no-layer-cache, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
         }
         else if (headless && o.AdsTestPage)
         {

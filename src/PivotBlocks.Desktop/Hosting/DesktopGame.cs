@@ -57,7 +57,7 @@ public sealed class DesktopGame
         }
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var renderer = new RaylibRenderer(_log.Write);
+        var renderer = new RaylibRenderer(_log.Write) { KeepsStaticLayers = !_options.NoLayerCache };
         IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
         try
         {
@@ -187,9 +187,7 @@ public sealed class DesktopGame
             }
 
             Raylib.BeginDrawing();
-            canvas.Begin();
-            renderer.Draw(host.World, canvas.Width, canvas.Height);
-            canvas.End();
+            renderer.Draw(host.World, canvas.Texture);
             canvas.Present(BarColor);
             // Hand the batch to the GL now, so that the drawing time measured is the frame's.
             Rlgl.DrawRenderBatchActive();
