@@ -31,6 +31,9 @@ public sealed class DesktopGame
 
     private const int DefaultTargetFps = 300;
 
+    /// <summary>Seconds between redraws of an unchanged picture when the window cannot tell that it was uncovered.</summary>
+    private const double UnhookedRefreshSeconds = 1.0;
+
     /// <summary>Seconds the window demo rests between moves, so that a watcher can follow.</summary>
     private const float DemoPause = 0.35f;
 
@@ -114,6 +117,7 @@ public sealed class DesktopGame
         var pacer = new FramePacer(1.0 / DefaultTargetFps);
         bool alwaysDraw = demo is not null || _options.EveryFrame;
         double lastStep = 0;
+        double lastDrawn = 0;
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -171,9 +175,13 @@ public sealed class DesktopGame
 
             bool screenshotNow = screenshotPending && now >= _options.ScreenshotAfter;
             string? clearShot = capture?.Due(host.LinesCleared, now);
+            // Where nothing keeps a covered window's picture, the window asks for it again when uncovered;
+            // without that request, an idle window shows its picture again every so often.
+            bool exposed = MouseButtonHook.TakeRefreshRequest()
+                || (!MouseButtonHook.RefreshHooked && now - lastDrawn >= UnhookedRefreshSeconds);
             bool pictureChanged = host.World.Frames.PictureChanged();
             FrameDecision decision = pacer.Decide(now, pictureChanged || alwaysDraw, host.World.Input.HadActivity,
-                windowChanged || !firstFrameShown || screenshotNow || clearShot is not null, host.World.Frames.SecondsUntilDue());
+                windowChanged || exposed || !firstFrameShown || screenshotNow || clearShot is not null, host.World.Frames.SecondsUntilDue());
             if (!decision.Draw)
             {
                 if (meter?.Add(now, t1 - t0, 0, false, 0, canvasSize) is string idleReport)
@@ -186,9 +194,19 @@ public sealed class DesktopGame
                 continue;
             }
 
+            lastDrawn = now;
             Raylib.BeginDrawing();
-            renderer.Draw(host.World, canvas.Texture);
-            canvas.Present(BarColor);
+            int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
+            if (!_options.CanvasTexture && Direct(canvas.Layout, windowWidth, windowHeight))
+            {
+                Raylib.ClearBackground(BarColor);
+                renderer.Draw(host.World, canvas.Layout, windowWidth, windowHeight);
+            }
+            else
+            {
+                renderer.Draw(host.World, canvas.Texture);
+                canvas.Present(BarColor);
+            }
             // Hand the batch to the GL now, so that the drawing time measured is the frame's.
             Rlgl.DrawRenderBatchActive();
             long t2 = Stopwatch.GetTimestamp();
@@ -216,6 +234,13 @@ public sealed class DesktopGame
             }
         }
     }
+
+    /// <summary>
+    /// Whether the canvas can be drawn straight into the window: its rectangle lies inside the window and
+    /// its pixels are the window's, one to one (the canvas is drawn at the rectangle's own size).
+    /// </summary>
+    private static bool Direct(Letterbox box, int windowWidth, int windowHeight) =>
+        box.X >= 0 && box.Y >= 0 && box.X + box.Width <= windowWidth && box.Y + box.Height <= windowHeight;
 
     private GameHostOptions CreateHostOptions(ulong seed, IInputDevice input, IAudioDevice audio) => new()
     {

@@ -118,6 +118,56 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         EndFrame();
     }
 
+    /// <summary>
+    /// Draws <paramref name="world"/> straight into the window's rectangle <paramref name="box"/> (its
+    /// pixels one to one with the target's), with no canvas texture between: the kept picture is copied
+    /// into the rectangle, the rest drawn over it through a viewport and a scissor of the rectangle, so
+    /// nothing lands on the bars. Call it between BeginDrawing and EndDrawing, after the bars are cleared.
+    /// </summary>
+    public void Draw(World world, Letterbox box, int windowWidth, int windowHeight)
+    {
+        int width = box.Width, height = box.Height;
+        BeginFrame(world, width, height);
+        int kept = 0;
+        if (KeepsStaticLayers)
+        {
+            kept = _static.Prepare(_record, width, height, _drawFirstUnits);
+        }
+        else
+        {
+            _static.Reset();
+        }
+        // GL counts window rows from the bottom.
+        int bottom = windowHeight - (box.Y + height);
+        Rlgl.DrawRenderBatchActive();
+        if (kept > 0)
+        {
+            _static.CopyTo(0, box.X, bottom);
+            TouchKeptLayouts(kept);
+        }
+        LastKeptUnits = kept;
+        Rlgl.Viewport(box.X, bottom, width, height);
+        LoadPixelProjection(width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, bottom, width, height);
+        DrawUnits(kept, _units.Count);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        LoadPixelProjection(windowWidth, windowHeight);
+        EndFrame();
+    }
+
+    /// <summary>Target pixels from the top-left corner, y down, as raylib sets up a target.</summary>
+    private static void LoadPixelProjection(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
     /// <summary>Lists the frame's units in drawing order and records each, as the kept picture is checked against.</summary>
     private void BeginFrame(World world, int width, int height)
     {
