@@ -2,6 +2,8 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.Threading;
+using System.Threading.Tasks;
+using PivotBlocks.Scene.Art;
 using PivotBlocks.Desktop.Input;
 using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
@@ -42,6 +44,7 @@ public sealed class DesktopGame
     private readonly LaunchOptions _options;
     private readonly DataPaths _paths;
     private readonly LineLog _log;
+    private readonly System.Text.StringBuilder _launch = new("Launch, seconds since the process started:");
 
     public DesktopGame(LaunchOptions options, DataPaths paths, LineLog log)
     {
@@ -53,15 +56,22 @@ public sealed class DesktopGame
     public int Run()
     {
         ulong seed = _options.Seed ?? (ulong)Stopwatch.GetTimestamp();
+        // The pictures are painted on worker threads while the window, the font and the shaders are made
+        // on this one: the first game frame waits for whichever takes longer, not for both.
+        Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
+        Mark("process", SinceLaunch());
         if (!OpenWindow())
         {
             _log.Write("No window could be opened: no X display (DISPLAY is '" + Environment.GetEnvironmentVariable("DISPLAY") + "'). The headless demo needs none: --demo --headless");
             return 1;
         }
+        Mark("window", SinceLaunch());
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var renderer = new RaylibRenderer(_log.Write) { KeepsStaticLayers = !_options.NoLayerCache };
+        Mark("font and shaders", SinceLaunch());
         IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
+        Mark("audio", SinceLaunch());
         try
         {
             if (!renderer.EffectsAvailable)
@@ -73,6 +83,8 @@ public sealed class DesktopGame
             Raylib.ClearBackground(BarColor);
             Raylib.EndDrawing();
 
+            art.GetAwaiter().GetResult();
+            Mark("pictures", SinceLaunch());
             // The demo plays through a scripted pointer of its own and keeps no settings: watching it
             // never touches the player's best score.
             DemoSession? demo = _options.Mode == LaunchMode.WindowDemo ? new DemoSession(seed, DemoPause, _log.Write, audio: audio) : null;
@@ -86,6 +98,7 @@ public sealed class DesktopGame
             {
                 SoundController.IsMusicOn = false;
             }
+            Mark("scene", SinceLaunch());
             _log.Write("Seed: " + seed.ToString(CultureInfo.InvariantCulture));
             RunFrames(host, demo, canvas, renderer);
         }
@@ -223,7 +236,13 @@ public sealed class DesktopGame
             if (!firstFrameShown)
             {
                 firstFrameShown = true;
-                _log.Write("First frame shown " + SinceLaunch().ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
+                double shown = SinceLaunch();
+                _log.Write("First frame shown " + shown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
+                if (meter is not null)
+                {
+                    Mark("first frame", shown);
+                    _log.Write(_launch.ToString().TrimEnd(','));
+                }
             }
 
             // GetFPS is only right when it is read every frame.
@@ -260,6 +279,10 @@ public sealed class DesktopGame
         NoAds = _options.NoAds,
         AdsTestPage = _options.AdsTestPage,
     };
+
+    /// <summary>Notes a step of the launch, for the line --fps logs with the first frame.</summary>
+    private void Mark(string step, double seconds) =>
+        _launch.Append(' ').Append(step).Append(' ').Append(seconds.ToString("0.000", CultureInfo.InvariantCulture)).Append(',');
 
     /// <summary>Seconds since the process started.</summary>
     private static double SinceLaunch()

@@ -75,6 +75,28 @@ public sealed class StaticLayerTests : IClassFixture<SceneRenderFixture>
         Frames(host, 60);
     }
 
+    [WindowFact]
+    public void DrawingWithKeptLayersAllocatesNothingInSteadyPlay()
+    {
+        var demo = new DemoSession(seed: 11, pause: 0.05f, logSink: null);
+        // Warm up: textures, text layouts and records grow to the scene's size.
+        for (int i = 0; i < 240; i++)
+        {
+            demo.Step(Step);
+            _gpu.DrawKept(demo.Host.World);
+        }
+        // Only the drawing is counted: the game steps between the frames, pieces move, the kept layers change.
+        long allocated = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            demo.Step(Step);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _gpu.DrawKept(demo.Host.World);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+    }
+
     private void Frames(GameHost host, int count)
     {
         for (int i = 0; i < count; i++)
