@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace PivotBlocks.Platform;
@@ -53,6 +54,10 @@ public sealed class InputState
     /// </summary>
     public bool HadActivity { get; private set; }
 
+    /// <summary>The names of the keys that went down this frame, in order; a key held down comes again at each of its repeats.</summary>
+    public IReadOnlyList<string> KeysPressedThisFrame => _frame.KeysPressed;
+
+    /// <summary>The key named <paramref name="name"/> went down this frame (or repeated); names match whatever their case.</summary>
     public bool GetKeyDown(string name)
     {
         foreach (string key in _frame.KeysPressed)
@@ -64,6 +69,12 @@ public sealed class InputState
         }
         return false;
     }
+
+    /// <summary>
+    /// Takes this frame's keys away from everything that reads them later in the frame (an overlay that
+    /// covers the screen answers them itself); <see cref="GetKeyDown"/> then reports none.
+    /// </summary>
+    public void TakeKeys() => _frame.KeysPressed.Clear();
 
     internal void BeginFrame(World world)
     {

@@ -6,11 +6,10 @@ namespace PivotBlocks.Platform;
 /// <summary>
 /// An input device driven by a script: tests and the demo player move the pointer and press and release
 /// the button; the next frame sees exactly what was done since the frame before, press and release
-/// in the same frame included.
+/// in the same frame included. Its <see cref="Keyboard"/> does the same for keys.
 /// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
-    private readonly List<string> _keys = new();
     private Vector2 _position;
     private bool _held;
     private bool _pressed;
@@ -36,7 +35,10 @@ public sealed class ScriptedInput : IInputDevice
         _released = true;
     }
 
-    public void PressKey(string name) => _keys.Add(name);
+    /// <summary>The scripted keyboard: what is pressed on it reaches the next frame.</summary>
+    public ScriptedKeyboard Keyboard { get; } = new();
+
+    public void PressKey(string name) => Keyboard.Press(name);
 
     public void Poll(InputFrame frame)
     {
@@ -45,8 +47,7 @@ public sealed class ScriptedInput : IInputDevice
         frame.ButtonReleased = _released;
         frame.ButtonHeld = _held;
         frame.TouchCount = 0;
-        frame.KeysPressed.AddRange(_keys);
-        _keys.Clear();
+        Keyboard.Deliver(frame.KeysPressed);
         _pressed = false;
         _released = false;
     }

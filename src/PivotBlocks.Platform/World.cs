@@ -102,11 +102,51 @@ public sealed class World
     /// <summary>The camera that converts screen positions to world positions and frames what is drawn.</summary>
     public Camera? MainCamera { get; internal set; }
 
-    /// <summary>Width of the canvas in pixels.</summary>
-    public int ScreenWidth { get; set; } = 540;
+    private int _screenWidth = 540;
+    private int _screenHeight = 960;
+    private int _layoutWidth;
 
-    /// <summary>Height of the canvas in pixels.</summary>
-    public int ScreenHeight { get; set; } = 960;
+    /// <summary>Width of the screen in pixels: everything the camera and the canvases span.</summary>
+    public int ScreenWidth
+    {
+        get => _screenWidth;
+        set => Resize(value, _screenHeight, _layoutWidth);
+    }
+
+    /// <summary>Height of the screen in pixels.</summary>
+    public int ScreenHeight
+    {
+        get => _screenHeight;
+        set => Resize(_screenWidth, value, _layoutWidth);
+    }
+
+    /// <summary>
+    /// Width of the part of the screen the game lays itself out on: a strip of the screen's full height,
+    /// centred. The whole width unless a host narrows it; beyond it on either side there is room only for
+    /// what fills the screen (a background, a dimmer). The user interface's scale and the camera's fit
+    /// are worked out for this strip.
+    /// </summary>
+    public int LayoutWidth
+    {
+        get => _layoutWidth > 0 ? Math.Min(_layoutWidth, _screenWidth) : _screenWidth;
+        set => Resize(_screenWidth, _screenHeight, value);
+    }
+
+    /// <summary>Raised, at once, whenever the screen's size or the layout strip's width changes.</summary>
+    public event Action? ScreenChanged;
+
+    /// <summary>Sets the screen's size and the layout strip's width (0 or more than the width: the whole width) together.</summary>
+    public void Resize(int width, int height, int layoutWidth = 0)
+    {
+        if (width == _screenWidth && height == _screenHeight && layoutWidth == _layoutWidth)
+        {
+            return;
+        }
+        _screenWidth = width;
+        _screenHeight = height;
+        _layoutWidth = layoutWidth;
+        ScreenChanged?.Invoke();
+    }
 
     /// <summary>True while the scene is being built: components are created but not yet awake.</summary>
     public bool IsLoading { get; private set; } = true;

@@ -4,8 +4,8 @@ using System.IO;
 namespace PivotBlocks.Desktop.Hosting;
 
 /// <summary>
-/// Where the game keeps its files: the settings and the debug logs of this run and the one before, side
-/// by side in the user's data folder. PIVOTBLOCKS_DATA_DIR names the folder outright (tests point it at
+/// Where the game keeps its files: the settings, the window's geometry and the debug logs of this run
+/// and the one before, side by side in the user's data folder. PIVOTBLOCKS_DATA_DIR names the folder outright (tests point it at
 /// a temporary one); otherwise it is PivotBlocks under $XDG_DATA_HOME, or under ~/.local/share when that
 /// is unset.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed class DataPaths
     public string SettingsFile => Path.Combine(Directory, SettingsFileName);
 
     public string LogFile => Path.Combine(Directory, LogFileName);
+
+    /// <summary>The window's size, place and fullscreen state, in a file of their own.</summary>
+    public string WindowFile => Path.Combine(Directory, WindowGeometryFile.FileName);
 
     /// <summary>The previous run's log, kept beside this run's.</summary>
     public string PreviousLogFile => Path.Combine(Directory, PreviousLogFileName);

@@ -14,12 +14,13 @@ using PivotBlocks.Demo;
 using PivotBlocks.Desktop.Audio;
 using PivotBlocks.Ui;
 using PivotBlocks.Ads;
+using PivotBlocks.Game;
 
 namespace PivotBlocks.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: the headless host's scene, stepped once per frame with the real frame time, its
-/// world drawn into the letterboxed canvas, its sounds played on the machine's output (or on a silent
+/// world drawn into a canvas the size of the window, its sounds played on the machine's output (or on a silent
 /// device when the machine has none).
 /// </summary>
 public sealed class DesktopGame
@@ -60,7 +61,8 @@ public sealed class DesktopGame
         // on this one: the first game frame waits for whichever takes longer, not for both.
         Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
         Mark("process", SinceLaunch());
-        if (!OpenWindow())
+        var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write));
+        if (!OpenWindow(placement))
         {
             _log.Write("No window could be opened: no X display (DISPLAY is '" + Environment.GetEnvironmentVariable("DISPLAY") + "'). The headless demo needs none: --demo --headless");
             return 1;
@@ -87,8 +89,9 @@ public sealed class DesktopGame
             Mark("pictures", SinceLaunch());
             // The demo plays through a scripted pointer of its own and keeps no settings: watching it
             // never touches the player's best score.
+            var windowKeys = new FullscreenKeys();
             DemoSession? demo = _options.Mode == LaunchMode.WindowDemo ? new DemoSession(seed, DemoPause, _log.Write, audio: audio) : null;
-            GameHost host = demo?.Host ?? new GameHost(CreateHostOptions(seed, new RaylibInput(() => canvas.Layout, _log.Write), audio));
+            GameHost host = demo?.Host ?? new GameHost(CreateHostOptions(seed, new RaylibInput(() => canvas.Layout, _log.Write, windowKeys), audio));
             // The switches as the player would have set them before the first frame.
             if (_options.NoEffects)
             {
@@ -100,10 +103,11 @@ public sealed class DesktopGame
             }
             Mark("scene", SinceLaunch());
             _log.Write("Seed: " + seed.ToString(CultureInfo.InvariantCulture));
-            RunFrames(host, demo, canvas, renderer);
+            RunFrames(host, demo, canvas, renderer, placement, windowKeys);
         }
         finally
         {
+            placement.Save();
             (audio as IDisposable)?.Dispose();
             // GPU resources go before the window: they die with its GL context.
             renderer.Dispose();
@@ -113,7 +117,7 @@ public sealed class DesktopGame
         return 0;
     }
 
-    private void RunFrames(GameHost host, DemoSession? demo, CanvasTarget canvas, RaylibRenderer renderer)
+    private void RunFrames(GameHost host, DemoSession? demo, CanvasTarget canvas, RaylibRenderer renderer, WindowPlacement placement, FullscreenKeys windowKeys)
     {
         int targetFps = -1;
         bool firstFrameShown = false;
@@ -139,6 +143,7 @@ public sealed class DesktopGame
                 _log.Write("Closing after " + quitAfter.ToString("0.###", CultureInfo.InvariantCulture) + " s as asked");
                 return;
             }
+            placement.Update(now);
             int generation = canvas.Generation;
             Letterbox layout = canvas.Layout;
             canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -151,6 +156,8 @@ public sealed class DesktopGame
             // NOTE: raylib gathers input in EndDrawing (or in PollInputEvents on a frame not drawn), so this
             // step sees everything that happened since the previous one, and the picture drawn next shows
             // the step's result. The step is given the time that really passed, drawn frames or not.
+            // The game fills the window: a new size is fitted before the frame reads the pointer.
+            host.Resize(canvas.Width, canvas.Height);
             long t0 = Stopwatch.GetTimestamp();
             float dt = (float)Math.Min(now - lastStep, MaxFrameTime);
             lastStep = now;
@@ -169,9 +176,20 @@ public sealed class DesktopGame
                 host.Step(dt);
             }
             long t1 = Stopwatch.GetTimestamp();
+            // F11 or Alt+Enter, taken out of the keys the step read (the demo reads none of its own).
+            if (demo is not null)
+            {
+                windowKeys.DrainQueue();
+            }
+            if (windowKeys.TakeRequest())
+            {
+                placement.ToggleFullscreen();
+                _log.Write(WindowPlacement.IsFullscreen ? "Fullscreen" : "Windowed");
+            }
 
-            // A hand over a control that answers the pointer.
-            bool overControl = host.World.Ui.Hovered is { IsInteractable: true };
+            // A hand over a control that answers the pointer, and over a piece that can be picked up.
+            bool overControl = host.World.Ui.Hovered is { IsInteractable: true }
+                || (demo is null && GameController.Instance is { PointerOverPickablePiece: true });
             if (overControl != handCursor)
             {
                 handCursor = overControl;
@@ -278,6 +296,8 @@ public sealed class DesktopGame
         AdsEditor = _options.AdsEditor,
         NoAds = _options.NoAds,
         AdsTestPage = _options.AdsTestPage,
+        // The game's own ads: the window shows them as a phone's ad network would.
+        AdNetwork = new Ads.House.HouseAdNetwork(Ads.House.HouseAdSettings.Load(System.IO.Path.Combine(AppContext.BaseDirectory, Ads.House.HouseAdSettings.FileName), _log.Write)),
     };
 
     /// <summary>Notes a step of the launch, for the line --fps logs with the first frame.</summary>
@@ -291,7 +311,7 @@ public sealed class DesktopGame
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
-    private static bool OpenWindow()
+    private static bool OpenWindow(WindowPlacement placement)
     {
         // raylib's window library talks to X11 here, and crashes the process when it finds no display.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -307,10 +327,12 @@ public sealed class DesktopGame
         {
             return false;
         }
-        Raylib.SetWindowMinSize(CanvasWidth / 6, CanvasHeight / 6);
+        WindowIcon.Set();
         // Escape belongs to the game (it backs out of popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
+        // Then the size and place of the last run, if it left them.
+        placement.Restore();
         Raylib.SetTargetFPS(DefaultTargetFps);
         return true;
     }

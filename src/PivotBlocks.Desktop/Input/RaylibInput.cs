@@ -17,12 +17,15 @@ public sealed class RaylibInput : IInputDevice
 {
     private readonly Func<Letterbox> _layout;
     private readonly MouseButtonQueue? _buttons;
+    private readonly FullscreenKeys? _windowKeys;
 
     /// <param name="layout">The letterbox in force; read at every poll, so a resize is followed at once.</param>
     /// <param name="log">Told, in one line, when the button can only be read once per frame.</param>
-    public RaylibInput(Func<Letterbox> layout, Action<string> log)
+    /// <param name="windowKeys">Takes the window's own keys out of the keyboard's queue before the game sees them.</param>
+    public RaylibInput(Func<Letterbox> layout, Action<string> log, FullscreenKeys? windowKeys = null)
     {
         _layout = layout;
+        _windowKeys = windowKeys;
         if (MouseButtonHook.TryInstall(out string? failure))
         {
             _buttons = MouseButtonHook.Queue;
@@ -52,13 +55,29 @@ public sealed class RaylibInput : IInputDevice
         int touches = Raylib.GetTouchPointCount();
         frame.TouchCount = touches;
         frame.FirstTouchPosition = touches > 0 ? box.WindowToCanvas(Raylib.GetTouchPosition(0)) : frame.PointerPosition;
+        _windowKeys?.BeginFrame();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            if (_windowKeys?.Take(key) == true)
+            {
+                continue;
+            }
             string? name = KeyNames.Of(key);
             if (name is not null)
             {
                 frame.KeysPressed.Add(name);
             }
         }
+        // A held arrow repeats, as it does in a text field: a piece (or the ring round a button) walks
+        // on while the key is down. No other key repeats: a held Enter places one piece, not the next.
+        for (int i = 0; i < RepeatingKeys.Length; i++)
+        {
+            if (Raylib.IsKeyPressedRepeat(RepeatingKeys[i]))
+            {
+                frame.KeysPressed.Add(KeyNames.Of((int)RepeatingKeys[i])!);
+            }
+        }
     }
+
+    private static readonly KeyboardKey[] RepeatingKeys = { KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down };
 }

@@ -4,23 +4,21 @@ using Raylib_cs;
 namespace PivotBlocks.Desktop.Rendering;
 
 /// <summary>
-/// The portrait canvas inside the window: a render texture the size of the letterboxed rectangle in
-/// real window pixels (so a big window gets a sharp picture, not a stretched 540 by 960 one), made
-/// again whenever the window's size changes, and copied into the window centred between bars.
+/// The canvas the game is drawn into: a render texture the size of the whole window in real window
+/// pixels (the game fills any window, see <see cref="PivotBlocks.Hosting.GameHost.Resize"/>), made again
+/// whenever the window's size changes, and copied into the window one texel to one pixel.
 /// </summary>
 public sealed class CanvasTarget : IDisposable
 {
-    private readonly int _canvasWidth;
-    private readonly int _canvasHeight;
     private RenderTexture2D _target;
     private bool _hasTarget;
     private int _windowHeight;
 
-    public CanvasTarget(int canvasWidth, int canvasHeight)
+    /// <param name="width">The window's width before the first <see cref="Fit"/>.</param>
+    /// <param name="height">Its height.</param>
+    public CanvasTarget(int width, int height)
     {
-        _canvasWidth = canvasWidth;
-        _canvasHeight = canvasHeight;
-        Layout = Letterbox.Fit(canvasWidth, canvasHeight, canvasWidth, canvasHeight);
+        Layout = Letterbox.Fit(width, height, width, height);
     }
 
     public Letterbox Layout { get; private set; }
@@ -28,11 +26,13 @@ public sealed class CanvasTarget : IDisposable
     /// <summary>Times the render texture was made; one more after every change of window size.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>Fits the canvas to the window's current size, making a new render texture if the size changed.</summary>
+    /// <summary>Makes the canvas the window's current size, with a new render texture if the size changed.</summary>
     public void Fit(int windowWidth, int windowHeight)
     {
+        windowWidth = Math.Max(windowWidth, 1);
+        windowHeight = Math.Max(windowHeight, 1);
         _windowHeight = windowHeight;
-        Letterbox next = Letterbox.Fit(windowWidth, windowHeight, _canvasWidth, _canvasHeight);
+        Letterbox next = Letterbox.Fit(windowWidth, windowHeight, windowWidth, windowHeight);
         if (_hasTarget && next == Layout)
         {
             return;
@@ -63,7 +63,7 @@ public sealed class CanvasTarget : IDisposable
 
     public void End() => Raylib.EndTextureMode();
 
-    /// <summary>Clears the window to the bar colour and copies the canvas into its rectangle.</summary>
+    /// <summary>Clears the window to <paramref name="bars"/> and copies the canvas over it (the canvas covers the window: no bar shows).</summary>
     public void Present(Raylib_cs.Color bars)
     {
         Raylib.ClearBackground(bars);

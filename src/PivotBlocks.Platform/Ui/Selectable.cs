@@ -38,22 +38,25 @@ public abstract class Selectable : Component
     /// <summary>The pointer is over this control (it is the control of the topmost graphic there).</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The keys are on this control (<see cref="UiSystem.Focused"/>): it looks as it does under the pointer.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Live, <see cref="Interactable"/>, and allowed by its canvas groups.</summary>
     public bool IsInteractable => Interactable && GroupsAllow && IsActiveAndEnabled;
 
     /// <summary>The tint its state asks for now.</summary>
     public Color CurrentTint => !IsInteractable ? DisabledColor
         : IsPressed && IsHovered ? PressedColor
-        : IsHovered ? HighlightedColor
+        : IsHovered || IsFocused ? HighlightedColor
         : NormalColor;
 
     /// <summary>The scale its state asks for now.</summary>
     public float CurrentScale => !IsInteractable ? 1f
         : IsPressed && IsHovered ? PressedScale
-        : IsHovered ? HoverScale
+        : IsHovered || IsFocused ? HoverScale
         : 1f;
 
-    /// <summary>A press went down and came up on this control.</summary>
+    /// <summary>A press went down and came up on this control (or the keys chose it).</summary>
     internal abstract void Click();
 
     internal void ApplyLook()
@@ -73,6 +76,7 @@ public abstract class Selectable : Component
     {
         IsPressed = false;
         IsHovered = false;
+        IsFocused = false;
         if (GetComponent<RectTransform>() is RectTransform rect)
         {
             rect.LookScale = 1f;

@@ -44,8 +44,14 @@ public sealed class UiCanvas : Component
     /// <summary>The screen in canvas pixels: the world's screen size.</summary>
     public Vector2 ScreenSize => new(World.ScreenWidth, World.ScreenHeight);
 
-    /// <summary>Screen pixels per reference unit.</summary>
-    public float ScaleFactor => GetComponent<CanvasScaler>() is CanvasScaler s && s.Enabled ? s.ScaleFactorFor(ScreenSize) : 1f;
+    /// <summary>The strip of the screen the layout is fitted to (<see cref="World.LayoutWidth"/>), in canvas pixels.</summary>
+    public Vector2 LayoutSize => new(World.LayoutWidth, World.ScreenHeight);
+
+    /// <summary>
+    /// Screen pixels per reference unit: the scaler fits the reference layout to the layout strip, and the
+    /// canvas still spans the whole screen, so what is stretched over it reaches the screen's edges.
+    /// </summary>
+    public float ScaleFactor => GetComponent<CanvasScaler>() is CanvasScaler s && s.Enabled ? s.ScaleFactorFor(LayoutSize) : 1f;
 
     /// <summary>The canvas's size in reference units: the screen divided by the scale.</summary>
     public Vector2 Size => ScreenSize / ScaleFactor;
@@ -65,6 +71,9 @@ public sealed class UiCanvas : Component
     /// world rebuilds every canvas when it reads the pointer; the backend again before it draws).
     /// </summary>
     public IReadOnlyList<Graphic> Graphics => _graphics;
+
+    /// <summary>The live controls below the canvas in hierarchy order, as of the last rebuild.</summary>
+    public IReadOnlyList<Selectable> Selectables => _selectables;
 
     /// <summary>A screen position (canvas pixels from the top-left, y down) in the canvas's frame.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)

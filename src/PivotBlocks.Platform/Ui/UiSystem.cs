@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -15,6 +16,7 @@ namespace PivotBlocks.Platform.Ui;
 public sealed class UiSystem
 {
     private readonly List<UiCanvas> _canvases = new();
+    private readonly List<Selectable> _reachable = new();
     private bool _looksChanged;
 
     internal UiSystem()
@@ -29,6 +31,12 @@ public sealed class UiSystem
 
     /// <summary>The control the current press went down on, until its release; none otherwise.</summary>
     public Selectable? Pressed { get; private set; }
+
+    /// <summary>
+    /// The control the keys are on, or none: <see cref="MoveFocus"/> moves it, <see cref="SubmitFocused"/>
+    /// clicks it. It is dropped when the control goes or can no longer be reached.
+    /// </summary>
+    public Selectable? Focused { get; private set; }
 
     /// <summary>A graphic that takes the pointer is under it (as of this frame's read of the pointer).</summary>
     public bool IsPointerOverUi { get; private set; }
@@ -56,6 +64,108 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with the controls the keys can reach, in reading order (top to
+    /// bottom, then left to right): live, interactable, and the topmost thing at their own centre, so
+    /// that a control behind a popup's backdrop is out of reach as it is for the pointer.
+    /// </summary>
+    public void GetReachable(List<Selectable> into)
+    {
+        into.Clear();
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            IReadOnlyList<Selectable> controls = _canvases[c].Selectables;
+            for (int i = 0; i < controls.Count; i++)
+            {
+                Selectable s = controls[i];
+                if (IsReachable(s))
+                {
+                    into.Add(s);
+                }
+            }
+        }
+        // Insertion sort by rows: centres within a few pixels of height share a row.
+        for (int i = 1; i < into.Count; i++)
+        {
+            Selectable s = into[i];
+            Vector2 a = CentreOf(s);
+            int j = i - 1;
+            while (j >= 0 && ReadsBefore(a, CentreOf(into[j])))
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = s;
+        }
+    }
+
+    /// <summary>Whether the keys can reach <paramref name="control"/> now (see <see cref="GetReachable"/>).</summary>
+    public bool IsReachable(Selectable control)
+    {
+        if (!control.IsInteractable || control.GetComponent<RectTransform>() is not RectTransform rect)
+        {
+            return false;
+        }
+        Graphic? hit = Raycast(rect.ScreenCenter);
+        return hit is not null && ControlOf(hit) == control;
+    }
+
+    /// <summary>
+    /// Moves the keys' control <paramref name="step"/> places on in reading order, wrapping round; with
+    /// none yet, a step forward lands on the first and a step back on the last. False when nothing is
+    /// within reach.
+    /// </summary>
+    public bool MoveFocus(int step)
+    {
+        GetReachable(_reachable);
+        if (_reachable.Count == 0)
+        {
+            SetFocus(null);
+            return false;
+        }
+        int at = Focused is null ? -1 : _reachable.IndexOf(Focused);
+        int next = at < 0
+            ? (step >= 0 ? 0 : _reachable.Count - 1)
+            : ((at + step) % _reachable.Count + _reachable.Count) % _reachable.Count;
+        SetFocus(_reachable[next]);
+        return true;
+    }
+
+    /// <summary>Puts the keys on <paramref name="control"/> (none takes them off every control).</summary>
+    public void SetFocus(Selectable? control)
+    {
+        if (Focused == control)
+        {
+            return;
+        }
+        if (Focused is not null)
+        {
+            Focused.IsFocused = false;
+        }
+        Focused = control;
+        if (control is not null)
+        {
+            control.IsFocused = true;
+        }
+        RebuildAll();
+    }
+
+    /// <summary>Clicks the keys' control, as a press and release on it would; false when there is none within reach.</summary>
+    public bool SubmitFocused()
+    {
+        if (Focused is not Selectable control || !IsReachable(control))
+        {
+            return false;
+        }
+        control.Click();
+        return true;
+    }
+
+    private static Vector2 CentreOf(Selectable s) => s.GetComponent<RectTransform>()!.ScreenCenter;
+
+    private static bool ReadsBefore(Vector2 a, Vector2 b) =>
+        MathF.Abs(a.Y - b.Y) > 8f ? a.Y < b.Y : a.X < b.X;
+
     internal void Add(UiCanvas canvas)
     {
         if (!_canvases.Contains(canvas))
@@ -74,6 +184,13 @@ public sealed class UiSystem
     {
         RebuildAll();
         _looksChanged = false;
+        // The keys let go of a control that went, or that something now covers.
+        if (Focused is not null && !IsReachable(Focused))
+        {
+            Focused.IsFocused = false;
+            Focused = null;
+            _looksChanged = true;
+        }
         // A control switched off during its press has lost it: its release clicks nothing.
         if (Pressed is not null && !Pressed.IsActiveAndEnabled)
         {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using PivotBlocks.Ads;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ui;
 using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Demo;
@@ -9,7 +11,8 @@ namespace PivotBlocks.Demo;
 /// <summary>
 /// Plays the game by itself through exactly the path a player's pointer takes: taps a waiting piece to
 /// turn it when its move needs a turn, presses on its spawn slot, moves over several frames, waits for
-/// the pick-up growth, and releases over the chosen board cell. Call <see cref="BeforeFrame"/> before
+/// the pick-up growth, and releases over the chosen board cell. With no move left that the budget can pay
+/// for, it watches a rewarded video through the get-more-rotations button. Call <see cref="BeforeFrame"/> before
 /// every frame; it only moves the scripted pointer. Deterministic: the same game gives the same moves.
 /// </summary>
 public sealed class DemoPlayer
@@ -26,6 +29,7 @@ public sealed class DemoPlayer
     private float _stuckFor;
     private Vector2 _from;
     private Vector2 _to;
+    private RectTransform? _button;
 
     /// <param name="host">The game the player plays.</param>
     /// <param name="pointer">The pointer the player moves: the host's own scripted one.</param>
@@ -46,6 +50,16 @@ public sealed class DemoPlayer
     /// </summary>
     public float StuckFor => _stuckFor;
 
+    /// <summary>Rewarded videos the player has asked for through the get-more-rotations button.</summary>
+    public int VideosWatched { get; private set; }
+
+    /// <summary>The get-more-rotations button, when it is on screen and a video can be had through it.</summary>
+    private RectTransform? VideoOnOffer()
+    {
+        GameObject button = Controller._btnGetMoveRotate;
+        return button.ActiveInHierarchy && API.Instance.IsHasVideo() ? button.GetComponent<RectTransform>() : null;
+    }
+
     /// <summary>Forgets the stuck time, for a new game.</summary>
     public void Reset()
     {
@@ -58,6 +72,8 @@ public sealed class DemoPlayer
     private enum Phase
     {
         Idle,
+        WatchDown,
+        WatchUp,
         TapDown,
         TapUp,
         Press,
@@ -83,7 +99,15 @@ public sealed class DemoPlayer
                 }
                 if (_planner.Choose(Controller) is not { } move)
                 {
-                    // Only turned pieces fit and no turn can be paid for: the game waits for more turns.
+                    // Only turned pieces fit and no turn can be paid for: watch a video for more turns
+                    // through the get-more-rotations button while one can be had.
+                    if (VideoOnOffer() is { } button)
+                    {
+                        _button = button;
+                        _phase = Phase.WatchDown;
+                        BeforeFrame();
+                        return;
+                    }
                     _stuckFor += dt;
                     return;
                 }
@@ -93,6 +117,16 @@ public sealed class DemoPlayer
                 _dragPending = true;
                 _phase = _tapsLeft > 0 ? Phase.TapDown : Phase.Press;
                 BeforeFrame();
+                return;
+            case Phase.WatchDown:
+                _pointer.Press(_button!.ScreenCenter);
+                _phase = Phase.WatchUp;
+                return;
+            case Phase.WatchUp:
+                _pointer.Release(_button!.ScreenCenter);
+                VideosWatched++;
+                _wait = 0.15f;
+                _phase = Phase.Rest;
                 return;
             case Phase.TapDown:
                 _pointer.Press(Screen(SlotPosition()));

@@ -32,11 +32,14 @@ public static class DemoRunner
         return 0;
     }
 
-    /// <summary>The summary line of a finished game.</summary>
-    public static string Summary(int index, GameController gc)
+    /// <summary>
+    /// The summary line of a finished game, with what it earned in turns: the stars sent to the meter, the
+    /// rotations the meter paid out, and the rewarded videos watched.
+    /// </summary>
+    public static string Summary(int index, GameController gc, int stars, int meterRotations, int videos)
     {
         GameStats s = gc.Stats;
         return string.Create(CultureInfo.InvariantCulture,
-            $"game {index}: score {GameController.Score}, pieces {(int)gc.CountBlock}, lines {s.LinesCleared}, cells {s.CellsCleared}, bonus {s.BonusPoints}");
+            $"game {index}: score {GameController.Score}, pieces {(int)gc.CountBlock}, lines {s.LinesCleared}, cells {s.CellsCleared}, bonus {s.BonusPoints}, stars {stars}, meter {meterRotations}, videos {videos}");
     }
 }

@@ -2,6 +2,7 @@ using System;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
 using PivotBlocks.Hosting;
+using PivotBlocks.Rotation;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Demo;
@@ -15,6 +16,7 @@ public sealed class DemoSession
 {
     private readonly DemoPlayer _player;
     private bool _due;
+    private int _starsBefore, _meterBefore, _videosBefore;
 
     /// <param name="seed">The seed of the games.</param>
     /// <param name="pause">Seconds the player rests between moves (0 for headless runs).</param>
@@ -32,6 +34,9 @@ public sealed class DemoSession
             RecordLog = recordLog,
             LogSink = logSink,
             Audio = audio,
+            // No real ads in a demo: a rewarded video rewards at once, so a game that needs a turn the
+            // budget cannot pay for gets one through the get-more-rotations button and goes on.
+            AdsEditor = true,
         });
         _player = new DemoPlayer(Host, Pointer, pause);
         Host.Scene.Controller.GameoverPopupDue += () => _due = true;
@@ -53,8 +58,11 @@ public sealed class DemoSession
     /// <summary>Whether a finished game starts the next one (the headless runner stops after its last).</summary>
     public Func<bool> ShouldStartNext { get; set; } = static () => true;
 
-    /// <summary>Seconds without a move after which the player leaves a game that waits for turns it cannot pay for.</summary>
+    /// <summary>Seconds without a move after which the player leaves a game that waits on it.</summary>
     public const float GiveUpAfter = 1f;
+
+    /// <summary>The log line of a game the player leaves.</summary>
+    public const string LeftLine = "Demo: no move found, leaving the game";
 
     /// <summary>One frame: the player moves the pointer, then the game runs.</summary>
     public void Step(float dt)
@@ -64,9 +72,10 @@ public sealed class DemoSession
         FramesThisGame++;
         if (_player.StuckFor >= GiveUpAfter)
         {
-            // Nothing fits without a turn and the budget is spent: a player would fetch more turns or
-            // leave; the demo leaves the game, as going back to the menu does.
-            Host.World.Log.Write("Demo: no move without a paid turn, leaving the game");
+            // No move that the player can find, though the game goes on: a player would leave; the demo
+            // leaves the game, as going back to the menu does. Turns are never the reason any more: the
+            // get-more-rotations button gives them, and without a video the game itself ends.
+            Host.World.Log.Write(LeftLine);
             _due = true;
         }
         if (!_due)
@@ -77,7 +86,9 @@ public sealed class DemoSession
         _player.Reset();
         GamesFinished++;
         GameController gc = Host.Scene.Controller;
-        GameFinished?.Invoke(DemoRunner.Summary(GamesFinished, gc));
+        int stars = gc.StarsLaunched, meter = ButtonRotateProgress.Instance.RotationsEarned, videos = _player.VideosWatched;
+        GameFinished?.Invoke(DemoRunner.Summary(GamesFinished, gc, stars - _starsBefore, meter - _meterBefore, videos - _videosBefore));
+        (_starsBefore, _meterBefore, _videosBefore) = (stars, meter, videos);
         FramesThisGame = 0;
         if (ShouldStartNext())
         {

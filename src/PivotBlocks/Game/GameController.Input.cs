@@ -27,78 +27,113 @@ public sealed partial class GameController
         {
             return;
         }
+        // Waiting on a paid turn: a video that fails to load or is closed early leaves no way on. Not
+        // behind the pause popup: the game ends once play goes on.
+        if (_onlyPaidTurnsLeft && World.Time.TimeScale > 0f && IsOutOfTurns())
+        {
+            EndGame();
+            return;
+        }
+        if (UpdateKeys())
+        {
+            return;
+        }
         InputState input = World.Input;
         if (input.GetMouseButtonDown(0))
         {
-            if (_tapTheBlockToRotate.ActiveSelf)
-            {
-                HideTabTheBlockToRotate();
-            }
-            if (_theHiddenBlockCanBeRotated.ActiveSelf)
-            {
-                _theHiddenBlockCanBeRotated.SetActive(false);
-            }
-            _mouseDownPosition = GetMousePosition();
-            _pressTaken = true;
+            PressAt(GetMousePosition());
         }
         else if (input.GetMouseButton(0))
         {
-            if (_curBlock is null && DistanceXY(_mouseDownPosition, GetMousePosition()) >= PickUpDistance)
-            {
-                Block? found = HitTest(GetMousePosition());
-                if (found is not null)
-                {
-                    _curBlock = found;
-                    if (found.CanUse)
-                    {
-                        found.ActiveBlock();
-                        SoundController.Instance.PlaySoundEffect(SoundController.Instance.PickItem);
-                    }
-                    else
-                    {
-                        _curBlock = null;
-                    }
-                }
-            }
-            if (_curBlock is not null)
-            {
-                _mousePosition = GetMousePosition();
-                _curBlock.Transform.Position = _mousePosition + _moveOffset;
-                _curBlock.UpdateBlock();
-                DisplayCanClear();
-            }
+            HoldAt(GetMousePosition());
         }
 
         if (input.GetMouseButtonUp(0))
         {
-            bool pressTaken = _pressTaken;
-            _pressTaken = false;
-            if (_curBlock is not null)
+            ReleaseAt(GetMousePosition());
+        }
+    }
+
+    /// <summary>The pointer went down at <paramref name="at"/>: the hints go, the press point is kept.</summary>
+    private void PressAt(Vector3 at)
+    {
+        if (_tapTheBlockToRotate.ActiveSelf)
+        {
+            HideTabTheBlockToRotate();
+        }
+        if (_theHiddenBlockCanBeRotated.ActiveSelf)
+        {
+            _theHiddenBlockCanBeRotated.SetActive(false);
+        }
+        _mouseDownPosition = at;
+        _pressTaken = true;
+    }
+
+    /// <summary>The pointer is held at <paramref name="at"/>: far enough from the press point over a usable piece it picks it up; a held piece follows it.</summary>
+    private void HoldAt(Vector3 at)
+    {
+        if (_curBlock is null && DistanceXY(_mouseDownPosition, at) >= PickUpDistance)
+        {
+            Block? found = HitTest(at);
+            if (found is not null)
             {
-                Block held = _curBlock;
-                if (held.IsPlacable && held.Transform.LocalScale.X >= BigScale.X)
+                _curBlock = found;
+                if (found.CanUse)
                 {
-                    held.ApplyBlock();
-                    IsLock = true;
-                    CountBlock += 1f;
-                    _followUpCall = World.Tweens.DelayedCall(FollowUpDelay, FollowUp, realTime: true);
+                    found.ActiveBlock();
+                    SoundController.Instance.PlaySoundEffect(SoundController.Instance.PickItem);
                 }
                 else
                 {
-                    held.MoveToContainer();
+                    _curBlock = null;
                 }
-                _curBlock = null;
-                return;
             }
-            // Only a release whose press this loop took is a tap: a press ignored during the lock after
-            // a drop (or before a game) must not turn the piece that was offered meanwhile.
-            if (pressTaken && DistanceXY(_mouseDownPosition, GetMousePosition()) < TapDistance)
+        }
+        if (_curBlock is not null)
+        {
+            DragTo(at);
+        }
+    }
+
+    /// <summary>The held piece follows the pointer, 2 units above it, and previews itself and the lines it would complete.</summary>
+    private void DragTo(Vector3 at)
+    {
+        _mousePosition = at;
+        _curBlock!.Transform.Position = _mousePosition + _moveOffset;
+        _curBlock.UpdateBlock();
+        DisplayCanClear();
+    }
+
+    /// <summary>The pointer came up at <paramref name="at"/>: a held piece is placed or goes home; a release near its press on a piece is a tap.</summary>
+    private void ReleaseAt(Vector3 at)
+    {
+        bool pressTaken = _pressTaken;
+        _pressTaken = false;
+        if (_curBlock is not null)
+        {
+            Block held = _curBlock;
+            if (held.IsPlacable && held.Transform.LocalScale.X >= BigScale.X)
             {
-                Block? tapped = HitTest(GetMousePosition());
-                if (tapped is not null)
-                {
-                    Tap(tapped);
-                }
+                held.ApplyBlock();
+                IsLock = true;
+                CountBlock += 1f;
+                _followUpCall = World.Tweens.DelayedCall(FollowUpDelay, FollowUp, realTime: true);
+            }
+            else
+            {
+                held.MoveToContainer();
+            }
+            _curBlock = null;
+            return;
+        }
+        // Only a release whose press this loop took is a tap: a press ignored during the lock after
+        // a drop (or before a game) must not turn the piece that was offered meanwhile.
+        if (pressTaken && DistanceXY(_mouseDownPosition, at) < TapDistance)
+        {
+            Block? tapped = HitTest(at);
+            if (tapped is not null)
+            {
+                Tap(tapped);
             }
         }
     }
@@ -114,6 +149,7 @@ public sealed partial class GameController
     public void CancelHold()
     {
         _pressTaken = false;
+        _keyHolding = false;
         if (_curBlock is not { } held)
         {
             return;
@@ -146,6 +182,33 @@ public sealed partial class GameController
 
     public void HideTabTheBlockToRotate() => _tapTheBlockToRotate.SetActive(false);
 
+    /// <summary>
+    /// True while a piece is held, or while a press where the pointer is now would be the world's and
+    /// would pick up a waiting piece: one that is not greyed out, in a game in play and not locked by a
+    /// placement's follow-up. The desktop shows a hand then.
+    /// </summary>
+    public bool PointerOverPickablePiece
+    {
+        get
+        {
+            if (!IsPlaying || IsLock)
+            {
+                return false;
+            }
+            if (_curBlock is not null)
+            {
+                return true;
+            }
+            InputState input = World.Input;
+            if (World.Ui.IsPointerOverUi || World.MainCamera is not Camera camera)
+            {
+                return false;
+            }
+            Vector2 screen = input.TouchCount > 0 ? input.FirstTouchPosition : input.MousePosition;
+            return HitTest(camera.ScreenToWorld(screen)) is { CanUse: true };
+        }
+    }
+
     /// <summary>The waiting piece of the spawn slot under <paramref name="p"/>, or none.</summary>
     private Block? HitTest(Vector3 p)
     {
@@ -174,6 +237,8 @@ public sealed partial class GameController
         }
         piece.IsRotate = true;
         piece.RotateIcon.SetActive(true);
+        // This piece now turns for free: the player has a move whatever the budget.
+        _onlyPaidTurnsLeft = false;
         NumRotate = NumRotate - 1;
         piece.RotateBlock();
         if (NumRotate <= 0)
@@ -191,7 +256,7 @@ public sealed partial class GameController
         {
             CreateThreeBlock();
         }
-        else if (CheckGamever())
+        else if (CheckGamever() || IsOutOfTurns())
         {
             EndGame();
         }

@@ -111,9 +111,10 @@ public sealed partial class GameController
                 piece.Items[World.Random.Range(0, piece.Items.Count)].SetHasStar();
             }
         }
-        // An offer in which nothing fits in any turn would otherwise leave the game waiting for a
-        // placement that can never come: it ends the game as a placement's follow-up would.
-        if (CheckGamever() && IsPlaying)
+        // An offer in which nothing fits in any turn, or nothing without a turn no one can pay for, would
+        // otherwise leave the game waiting for a placement that can never come: it ends the game as a
+        // placement's follow-up would.
+        if ((CheckGamever() || IsOutOfTurns()) && IsPlaying)
         {
             EndGame();
         }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using PivotBlocks.Platform;
+using PivotBlocks.Rotation;
 
 namespace PivotBlocks.Game;
 
@@ -16,13 +18,15 @@ public sealed partial class GameController
     public void ShowRotateBudget() => _txtNumberRotate.Text = NumRotate.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// A cleared star's flight to the rotate button starts here; the flying star and the meter it fills
-    /// come with the rotation meter.
+    /// Sends a star from a cleared starred cell at <paramref name="position"/> to the rotate button, where
+    /// it fills the meter by one unit. The button's place is read once, now.
     /// </summary>
     public void CreateStarEffect(Vector3 position)
     {
         StarsLaunched++;
-        _ = position;
+        GameObject star = EffectPool.Pool.Spawn(_starFlyEffect!);
+        star.Transform.Position = position;
+        star.RequireComponent<StarFlyEffect>().MoveToTargetPosition(_rotateButtonTransform!.Position);
     }
 
     /// <summary>Stars sent from cleared cells since the scene started.</summary>

@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
+using PivotBlocks.Ads;
 using PivotBlocks.Pieces;
+using PivotBlocks.Rotation;
 using PivotBlocks.Platform;
 using PivotBlocks.Ui;
 
@@ -9,6 +11,9 @@ namespace PivotBlocks.Game;
 /// <summary>The placement search and the decisions built on it: empty slots, game over and its sequence.</summary>
 public sealed partial class GameController
 {
+    /// <summary>The log line of a game that ends because every move needs a turn that cannot be had.</summary>
+    public const string OutOfTurnsLine = "No move without a turn, and no turn to be had";
+
     /// <summary>Real seconds from the end of a game to its popup.</summary>
     public const float GameoverPopupDelay = 2f;
 
@@ -127,6 +132,7 @@ public sealed partial class GameController
     public bool CheckGamever()
     {
         bool over = true;
+        bool fitsAsItStands = false, freeTurn = false;
         foreach (Transform slot in _listSpawnPos)
         {
             if (slot.ChildCount < 1)
@@ -139,11 +145,13 @@ public sealed partial class GameController
                 case 1:
                     piece.SetCanUseState();
                     over = false;
+                    fitsAsItStands = true;
                     break;
                 case 2:
                     _theHiddenBlockCanBeRotated.SetActive(true);
                     piece.SetCannotUseState();
                     over = false;
+                    freeTurn |= piece.IsRotate;
                     break;
                 default:
                     piece.SetCannotUseState();
@@ -151,7 +159,58 @@ public sealed partial class GameController
                     break;
             }
         }
+        _onlyPaidTurnsLeft = !over && !fitsAsItStands && !freeTurn;
         return over;
+    }
+
+    /// <summary>
+    /// Set by the game-over test when no waiting piece fits as it stands and every one that fits when
+    /// turned still needs its first, paid turn; cleared when a turn is paid for.
+    /// </summary>
+    [NotCopied] private bool _onlyPaidTurnsLeft;
+
+    /// <summary>
+    /// After the game-over test: true when the player has no move left though something fits turned. Every
+    /// piece that fits needs a paid turn, the budget is spent, no rewarded video can be had for more
+    /// (none loaded or on its way, or videos off) and no rotation is on its way from the star meter:
+    /// waiting would never end, so the game is over. While a video can be had, the get-more-rotations
+    /// button is the way on, and it is brought up if it is not.
+    /// </summary>
+    public bool IsOutOfTurns()
+    {
+        if (!_onlyPaidTurnsLeft || NumRotate > 0)
+        {
+            return false;
+        }
+        if (!MoreTurnsCanBeHad())
+        {
+            World.Log.Write(OutOfTurnsLine);
+            return true;
+        }
+        if (!_btnGetMoveRotate.ActiveSelf)
+        {
+            _btnGetMoveRotate.SetActive(true);
+            _getMoreRotateAnim.Play("Start", 0, 0f);
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A rewarded video is ready, one is loading and may still come, or one is being watched; or the stars
+    /// on their way to the meter will fill it.
+    /// </summary>
+    private static bool MoreTurnsCanBeHad()
+    {
+        if (ButtonRotateProgress.Instance is { IsRotationOnItsWay: true })
+        {
+            return true;
+        }
+        // Before the facade's first frame its requests are still to come.
+        if (API.Instance is not { } api || api.Admob is not { } admob)
+        {
+            return true;
+        }
+        return api.IsHasVideo() || (admob.Infor.IsUseVideo && admob.IsVideoRequesting) || ButtonGetMoreRotate.IsVideoOnScreen;
     }
 
     /// <summary>The game-over popup's pending call; <see cref="StopGame"/> cancels it.</summary>

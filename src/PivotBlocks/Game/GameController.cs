@@ -285,6 +285,8 @@ public sealed partial class GameController : Component
     {
         HardPoint = 0;
         CountBlock = 0;
+        ResetKeys();
+        _onlyPaidTurnsLeft = false;
         Stats.Reset();
         _theHiddenBlockCanBeRotated.SetActive(false);
         _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;
@@ -339,6 +341,7 @@ public sealed partial class GameController : Component
         _gameoverPopupCall = null;
         BlockPool.Pool.DespawnAll();
         _bgItemInGameContainer.GameObject.SetActive(false);
+        ResetKeys();
     }
 
     private static string FormatVector(Vector3 v)

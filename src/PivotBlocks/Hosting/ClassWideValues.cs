@@ -17,5 +17,7 @@ public static class ClassWideValues
         Ads.API.ResetClassWide();
         Ui.UiManager.ResetClassWide();
         Ui.NotifyController.ResetClassWide();
+        Rotation.ButtonRotateProgress.ResetClassWide();
+        Rotation.ButtonGetMoreRotate.ResetClassWide();
     }
 }

@@ -39,9 +39,8 @@ public sealed class GameHost
         {
             AdNetwork = options.AdNetwork ?? new Platform.Ads.NoFillAdNetwork(),
             Services = options.Services ?? new HeadlessPlatformServices(),
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
         };
+        Resize(options.ScreenWidth, options.ScreenHeight);
         Scene = GameScene.Build(World, ArtGenerator.Shared, options);
         World.FinishLoading();
     }
@@ -74,6 +73,23 @@ public sealed class GameHost
     public int LinesCleared => Scene.Controller.Stats.LinesCleared;
 
     public void Step(float dt = DefaultStep) => World.Step(dt);
+
+    /// <summary>
+    /// Gives the game a screen of <paramref name="width"/> by <paramref name="height"/> pixels (a window
+    /// resized, made fullscreen). The game is a portrait one: on a screen wider than 9:16 it is laid out
+    /// on the centred 9:16 strip of the screen's full height, and only the sky and the dimmers reach
+    /// beyond; on a narrower screen the strip is the whole screen. The camera and the user interface are
+    /// fitted again at once.
+    /// </summary>
+    public void Resize(int width, int height) => World.Resize(width, height, LayoutWidthFor(width, height));
+
+    /// <summary>The width of the strip the game is laid out on, for a screen of <paramref name="width"/> by <paramref name="height"/>.</summary>
+    public static int LayoutWidthFor(int width, int height)
+    {
+        Vector2 reference = SceneCanvas.ReferenceResolution;
+        int widest = (int)System.MathF.Round(height * reference.X / reference.Y);
+        return System.Math.Clamp(widest, 1, System.Math.Max(width, 1));
+    }
 
     /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="seconds"/> of real time have passed.</summary>
     public void Run(float seconds, float dt = DefaultStep)

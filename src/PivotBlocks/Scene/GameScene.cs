@@ -30,7 +30,12 @@ public static class GameScene
         camera.OrthographicSize = SceneLayout.CameraSize;
         camera.BackgroundColor = Color.FromHex(0x141A33);
 
-        Sprite(world, "Background", null, art.Background, SortingOrders.Background, Vector3.Zero);
+        SkyBackdrop sky = world.CreateObject("Background").AddComponent<SkyBackdrop>();
+        sky.Band = art.Background;
+        sky.Above = art.SkyAbove;
+        sky.Below = art.SkyBelow;
+        sky.Glow = art.SkyGlow;
+        sky.SortingOrder = SortingOrders.Background;
 
         GameObject templates = world.CreateObject("Templates");
         templates.Transform.LocalPosition = SceneLayout.Offstage;
@@ -55,15 +60,10 @@ public static class GameScene
             Sprite(world, "SpawnPad" + i, null, art.SpawnPad, SortingOrders.SpawnPad, slot.Transform.LocalPosition + new Vector3(0f, 0f, 0.1f));
         }
 
-        // The board's own controls: the rotate button with its counter, the get-more button and the hints
-        // (the score, the best score and the pause button are on the in-game page).
+        // The board's own controls: the rotate button with its counter and the hints (the score, the best
+        // score, the pause button, the star meter and the get-more button are on the in-game page).
         GameObject rotateButton = Sprite(world, "RotateButton", null, art.RotateButton, SortingOrders.Hud, SceneLayout.RotateButton).GameObject;
         TextMesh counter = Text(world, "NumberRotate", rotateButton.Transform, "10", 0.55f, new Vector3(0f, -0.95f, 0f));
-        GameObject getMore = Sprite(world, "GetMoreRotate", null, art.GetMoreButton, SortingOrders.Hud, SceneLayout.GetMoreButton).GameObject;
-        Animator getMoreAnim = getMore.AddComponent<Animator>();
-        getMoreAnim.AddState("Show", SceneAnimations.Nudge(1f));
-        getMoreAnim.AddState("Start", SceneAnimations.PopIn(1f));
-        getMoreAnim.AddState("Idle", SceneAnimations.Breathe(1f));
         GameObject tapHint = Text(world, "TapTheBlockToRotate", null, "Tap a piece to turn it", 0.42f, SceneLayout.TapHint).GameObject;
         GameObject hiddenHint = Text(world, "TheHiddenBlockCanBeRotated", null, "Greyed pieces fit when turned", 0.42f, SceneLayout.HiddenPieceHint).GameObject;
         hiddenHint.RequireComponent<TextMesh>().Color = Color.FromHex(0xBFD4FF);
@@ -115,13 +115,19 @@ public static class GameScene
         gc._tapTheBlockToRotate = tapHint;
         gc._theHiddenBlockCanBeRotated = hiddenHint;
         gc._txtNumberRotate = counter;
-        gc._getMoreRotateAnim = getMoreAnim;
-        gc._btnGetMoveRotate = getMore;
         gc._rotateButtonTransform = rotateButton.Transform;
+        gc._keySelectionMarker = KeySelectionMarker(world, art);
+        gc._starFlyEffect = RotationScene.StarTemplate(world, templates.Transform, art);
         SoundController sound = SoundSetup.Build(world, Sounds.SoundGenerator.Shared, gc._bonusEffect);
         UiCanvas canvas = SceneCanvas.Build(world);
         ScreenRefs screens = ScreenScene.Build(world, canvas, art);
+        Transform gamePage = screens.Game.Transform;
+        RotationScene.Meter(gamePage, rotateButton, counter, art);
+        (GameObject getMore, Animator getMoreAnim) = RotationScene.GetMoreButton(gamePage, SceneLayout.GetMoreButton, art);
+        gc._getMoreRotateAnim = getMoreAnim;
+        gc._btnGetMoveRotate = getMore;
         AdsScene.Build(world, canvas, art, screens, options);
+        HouseAdScene.Build(world, art);
         controllerObject.AddComponent<SaveFailedNotice>()._panel = SaveFailedNoticeLabel(world, art).GameObject;
 
         if (options.StartGameAtLaunch)
@@ -151,14 +157,25 @@ public static class GameScene
         };
     }
 
-    /// <summary>The message that the progress cannot be saved, at the foot of the screen on a canvas of its own over every page.</summary>
+    /// <summary>The gold frame round the spawn slot whose piece the keys have chosen: the focus ring, drawn round a pad.</summary>
+    private static Transform KeySelectionMarker(World world, GameArt art)
+    {
+        Sprite ring = art.Screens.FocusRing;
+        // The ring's line runs 8 texels in from its edge: the frame sits just outside the pad.
+        var frame = new Sprite("ring.slot", ring.Texture, ring.Width / (SceneLayout.SpawnSlotSize * 0.95f));
+        SpriteRenderer r = Sprite(world, "KeySelection", null, frame, SortingOrders.SpawnPad + 1, new Vector3(0f, SceneLayout.SpawnY, 0.05f));
+        r.GameObject.SetActive(false);
+        return r.Transform;
+    }
+
+    /// <summary>The message that the progress cannot be saved, at the top edge of the screen on a canvas of its own over every page.</summary>
     private static Label SaveFailedNoticeLabel(World world, GameArt art)
     {
         _ = art;
         UiCanvas top = UiCanvas.Create(world, "MessageCanvas", SceneCanvas.ReferenceResolution, SceneCanvas.MatchWidthOrHeight, sortOrder: 10);
         RectTransform rect = RectTransform.Create("SaveFailedNotice", top.Transform);
-        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        rect.AnchoredPosition = new Vector2(0f, SceneLayout.SaveFailedNoticeFromBottom);
+        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rect.AnchoredPosition = new Vector2(0f, -SceneLayout.SaveFailedNoticeFromTop);
         rect.SizeDelta = new Vector2(520f, 28f);
         Label label = rect.GameObject.AddComponent<Label>();
         label.Text = SaveFailedNotice.Message;

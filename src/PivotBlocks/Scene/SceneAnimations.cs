@@ -77,4 +77,18 @@ public static class SceneAnimations
             r.Color = r.Color.WithAlpha(alpha);
         }
     });
+
+    /// <summary>The flying star: its picture turns steadily and its glow throbs, for as long as it flies.</summary>
+    public static AnimationClip StarFly() => new(1.2f, static (go, t) =>
+    {
+        if (go.Transform.ChildCount < 2)
+        {
+            return;
+        }
+        Transform glow = go.Transform.GetChild(0);
+        Transform star = go.Transform.GetChild(1);
+        float throb = 3.4f * (1f + 0.15f * MathF.Sin(t * MathF.PI * 4f));
+        glow.LocalScale = new Vector3(throb, throb, 1f);
+        star.LocalEulerAngles = new Vector3(0f, 0f, -360f * t);
+    }, loop: true);
 }

@@ -23,6 +23,13 @@ public sealed class ScreenRefs
 
     public required NotifyController Notify { get; init; }
 
+    public required BestScoresPage BestScores { get; init; }
+
+    /// <summary>The menu's leaderboard button, which opens the best games.</summary>
+    public required RectTransform BestScoresButton { get; init; }
+
+    public required RectTransform BestScoresBackButton { get; init; }
+
     public required RectTransform PlayButton { get; init; }
 
     public required RectTransform MoreGamesButton { get; init; }

@@ -31,7 +31,7 @@ internal static class ScreenScene
 
         // The in-game page: the score, the best score and the pause button, over the board.
         RectTransform gameRect = Stretched("GamePage", root);
-        RectTransform hud = Stretched("Hud", gameRect.Transform);
+        RectTransform hud = PlayArea("Hud", gameRect.Transform);
         Label score = Label("TxtScore", hud.Transform, "0", 64f, Top, new Vector2(0f, -54f), new Vector2(300f, 76f));
         Label("BestCaption", hud.Transform, "BEST", 26f, Top, new Vector2(-44f, -114f), new Vector2(80f, 32f), GoldText, TextAnchor.MiddleRight);
         Label best = Label("TxtBestScore", hud.Transform, "0", 30f, Top, new Vector2(56f, -114f), new Vector2(110f, 34f), GoldText, TextAnchor.MiddleLeft);
@@ -50,13 +50,14 @@ internal static class ScreenScene
         popupAnim.RealTime = true;
         popupAnim.AddState("Show", ScreenAnimations.DimIn(dim, DimAlpha));
 
-        // The pause popup.
-        RectTransform pauseRect = Panel("PausePopup", popupRect.Transform, a, new Vector2(420f, 480f), a.PausedHeading);
+        // The pause popup, with the keys' guide at its foot.
+        RectTransform pauseRect = Panel("PausePopup", popupRect.Transform, a, new Vector2(420f, 640f), a.PausedHeading);
         PausePopup pausePopup = pauseRect.GameObject.AddComponent<PausePopup>();
-        Button resume = Pill("ButtonContinue", pauseRect.Transform, a.GreenButton, "CONTINUE", 32f, new Vector2(0f, 82f), 300f, pausePopup.ButtonContinueClick, a.PlayIcon);
-        Button pauseReplay = Pill("ButtonReplay", pauseRect.Transform, a.IndigoButton, "REPLAY", 32f, new Vector2(0f, -6f), 300f, pausePopup.ButtonReplayClick, a.ReplayIcon);
-        Button pauseMenu = Pill("ButtonMenu", pauseRect.Transform, a.AmberButton, "MENU", 32f, new Vector2(0f, -94f), 300f, pausePopup.ButtonMenuClick, a.HomeIcon);
-        (Button pauseSound, Button pauseMusic) = SoundSwitches(pauseRect.Transform, art, new Vector2(0f, -182f), 64f);
+        Button resume = Pill("ButtonContinue", pauseRect.Transform, a.GreenButton, "CONTINUE", 32f, new Vector2(0f, 160f), 300f, pausePopup.ButtonContinueClick, a.PlayIcon);
+        Button pauseReplay = Pill("ButtonReplay", pauseRect.Transform, a.IndigoButton, "REPLAY", 32f, new Vector2(0f, 74f), 300f, pausePopup.ButtonReplayClick, a.ReplayIcon);
+        Button pauseMenu = Pill("ButtonMenu", pauseRect.Transform, a.AmberButton, "MENU", 32f, new Vector2(0f, -12f), 300f, pausePopup.ButtonMenuClick, a.HomeIcon);
+        (Button pauseSound, Button pauseMusic) = SoundSwitches(pauseRect.Transform, art, new Vector2(0f, -96f), 64f);
+        KeyGuide(pauseRect.Transform, a, new Vector2(0f, -222f));
         pauseRect.GameObject.SetActive(false);
 
         // The game-over popup, with the two new-best effects.
@@ -96,22 +97,33 @@ internal static class ScreenScene
         // The menu, over everything the game draws: the sky, the game's name, the best score, play,
         // the store links, the switches and the reset control with its question.
         RectTransform homeRect = Stretched("HomePage", root);
-        Image(Stretched("Background", homeRect.Transform), art.Background, takesPointer: true);
-        RectTransform title = Rect("Title", homeRect.Transform, Top, new Vector2(0f, -222f), new Vector2(500f, 230f));
+        // The same sky as the world's, where the world's would be: opening the menu does not move it.
+        RectTransform homeSky = Stretched("Background", homeRect.Transform);
+        Image(homeSky, a.White, takesPointer: true, SkyPainter.Top);
+        SkyImages skyImages = homeSky.GameObject.AddComponent<SkyImages>();
+        skyImages.Band = art.Background;
+        skyImages.Above = art.SkyAbove;
+        skyImages.Below = art.SkyBelow;
+        skyImages.Glow = art.SkyGlow;
+        skyImages.Canvas = canvas;
+        RectTransform homeArea = PlayArea("Content", homeRect.Transform);
+        RectTransform title = Rect("Title", homeArea.Transform, Top, new Vector2(0f, -222f), new Vector2(500f, 230f));
         Image(title, a.Title);
-        Label("BestCaption", homeRect.Transform, "BEST SCORE", 26f, Centre, new Vector2(0f, 112f), new Vector2(300f, 32f), GoldText);
-        Label homeBest = Label("TxtBestScore", homeRect.Transform, "0", 60f, Centre, new Vector2(0f, 62f), new Vector2(320f, 70f));
+        Label("BestCaption", homeArea.Transform, "BEST SCORE", 26f, Centre, new Vector2(0f, 112f), new Vector2(300f, 32f), GoldText);
+        Label homeBest = Label("TxtBestScore", homeArea.Transform, "0", 60f, Centre, new Vector2(0f, 62f), new Vector2(320f, 70f));
         HomePage home = homeRect.GameObject.AddComponent<HomePage>();
-        Button play = Pill("ButtonPlay", homeRect.Transform, a.PlayButton, "PLAY", 48f, new Vector2(0f, -52f), 320f, home.ButtonPlayClick, a.PlayIcon);
+        Button play = Pill("ButtonPlay", homeArea.Transform, a.PlayButton, "PLAY", 48f, new Vector2(0f, -52f), 320f, home.ButtonPlayClick, a.PlayIcon);
         const float rowY = -196f, captionY = rowY - 52f;
-        Button more = Button("ButtonMoregame", homeRect.Transform, a.MoreGamesButton, Centre, new Vector2(-150f, rowY), new Vector2(76f, 76f), home.ButtonMoregameClick);
-        Label("MoregameCaption", homeRect.Transform, "More games", 18f, Centre, new Vector2(-150f, captionY), new Vector2(120f, 24f));
-        Button rate = Button("ButtonRate", homeRect.Transform, a.RateButton, Centre, new Vector2(-50f, rowY), new Vector2(76f, 76f), home.ButtonRateClick);
-        Label("RateCaption", homeRect.Transform, "Rate", 18f, Centre, new Vector2(-50f, captionY), new Vector2(120f, 24f));
-        (Button homeSound, Button homeMusic) = SoundSwitches(homeRect.Transform, art, new Vector2(100f, rowY), 76f);
-        Label("SoundCaption", homeRect.Transform, "Sound", 18f, Centre, new Vector2(50f, captionY), new Vector2(120f, 24f));
-        Label("MusicCaption", homeRect.Transform, "Music", 18f, Centre, new Vector2(150f, captionY), new Vector2(120f, 24f));
-        Button reset = Pill("ButtonReset", homeRect.Transform, a.SmallButton, "Reset progress", 20f, new Vector2(0f, -392f), 220f, home.ButtonResetClick);
+        Button bestScores = Button("ButtonBestScores", homeArea.Transform, a.BestScoresButton, Centre, new Vector2(-200f, rowY), new Vector2(76f, 76f), home.ButtonBestScoresClick);
+        Label("BestScoresCaption", homeArea.Transform, "Scores", 18f, Centre, new Vector2(-200f, captionY), new Vector2(100f, 24f));
+        Button more = Button("ButtonMoregame", homeArea.Transform, a.MoreGamesButton, Centre, new Vector2(-100f, rowY), new Vector2(76f, 76f), home.ButtonMoregameClick);
+        Label("MoregameCaption", homeArea.Transform, "More games", 18f, Centre, new Vector2(-100f, captionY), new Vector2(100f, 24f));
+        Button rate = Button("ButtonRate", homeArea.Transform, a.RateButton, Centre, new Vector2(0f, rowY), new Vector2(76f, 76f), home.ButtonRateClick);
+        Label("RateCaption", homeArea.Transform, "Rate", 18f, Centre, new Vector2(0f, captionY), new Vector2(100f, 24f));
+        (Button homeSound, Button homeMusic) = SoundSwitches(homeArea.Transform, art, new Vector2(150f, rowY), 76f);
+        Label("SoundCaption", homeArea.Transform, "Sound", 18f, Centre, new Vector2(100f, captionY), new Vector2(100f, 24f));
+        Label("MusicCaption", homeArea.Transform, "Music", 18f, Centre, new Vector2(200f, captionY), new Vector2(100f, 24f));
+        Button reset = Pill("ButtonReset", homeArea.Transform, a.SmallButton, "Reset progress", 20f, new Vector2(0f, -392f), 220f, home.ButtonResetClick);
         home.TxtBestScore = homeBest;
         Animator homeAnim = homeRect.GameObject.AddComponent<Animator>();
         homeAnim.AddState("Show", ScreenAnimations.MenuIn(title.Transform, play.Transform));
@@ -121,15 +133,34 @@ internal static class ScreenScene
         RectTransform confirmPanel = Panel("Panel", confirmLayer.Transform, a, new Vector2(440f, 320f), null);
         ResetConfirmPopup confirm = confirmLayer.GameObject.AddComponent<ResetConfirmPopup>();
         Label("Question", confirmPanel.Transform, "Reset progress?", 36f, Centre, new Vector2(0f, 96f), new Vector2(400f, 44f), GoldText);
-        Label("Warning", confirmPanel.Transform, "The best score, the rotations\nand the bonus days are erased.", 22f, Centre, new Vector2(0f, 22f), new Vector2(400f, 60f));
+        Label("Warning", confirmPanel.Transform, "The best scores, the rotations\nand the bonus days are erased.", 22f, Centre, new Vector2(0f, 22f), new Vector2(400f, 60f));
         Button no = Pill("ButtonNo", confirmPanel.Transform, a.IndigoButton, "NO", 30f, new Vector2(-92f, -82f), 160f, confirm.ButtonNoClick);
         Button yes = Pill("ButtonYes", confirmPanel.Transform, a.RoseButton, "YES", 30f, new Vector2(92f, -82f), 160f, confirm.ButtonYesClick);
         confirmLayer.GameObject.AddComponent<Animator>().AddState("Show", ScreenAnimations.PopUp(confirmPanel.GameObject.RequireComponent<CanvasGroup>(), confirmPanel.Transform));
         confirmLayer.GameObject.SetActive(false);
         home.ResetConfirm = confirm;
 
+        // The best games on this machine, over the menu.
+        RectTransform bestLayer = Stretched("BestScores", homeRect.Transform);
+        Image(Stretched("Dim", bestLayer.Transform), a.White, takesPointer: true, Color.Black.WithAlpha(DimAlpha));
+        RectTransform bestPanel = Panel("Panel", bestLayer.Transform, a, new Vector2(460f, 740f), a.BestScoresHeading);
+        BestScoresPage bestPage = bestLayer.GameObject.AddComponent<BestScoresPage>();
+        for (int i = 0; i < BestGames.Capacity; i++)
+        {
+            float y = 232f - i * 44f;
+            Color ink = i == 0 ? GoldText : Color.White;
+            bestPage.TxtRanks.Add(Label("Rank" + i, bestPanel.Transform, "", 24f, Centre, new Vector2(-176f, y), new Vector2(56f, 34f), GoldText, TextAnchor.MiddleRight));
+            bestPage.TxtScores.Add(Label("Score" + i, bestPanel.Transform, "", i == 0 ? 32f : 28f, Centre, new Vector2(-76f, y), new Vector2(170f, 38f), ink, TextAnchor.MiddleRight));
+            bestPage.TxtDays.Add(Label("Day" + i, bestPanel.Transform, "", 20f, Centre, new Vector2(132f, y), new Vector2(170f, 30f), DimText, TextAnchor.MiddleLeft));
+        }
+        bestPage.TxtEmpty = Label("Empty", bestPanel.Transform, "No games yet.\nPlay one, and it shows here.", 24f, Centre, new Vector2(0f, 60f), new Vector2(400f, 70f));
+        Button bestBack = Pill("ButtonBack", bestPanel.Transform, a.IndigoButton, "BACK", 30f, new Vector2(0f, -300f), 240f, bestPage.ButtonBackClick, a.HomeIcon);
+        bestLayer.GameObject.AddComponent<Animator>().AddState("Show", ScreenAnimations.PopUp(bestPanel.GameObject.RequireComponent<CanvasGroup>(), bestPanel.Transform));
+        bestLayer.GameObject.SetActive(false);
+        home.BestScores = bestPage;
+
         // The notice, laid against the right edge: shown at anchored x 0, beyond the edge at its width + 40.
-        RectTransform noticeLayer = Stretched("NotifyController", root);
+        RectTransform noticeLayer = PlayRows("NotifyController", root);
         // Between the best score and the board, clear of the popups' titles.
         var noticeAnchor = new Vector2(1f, 0.83f);
         RectTransform noticeRect = Rect("Notify", noticeLayer.Transform, noticeAnchor, Vector2.Zero, new Vector2(500f, 60f));
@@ -153,6 +184,15 @@ internal static class ScreenScene
         notify.TxtContent = noticeText;
         notify.TextPadding = 56f + 24f;
 
+        // The gold ring round the button the keys are on; it waits out of sight under a holder of its own.
+        RectTransform ringHome = Stretched("FocusRingHome", root);
+        ringHome.GameObject.SetActive(false);
+        RectTransform ring = Stretched("FocusRing", ringHome.Transform);
+        Image(ring, a.FocusRing);
+        KeyNavigation keys = managerObject.AddComponent<KeyNavigation>();
+        keys.Ring = ring;
+        keys.RingHome = ringHome.Transform;
+
         manager.HomePage = home;
         manager.GamePage = gamePage;
         manager.Popup = popup;
@@ -166,6 +206,9 @@ internal static class ScreenScene
             Pause = pausePopup,
             Gameover = overPopup,
             ResetConfirm = confirm,
+            BestScores = bestPage,
+            BestScoresButton = bestScores.RequireRect(),
+            BestScoresBackButton = bestBack.RequireRect(),
             Notify = notify,
             PlayButton = play.RequireRect(),
             MoreGamesButton = more.RequireRect(),
@@ -186,6 +229,29 @@ internal static class ScreenScene
             BestScoreEffect = ribbon.GameObject,
             NewRewordEffect = burst.GameObject,
         };
+    }
+
+    /// <summary>The keys of the game, two columns under a thin rule: the keys in gold on the left, what they do on the right.</summary>
+    private static void KeyGuide(Transform parent, ScreenArt a, Vector2 at)
+    {
+        (string Keys, string Does)[] lines =
+        {
+            ("1  2  3  Tab", "choose a piece"),
+            ("R  Space", "turn it"),
+            ("Arrows", "move it"),
+            ("Enter", "place it"),
+            ("Backspace", "put it back"),
+            ("Esc", "pause, continue"),
+        };
+        const float pitch = 23f;
+        float top = at.Y + (lines.Length - 1) * pitch / 2f;
+        Image("KeysRule", parent, a.White, Centre, new Vector2(at.X, top + 26f), new Vector2(300f, 2f)).Color = Color.White.WithAlpha(0.18f);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float y = top - i * pitch;
+            Label("Keys" + i, parent, lines[i].Keys, 18f, Centre, new Vector2(at.X - 86f, y), new Vector2(150f, 22f), GoldText, TextAnchor.MiddleRight);
+            Label("Does" + i, parent, lines[i].Does, 18f, Centre, new Vector2(at.X + 86f, y), new Vector2(150f, 22f), DimText, TextAnchor.MiddleLeft);
+        }
     }
 
     /// <summary>A popup's body: the gold-rimmed glass panel with its sheen and, when given, its title; it springs up when shown.</summary>

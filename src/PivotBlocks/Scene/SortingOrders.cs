@@ -15,6 +15,8 @@ public static class SortingOrders
     public const int Leaves = 20;
     public const int Burst = 30;
     public const int Hud = 40;
+    /// <summary>A star on its way to the rotate button: over the button, under the floating score.</summary>
+    public const int FlyingStar = 45;
     public const int FloatingText = 50;
     public const int BonusPicture = 60;
 

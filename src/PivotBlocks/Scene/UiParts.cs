@@ -13,6 +13,9 @@ internal static class UiParts
 
     public static readonly Color GoldText = Color.FromHex(0xFFD54A);
 
+    /// <summary>Quieter text beside gold or white: dates, what a key does.</summary>
+    public static readonly Color DimText = Color.FromHex(0xD4DAFF);
+
     /// <summary>A rectangle of <paramref name="size"/> whose centre sits at <paramref name="position"/> from the point <paramref name="anchor"/> of its parent.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -28,6 +31,28 @@ internal static class UiParts
     {
         RectTransform r = RectTransform.Create(name, parent);
         r.Stretch();
+        return r;
+    }
+
+    /// <summary>
+    /// The play area: the reference layout's size, centred on the canvas. On a screen taller or wider than
+    /// the layout the canvas runs on past it (the sky, the dimmers), and what is laid out on the play area
+    /// stays beside the board and the pieces rather than drifting to the screen's edges.
+    /// </summary>
+    public static RectTransform PlayArea(string name, Transform parent)
+    {
+        RectTransform r = RectTransform.Create(name, parent);
+        r.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        r.SizeDelta = SceneCanvas.ReferenceResolution;
+        return r;
+    }
+
+    /// <summary>The play area's height across the whole width of the canvas: for what comes in from the screen's sides.</summary>
+    public static RectTransform PlayRows(string name, Transform parent)
+    {
+        RectTransform r = RectTransform.Create(name, parent);
+        r.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        r.SizeDelta = new Vector2(0f, SceneCanvas.ReferenceResolution.Y);
         return r;
     }
 

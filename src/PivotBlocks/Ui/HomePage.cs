@@ -13,6 +13,9 @@ public sealed class HomePage : PageBase
     /// <summary>Asks before the progress is erased.</summary>
     public ResetConfirmPopup ResetConfirm = null!;
 
+    /// <summary>The ten best games on this machine.</summary>
+    public BestScoresPage BestScores = null!;
+
     /// <summary>The publisher's page, where "more games" leads (a fixed address of the build).</summary>
     public string MoregameLink = "";
 
@@ -37,6 +40,9 @@ public sealed class HomePage : PageBase
     public void ButtonMoregameClick() => World.OpenUrl(MoregameLink);
 
     public void ButtonRateClick() => World.OpenUrl(RateLink);
+
+    /// <summary>The leaderboard button: the best games played on this machine.</summary>
+    public void ButtonBestScoresClick() => BestScores.Show();
 
     /// <summary>The reset control: nothing is erased until the player says yes.</summary>
     public void ButtonResetClick() => ResetConfirm.Show();

@@ -82,6 +82,7 @@ public sealed class PopupController : PageBase
             counterBonus = true;
         }
         HideAll();
+        BestGames.Record(World.Settings, score, World.LocalClock.Today);
         if (score > GameController.BestScore)
         {
             GameController.BestScore = score;
@@ -152,6 +153,8 @@ public sealed class PopupController : PageBase
     /// <summary>A best score reached in a game the player leaves unfinished is kept, with 2 rotations for it.</summary>
     public void CheckHighScoreWhenReplay()
     {
+        // A game left unfinished counts among the best games as it counts for the best score.
+        BestGames.Record(World.Settings, GameController.Score, World.LocalClock.Today);
         if (GameController.Score <= GameController.BestScore)
         {
             return;

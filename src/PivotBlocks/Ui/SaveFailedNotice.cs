@@ -4,7 +4,7 @@ namespace PivotBlocks.Ui;
 
 /// <summary>
 /// Tells the player, once a run, that what they reach is not being kept: when the stored settings cannot
-/// be written, a line of text shows at the foot of the screen for a few seconds (real time, so a pause
+/// be written, a line of text shows at the top edge of the screen for a few seconds (real time, so a pause
 /// does not hold it) while the game plays on. It only listens to <see cref="ISettingsStore.SaveFailed"/>,
 /// so the notice system can take the message over as it is.
 /// </summary>

@@ -6,8 +6,8 @@ namespace PivotBlocks.Ui;
 
 /// <summary>
 /// Owns the three top-level pages, opens the game on the menu, gives the daily bonus once per start of
-/// the game, lets Esc pause a game and continue it, and pauses a game when the application goes to the
-/// background.
+/// the game, lets Esc pause a game and continue it (and back out of what is open over the menu), and
+/// pauses a game when the application goes to the background.
 /// </summary>
 public sealed class UiManager : Component
 {
@@ -27,6 +27,9 @@ public sealed class UiManager : Component
     public GamePage GamePage = null!;
 
     public PopupController Popup = null!;
+
+    /// <summary>A game is on screen with nothing over it: the keys play the pieces (and Tab chooses a piece, not a button).</summary>
+    public bool IsPlayScreen => GamePage.GameObject.ActiveSelf && !Popup.GameObject.ActiveSelf && !HomePage.GameObject.ActiveSelf;
 
     internal static void ResetClassWide() => Instance = null!;
 
@@ -70,7 +73,19 @@ public sealed class UiManager : Component
         {
             return;
         }
-        if (Popup.IsPauseShown)
+        if (HomePage.GameObject.ActiveSelf)
+        {
+            // On the menu Esc backs out of what is open over it.
+            if (HomePage.BestScores.GameObject.ActiveSelf)
+            {
+                HomePage.BestScores.Hide();
+            }
+            else if (HomePage.ResetConfirm.GameObject.ActiveSelf)
+            {
+                HomePage.ResetConfirm.ButtonNoClick();
+            }
+        }
+        else if (Popup.IsPauseShown)
         {
             Popup._pausePopup.ButtonContinueClick();
         }

@@ -18,7 +18,8 @@ public static class BoardMoves
     /// <summary>A held piece sits this far above the pointer, at full size.</summary>
     private const float HeldAbovePointer = 2f;
 
-    public readonly record struct Move(int Slot, Vector2 Press, Vector2 Release);
+    /// <summary>A move: the slot's piece pressed at <see cref="Press"/> and let go at <see cref="Release"/>, its first cell then on (<see cref="Row"/>, <see cref="Column"/>).</summary>
+    public readonly record struct Move(int Slot, Vector2 Press, Vector2 Release, int Row, int Column);
 
     /// <summary>The waiting piece of <paramref name="slot"/>, or none.</summary>
     public static Block? Waiting(GameHost host, int slot)
@@ -37,7 +38,7 @@ public static class BoardMoves
         Vector3 cell = gc.BoardItemMaxtrix[row][column].Position;
         Vector3 first = (piece.Items[0].Transform.Position - piece.Transform.Position) / piece.Transform.LocalScale.X * gc.BigScale.X;
         Vector2 release = host.ToScreen(cell - first - new Vector3(0f, HeldAbovePointer, 0f));
-        return new Move(slot, SlotPress(host, slot), release);
+        return new Move(slot, SlotPress(host, slot), release, row, column);
     }
 
     /// <summary>Board cells filled, by row and column.</summary>

@@ -255,7 +255,8 @@ public sealed class ScreensWindowTests : IDisposable
         /// <summary>Starts the window and plays every segment in it, checking each screenshot; then closes it.</summary>
         public void Play(int quitAfter)
         {
-            using var game = new GameProcess(_test._scratch.DataDir, "--seed", Seed.ToString(), "--quit-after", quitAfter.ToString());
+            // No ads: the headless plan has none, and every popup button would otherwise wait behind an interstitial.
+            using var game = new GameProcess(_test._scratch.DataDir, "--seed", Seed.ToString(), "--no-ads", "--quit-after", quitAfter.ToString());
             string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
                 ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
             Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);

@@ -76,7 +76,8 @@ public sealed class TransitionWindowTests : IDisposable
         BoardMoves.Move late = BoardMoves.To(_host, 0, 5, 5);
         Segment(new PointerScript().Wait(0.02f).Drag(late.Press, late.Release, GrowWait).Wait(2f), "dropped-in-entry-wave");
 
-        using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--play", "--quit-after", "600");
+        // No ads: the headless plan has none, and a replay would otherwise wait behind an interstitial.
+        using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--play", "--no-ads", "--quit-after", "600");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);

@@ -25,7 +25,7 @@ public sealed class UnsavedProgressWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void A_data_folder_under_a_regular_file_leaves_the_game_running_with_the_message_at_the_foot_of_the_screen()
+    public void A_data_folder_under_a_regular_file_leaves_the_game_running_with_the_message_at_the_top_of_the_screen()
     {
         string blocker = Path.Combine(_scratch.DataDir, "blocker");
         File.WriteAllText(blocker, "a regular file where a folder belongs");
@@ -40,10 +40,10 @@ public sealed class UnsavedProgressWindowTests : IDisposable
         Assert.Equal(0, game.ExitCode);
         Assert.NotNull(game.FirstLine(l => l.Contains("cannot be made", StringComparison.Ordinal)));
         Assert.Equal("a regular file where a folder belongs", File.ReadAllText(blocker));
-        // The message's light peach letters fill part of the canvas's last 60 rows; a run that saves draws none there.
+        // The message's light peach letters fill part of the canvas's first 40 rows (the foot is the banner's); a run that saves draws none there.
         var image = PngImage.Load(shot);
         int lettered = 0;
-        for (int y = image.Height - 60; y < image.Height; y++)
+        for (int y = 0; y < 40; y++)
         {
             for (int x = 0; x < image.Width; x++)
             {
@@ -54,6 +54,6 @@ public sealed class UnsavedProgressWindowTests : IDisposable
                 }
             }
         }
-        Assert.True(lettered >= 200, $"Only {lettered} pixels of the message's colour at the foot of {shot}.");
+        Assert.True(lettered >= 200, $"Only {lettered} pixels of the message's colour at the top of {shot}.");
     }
 }

@@ -72,9 +72,9 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(900, 700)]   // wide: bars left and right
-    [InlineData(540, 1000)]  // tall: bars above and below
-    public void A_resized_window_keeps_the_canvas_letterboxed_and_sharp(int width, int height)
+    [InlineData(900, 700)]   // wide: sky to the left and right of the play area
+    [InlineData(540, 1000)]  // tall: sky above and below it
+    public void A_resized_window_is_filled_to_its_edges_and_keeps_the_board_sharp(int width, int height)
     {
         string shot = _scratch.ScreenshotPath($"resized-{width}x{height}");
         using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--screenshot", shot, "--screenshot-after", "3.5", "--quit-after", "6");
@@ -88,6 +88,8 @@ public sealed class WindowTests : IDisposable
         Assert.True((image.Width, image.Height) == (width, height),
             $"The screenshot is {image.Width}x{image.Height}: the resize did not reach the game before it.");
 
+        // The play area is the largest 9:16 rectangle in the middle of the window; beyond it there is sky,
+        // never a bar, right to the window's edges and corners.
         Letterbox box = Letterbox.Fit(width, height, 540, 960);
         for (int y = 0; y < height; y += 10)
         {
@@ -96,21 +98,20 @@ public sealed class WindowTests : IDisposable
                 bool outside = x < box.X || x >= box.X + box.Width || y < box.Y || y >= box.Y + box.Height;
                 if (outside)
                 {
-                    Assert.True(IsBar(image[x, y]), $"({x}, {y}) should be a bar but is {image[x, y]}; see {shot}");
+                    Assert.False(IsBar(image[x, y]), $"({x}, {y}) is a bar; see {shot}");
                 }
             }
         }
-        // The canvas reaches the rectangle's edges: the pixels just inside its corners are not bars.
-        foreach ((int x, int y) in new[] { (box.X, box.Y), (box.X + box.Width - 1, box.Y), (box.X, box.Y + box.Height - 1), (box.X + box.Width - 1, box.Y + box.Height - 1) })
+        foreach ((int x, int y) in new[] { (0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1) })
         {
-            Assert.False(IsBar(image[x, y]), $"({x}, {y}) is a bar colour inside the canvas; see {shot}");
+            Assert.False(IsBar(image[x, y]), $"the corner ({x}, {y}) is a bar; see {shot}");
         }
-        // The render target follows the window: the board is drawn at the window's scale, not stretched.
+        // The board is drawn at the window's own scale in the play area, not stretched.
         AssertBoard(image, box.CanvasToWindow, shot);
     }
 
     [WindowFact]
-    public void A_piece_dragged_with_the_mouse_in_a_letterboxed_window_lands_where_it_was_dropped()
+    public void A_piece_dragged_with_the_mouse_in_a_wide_window_lands_where_it_was_dropped()
     {
         DragPlan plan = DragPlan.Make(seed: 7, slot: 0, row: 4, column: 4);
         Assert.NotEmpty(plan.Filled);
@@ -118,7 +119,7 @@ public sealed class WindowTests : IDisposable
         using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--screenshot", shot, "--screenshot-after", "6", "--quit-after", "7");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
-        // Bars on both sides: the pointer has to go through the letterbox to hit the canvas.
+        // Sky on both sides: the pointer has to find the play area in the middle of the window.
         Xdo.Resize(window, 900, 700);
         Letterbox box = Letterbox.Fit(900, 700, 540, 960);
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
@@ -294,8 +295,9 @@ public sealed class WindowTests : IDisposable
 
     private static bool IsScreenshotLine(string line) => line.StartsWith("Screenshot saved: ", StringComparison.Ordinal);
 
+    /// <summary>The colour of the window behind the canvas, or anything darker than the sky's darkest blue (10, 15, 46).</summary>
     private static bool IsBar((byte R, byte G, byte B) c) =>
-        Math.Abs(c.R - Bars.R) <= 2 && Math.Abs(c.G - Bars.G) <= 2 && Math.Abs(c.B - Bars.B) <= 2;
+        (Math.Abs(c.R - Bars.R) <= 2 && Math.Abs(c.G - Bars.G) <= 2 && Math.Abs(c.B - Bars.B) <= 2) || c.B < 36;
 
     private void AssertBoard(PngImage image, Func<Vector2, Vector2> toImage, string shot)
     {

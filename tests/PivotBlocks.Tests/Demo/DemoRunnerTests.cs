@@ -9,7 +9,7 @@ namespace PivotBlocks.Tests.Demo;
 
 public sealed class DemoRunnerTests
 {
-    private static readonly Regex SummaryLine = new(@"^game (\d+): score (\d+), pieces (\d+), lines (\d+), cells (\d+), bonus (\d+)$");
+    private static readonly Regex SummaryLine = new(@"^game (\d+): score (\d+), pieces (\d+), lines (\d+), cells (\d+), bonus (\d+), stars (\d+), meter (\d+), videos (\d+)$");
 
     private static string[] Run(int games, ulong seed)
     {
@@ -37,8 +37,17 @@ public sealed class DemoRunnerTests
     [Fact]
     public void EveryGameScoresTenACellClearedPlusItsBonusAndMostGamesClearLines()
     {
-        var games = Run(20, 1).Select(l => SummaryLine.Match(l)).Where(m => m.Success).ToArray();
+        string[] output = Run(20, 1);
+        var games = output.Select(l => SummaryLine.Match(l)).Where(m => m.Success).ToArray();
         Assert.Equal(20, games.Length);
+        // Every game ends in a game over of its own: none is left, and none ends for want of a turn.
+        Assert.Equal(20, output.Count(l => l == "GAMEOVER"));
+        Assert.DoesNotContain(DemoSession.LeftLine, output);
+        Assert.DoesNotContain(PivotBlocks.Game.GameController.OutOfTurnsLine, output);
+        // The meter pays a rotation for every five stars; what is left over carries into the next game.
+        int stars = games.Sum(g => int.Parse(g.Groups[7].Value)), meter = games.Sum(g => int.Parse(g.Groups[8].Value));
+        Assert.True(stars > 0);
+        Assert.InRange(stars - 5 * meter, 0, 9);
         foreach (Match g in games)
         {
             int score = int.Parse(g.Groups[2].Value), pieces = int.Parse(g.Groups[3].Value);

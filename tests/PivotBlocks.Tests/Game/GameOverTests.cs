@@ -77,9 +77,10 @@ public sealed class GameOverTests
     [Theory]
     [InlineData(10)]
     [InlineData(0)]
-    public void APieceThatFitsOnlyTurnedKeepsTheGameGoingWhateverTheBudget(int budget)
+    public void APieceThatFitsOnlyTurnedKeepsTheGameGoingWhateverTheBudgetWhileTurnsCanBeHad(int budget)
     {
-        TestGame game = TestGame.Start(numRotate: budget);
+        // With the budget spent, turns can be had from a rewarded video (at once in the development editor).
+        TestGame game = budget > 0 ? TestGame.Start(numRotate: budget) : Rotation.RotationGames.Start(budget, editor: true);
         game.Fill(Boards.UprightGapOnly);
         var pieces = game.Offer("Single", "I3", "I3");
 

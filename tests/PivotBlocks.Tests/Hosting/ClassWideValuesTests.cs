@@ -33,6 +33,9 @@ public sealed class ClassWideValuesTests
         ["PivotBlocks.Scene.ShapeLibrary.Ordinary"] = "a table of the ordinary shapes, never written (the scene copies it into its templates)",
         ["PivotBlocks.Scene.ShapeLibrary.Hard"] = "a table of the hard shapes, never written (the scene copies it into its templates)",
         ["PivotBlocks.Scene.SceneLayout.SpawnX"] = "a layout table, never written",
+        ["PivotBlocks.Scene.Art.AdPainter.Headlines"] = "a table of the house ads' headline words, never written",
+        ["PivotBlocks.Ads.House.HouseAdViews.Digits"] = "the countdown's digit texts, never written",
+        ["PivotBlocks.Ads.House.HouseAnnouncements.All"] = "a table of what the house ads announce, never written",
         ["PivotBlocks.Platform.World.OverrideCache"] = "which frame methods a component type overrides: a fact about the code, the same for every world",
         ["PivotBlocks.Platform.TemplateCopier.FieldCache"] = "which fields a copy of a component type maps: a fact about the code, the same for every world",
     };

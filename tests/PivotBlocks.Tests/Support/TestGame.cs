@@ -154,6 +154,14 @@ public sealed class TestGame
         return game;
     }
 
+    /// <summary>The harness around a host made elsewhere (a demo session's, for one), as it stands now.</summary>
+    public static TestGame Wrap(GameHost host)
+    {
+        var game = new TestGame(host);
+        game.FillSprite = game.Gc.BlockItemSprites[PlacedSpriteIndex];
+        return game;
+    }
+
     /// <summary>Clicks the menu's play button and waits out the board's entry wave.</summary>
     public void PressPlay()
     {
@@ -167,6 +175,19 @@ public sealed class TestGame
         {
             Host.Step(dt);
             Effects.Sample();
+        }
+    }
+
+    /// <summary>The scripted keyboard of the game's input.</summary>
+    public ScriptedKeyboard Keyboard => Host.Pointer!.Keyboard;
+
+    /// <summary>Presses each key in a frame of its own, in order ("1", "Right", "Enter", ...).</summary>
+    public void Keys(params string[] names)
+    {
+        foreach (string name in names)
+        {
+            Keyboard.Press(name);
+            Step();
         }
     }
 

@@ -36,6 +36,7 @@ public static class ArtGenerator
         Sprite? star = null, slot = null, panel = null, background = null, pad = null;
         Sprite? rotateIcon = null, rotateButton = null, getMore = null, spark = null, leaf = null;
         ScreenArt? screens = null;
+        AdArt? ads = null;
 
         // The biggest jobs first, so the small ones fill in round them.
         var jobs = new List<Action>();
@@ -45,8 +46,13 @@ public static class ArtGenerator
             jobs.Add(() => bonus[k] = BonusPainter.Paint(k));
         }
         jobs.Add(() => screens = ScreenArt.Paint());
+        jobs.Add(() => ads = AdArt.Paint());
         jobs.Add(() => panel = BoardPainter.Panel());
-        jobs.Add(() => background = BoardPainter.Background());
+        jobs.Add(() => background = SkyPainter.Band());
+        Sprite? skyAbove = null, skyBelow = null, skyGlow = null;
+        jobs.Add(() => skyAbove = SkyPainter.Above());
+        jobs.Add(() => skyBelow = SkyPainter.Below());
+        jobs.Add(() => skyGlow = SkyPainter.Glow());
         for (int i = 0; i < decos.Length; i++)
         {
             int k = i;
@@ -65,6 +71,9 @@ public static class ArtGenerator
         jobs.Add(() => slot = BoardPainter.Slot());
         jobs.Add(() => rotateIcon = IconPainter.RotateIcon());
         jobs.Add(() => spark = IconPainter.Spark());
+        Sprite? meterTrack = null, meterBand = null;
+        jobs.Add(() => meterTrack = MeterPainter.Track());
+        jobs.Add(() => meterBand = MeterPainter.Band());
         Sprite? soundOn = null, soundOff = null, musicOn = null, musicOff = null;
         jobs.Add(() => soundOn = SoundIconPainter.EffectsOn());
         jobs.Add(() => soundOff = SoundIconPainter.EffectsOff());
@@ -81,14 +90,20 @@ public static class ArtGenerator
             BoardCell = slot!,
             BoardPanel = panel!,
             Background = background!,
+            SkyAbove = skyAbove!,
+            SkyBelow = skyBelow!,
+            SkyGlow = skyGlow!,
             SpawnPad = pad!,
             RotateIcon = rotateIcon!,
             RotateButton = rotateButton!,
             GetMoreButton = getMore!,
+            MeterTrack = meterTrack!,
+            MeterBand = meterBand!,
             Spark = spark!,
             Leaf = leaf!,
             BonusPictures = bonus,
             Screens = screens!,
+            Ads = ads!,
             SoundOn = soundOn!,
             SoundOff = soundOff!,
             MusicOn = musicOn!,

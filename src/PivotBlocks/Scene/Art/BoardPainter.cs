@@ -4,67 +4,9 @@ using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
 
-/// <summary>Paints the night sky behind everything, the board's panel, its empty slots and the spawn pads.</summary>
+/// <summary>Paints the board's panel, its empty slots and the spawn pads.</summary>
 internal static class BoardPainter
 {
-    /// <summary>The full canvas, 10 by 17.8 units: navy at the top deepening to indigo, a haze of bokeh and faint stars.</summary>
-    public static Sprite Background()
-    {
-        const int w = 300, h = 534;
-        var canvas = new Canvas(w, h);
-        Color top = Tone.Hex(0x0A0F2E), mid = Tone.Hex(0x15194A), bottom = Tone.Hex(0x2A1B5C);
-        Color boardLight = Tone.Hex(0x2C3580), lowLight = Tone.Hex(0x3A2C86);
-        canvas.Fill(canvas.NewMask().Full(), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
-        {
-            float t = y / h;
-            Color c = Tone.Ramp(t * t * (3f - 2f * t), top, mid, bottom);
-            // A soft lift of light behind the board and a cooler one low on the left.
-            float gx = (x - w * 0.5f) / (w * 0.75f), gy = (y - h * 0.43f) / (h * 0.34f);
-            float glow = MathF.Exp(-(gx * gx + gy * gy) * 1.6f);
-            c = Color.Lerp(c, boardLight, 0.35f * glow);
-            float lx = (x - w * 0.1f) / (w * 0.6f), ly = (y - h * 0.86f) / (h * 0.2f);
-            c = Color.Lerp(c, lowLight, 0.3f * MathF.Exp(-(lx * lx + ly * ly)));
-            return c;
-        });
-
-        // Bokeh: a few large, very faint discs, the nearer ones with a hint of a rim.
-        var bokehTints = new[] { Tone.Hex(0x8C7BFF), Tone.Hex(0x5FA8FF), Tone.Hex(0xC58BFF) };
-        for (int i = 0; i < 10; i++)
-        {
-            // Out towards the sides, where the board and the pieces leave the sky showing.
-            float side = Noise.Hash01(i, 1, 11);
-            float bx = (side < 0.5f ? side * 0.6f : 0.7f + (side - 0.5f) * 0.6f) * w;
-            float by = Noise.Hash01(i, 2, 11) * h;
-            float r = 8f + Noise.Hash01(i, 3, 11) * 26f;
-            float a = 0.015f + Noise.Hash01(i, 4, 11) * 0.03f;
-            Color tint = bokehTints[i % bokehTints.Length];
-            Mask disc = canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, bx, by, r), bx - r, by - r, bx + r, by + r, 4f);
-            canvas.Add(disc, tint.WithAlpha(a));
-            if (r > 22f)
-            {
-                Mask rim = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.Circle(x, y, bx, by, r - 2f)) - 0.6f, bx - r, by - r, bx + r, by + r, 2f);
-                canvas.Add(rim, tint.WithAlpha(a * 0.5f));
-            }
-        }
-
-        // Stars: soft pinpricks, thinning out towards the bottom, a handful with a glow.
-        for (int i = 0; i < 46; i++)
-        {
-            float sx = Noise.Hash01(i, 5, 13) * w;
-            float sy = Noise.Hash01(i, 6, 13) * Noise.Hash01(i, 9, 13) * h * 0.95f;
-            float size = 0.7f + Noise.Hash01(i, 7, 13) * 0.7f;
-            float a = 0.3f + Noise.Hash01(i, 8, 13) * 0.5f;
-            Mask dot = canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, sx, sy, size * 0.5f), sx - 4f, sy - 4f, sx + 4f, sy + 4f, 1.6f);
-            canvas.Add(dot, Tone.Hex(0xDCE4FF).WithAlpha(a));
-            if (i % 8 == 0)
-            {
-                Mask glow = canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, sx, sy, 1f), sx - 9f, sy - 9f, sx + 9f, sy + 9f, 6f);
-                canvas.Add(glow, Tone.Hex(0xB8C4FF).WithAlpha(0.3f));
-            }
-        }
-        return new Sprite("background", canvas.ToTexture("background", dither: true), 30f);
-    }
-
     /// <summary>The panel behind the board, 8.9 units: dark glass with a fine light border and a violet glow.</summary>
     public static Sprite Panel()
     {

@@ -30,8 +30,17 @@ public sealed class GameArt
     /// <summary>The panel behind the board, about 8.9 world units square.</summary>
     public required Sprite BoardPanel { get; init; }
 
-    /// <summary>Full-canvas background, 10 by 17.8 world units.</summary>
+    /// <summary>The band of night sky behind the play area, 10 by 17.8 world units; it repeats sideways.</summary>
     public required Sprite Background { get; init; }
+
+    /// <summary>Plain sky above the band, 10 by 10 world units, repeating every way.</summary>
+    public required Sprite SkyAbove { get; init; }
+
+    /// <summary>Plain sky below the band, 10 by 10 world units, repeating every way.</summary>
+    public required Sprite SkyBelow { get; init; }
+
+    /// <summary>A soft white light, 4 world units across, with nothing at its edge (scaled and tinted behind the board).</summary>
+    public required Sprite SkyGlow { get; init; }
 
     /// <summary>The pad under a spawn slot, about 2.6 world units.</summary>
     public required Sprite SpawnPad { get; init; }
@@ -45,6 +54,12 @@ public sealed class GameArt
     /// <summary>The get-more-rotations button, about 1.3 world units.</summary>
     public required Sprite GetMoreButton { get; init; }
 
+    /// <summary>The star meter's empty groove round the rotate button, a ring on a 192-texel square (drawn on the interface).</summary>
+    public required Sprite MeterTrack { get; init; }
+
+    /// <summary>The star meter's gold band, the same ring; it sweeps round as the meter fills.</summary>
+    public required Sprite MeterBand { get; init; }
+
     /// <summary>A soft round spark for particle bursts (white, tinted per burst).</summary>
     public required Sprite Spark { get; init; }
 
@@ -53,6 +68,9 @@ public sealed class GameArt
 
     /// <summary>The pages', popups' and notice's pictures.</summary>
     public required ScreenArt Screens { get; init; }
+
+    /// <summary>The house ads' pictures.</summary>
+    public required AdArt Ads { get; init; }
 
     /// <summary>Bonus pictures by index: 0 and 1 one line, 2 two lines, 3 three lines, 4 four or more; about 5 units wide.</summary>
     public required IReadOnlyList<Sprite> BonusPictures { get; init; }

@@ -143,7 +143,7 @@ internal static class IconPainter
     }
 
     /// <summary>A clockwise turning arrow round (cx, cy): an arc of about 300 degrees and a head.</summary>
-    private static Mask TurnArrow(Canvas canvas, float cx, float cy, float radius, float halfThickness, float head)
+    internal static Mask TurnArrow(Canvas canvas, float cx, float cy, float radius, float halfThickness, float head)
     {
         float start = -MathF.PI * 0.5f + 0.55f, end = start + MathF.PI * 1.55f;
         float lo = radius + head + 4f;

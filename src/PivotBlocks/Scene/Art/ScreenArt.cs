@@ -55,6 +55,14 @@ public sealed class ScreenArt
 
     public required Sprite HomeIcon { get; init; }
 
+    /// <summary>The ring round the control the keys are on, sliced.</summary>
+    public required Sprite FocusRing { get; init; }
+
+    public required Sprite BestScoresHeading { get; init; }
+
+    /// <summary>The menu's round button that opens the best games.</summary>
+    public required Sprite BestScoresButton { get; init; }
+
     internal static ScreenArt Paint()
     {
         ScreenPainter.ButtonTone green = ScreenPainter.Green, indigo = ScreenPainter.Indigo, amber = ScreenPainter.Amber, rose = ScreenPainter.Rose;
@@ -81,6 +89,9 @@ public sealed class ScreenArt
             PlayIcon = ScreenPainter.Glyph("icon.play", ScreenPainter.Icon.Play),
             ReplayIcon = ScreenPainter.Glyph("icon.replay", ScreenPainter.Icon.Replay),
             HomeIcon = ScreenPainter.Glyph("icon.home", ScreenPainter.Icon.Home),
+            FocusRing = ScreenPainter.FocusRing(),
+            BestScoresHeading = ScreenPainter.Heading("heading.bestscores", "BEST SCORES"),
+            BestScoresButton = ScreenPainter.RoundButton("button.bestscores", rose, ScreenPainter.Icon.Podium),
         };
     }
 }

@@ -105,6 +105,7 @@ internal static class ScreenPainter
         Star,
         Games,
         Reset,
+        Podium,
     }
 
     /// <summary>A round raised button with a white symbol, 72 pixels across.</summary>
@@ -179,6 +180,17 @@ internal static class ScreenPainter
             case Icon.Star:
                 m.Shape((x, y) => Sdf.Star(x, y, cx, cy + 2f, 32f, 0.48f, 4f), l, t, rr, b);
                 break;
+            case Icon.Podium:
+                {
+                    float floor = cy + 28f;
+                    (float X, float H)[] bars = { (cx - 22f, 28f), (cx, 42f), (cx + 22f, 18f) };
+                    foreach ((float bx, float bh) in bars)
+                    {
+                        m.Shape((x, y) => Sdf.RoundedBox(x, y, bx, floor - bh / 2f, 9f, bh / 2f, 2.5f), l, t, rr, b);
+                    }
+                    m.Shape((x, y) => Sdf.Star(x, y, cx, floor - 42f - 12f, 10f, 0.48f, 1.5f), l, t, rr, b);
+                    break;
+                }
             case Icon.Games:
                 for (int i = 0; i < 4; i++)
                 {
@@ -260,6 +272,22 @@ internal static class ScreenPainter
             BonusPainter.Twinkle(canvas, c + d * MathF.Cos(a), c + d * MathF.Sin(a), 12f + 10f * Noise.Hash01(i, 2, 41), 0.9f);
         }
         return new Sprite("sunburst", canvas.ToTexture("sunburst", dither: true), 1f);
+    }
+
+    /// <summary>
+    /// The ring round the control the keys are on, to be sliced: a bright gold line with a soft glow
+    /// either side of it, clear inside, so that it frames a control without covering it.
+    /// </summary>
+    public static Sprite FocusRing()
+    {
+        const int size = 72;
+        const float c = size / 2f, half = 28f, corner = 20f;
+        var canvas = new Canvas(size, size);
+        Mask glow = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.RoundedBox(x, y, c, c, half, half, corner)) - 3f, 0, 0, size, size).Blur(3);
+        canvas.Fill(glow, Tone.Hex(0xFFC83A, 0.75f));
+        Mask line = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.RoundedBox(x, y, c, c, half, half, corner)) - 1.8f, 0, 0, size, size);
+        canvas.Fill(line, Tone.Hex(0xFFF4C0));
+        return Sliced("ring.focus", canvas, 30f);
     }
 
     /// <summary>A plain white square, tinted by the image that shows it (the dimmer behind a popup).</summary>

@@ -1,0 +1,68 @@
+using System.Collections.Generic;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Scene.Art;
+
+/// <summary>
+/// The pictures of the house ads, in reference units of the user interface: the sliced ones at one texel
+/// a unit, the others at <see cref="ScreenPainter.TexelsPerPixel"/> texels a unit.
+/// </summary>
+public sealed class AdArt
+{
+    /// <summary>The banner's plate, sliced.</summary>
+    public required Sprite BannerPlate { get; init; }
+
+    /// <summary>The round well behind the banner's picture, 42 units.</summary>
+    public required Sprite Well { get; init; }
+
+    /// <summary>The interstitial's and the video's card, sliced.</summary>
+    public required Sprite Card { get; init; }
+
+    /// <summary>A soft white glow, tinted by its image.</summary>
+    public required Sprite Glow { get; init; }
+
+    /// <summary>The close button, 52 units.</summary>
+    public required Sprite CloseButton { get; init; }
+
+    /// <summary>The disc behind the countdown, 52 units.</summary>
+    public required Sprite Disc { get; init; }
+
+    /// <summary>The countdown's ring, 52 units, white: shown as a sweep.</summary>
+    public required Sprite Ring { get; init; }
+
+    public required Sprite BarTrack { get; init; }
+
+    public required Sprite BarFill { get; init; }
+
+    /// <summary>The "AD" tag's box, sliced.</summary>
+    public required Sprite Tag { get; init; }
+
+    /// <summary>Headline words by announcement (see <see cref="HeadlineWords"/>); the last one ends a watched video.</summary>
+    public required IReadOnlyList<Sprite> Headlines { get; init; }
+
+    /// <summary>The words the headlines spell, by index.</summary>
+    public static IReadOnlyList<string> HeadlineWords => AdPainter.Headlines;
+
+    internal static AdArt Paint()
+    {
+        var headlines = new Sprite[AdPainter.Headlines.Length];
+        for (int i = 0; i < headlines.Length; i++)
+        {
+            headlines[i] = AdPainter.Headline(i);
+        }
+        return new AdArt
+        {
+            BannerPlate = AdPainter.BannerPlate(),
+            Well = AdPainter.Well(),
+            Card = AdPainter.Card(),
+            Glow = AdPainter.Glow(),
+            CloseButton = AdPainter.CloseButton(),
+            Disc = AdPainter.Disc(),
+            Ring = AdPainter.Ring(),
+            BarTrack = AdPainter.BarTrack(),
+            BarFill = AdPainter.BarFill(),
+            Tag = AdPainter.Tag(),
+            Headlines = headlines,
+        };
+    }
+}

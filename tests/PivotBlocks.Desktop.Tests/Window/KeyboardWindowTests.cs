@@ -1,0 +1,150 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using PivotBlocks.Game;
+using PivotBlocks.Hosting;
+using PivotBlocks.Platform;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace PivotBlocks.Desktop.Tests.Window;
+
+/// <summary>
+/// A game played to its end with the keyboard alone in the real window: each piece chosen by its
+/// number, turned with R when it fits only turned, picked up with an arrow, walked over the board with
+/// the arrows and placed with Enter. The same keys are played first on a headless game of the same seed,
+/// which says where each piece must go and what the board must show along the way.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class KeyboardWindowTests : IDisposable
+{
+    private const ulong Seed = 7;
+    private const float GrowWait = 0.4f;
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    private readonly ITestOutputHelper _output;
+    private readonly WindowScratch _scratch;
+    private readonly List<(PointerScript Script, bool[,]? Expected, string Name)> _segments = new();
+    private readonly GameHost _host = new(new GameHostOptions { Seed = Seed, StartGameAtLaunch = true });
+
+    public KeyboardWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _scratch = new WindowScratch(output);
+    }
+
+    public void Dispose() => _scratch.Dispose();
+
+    [WindowFact]
+    public void A_game_played_with_the_keys_alone_places_every_piece_where_the_keys_put_it_and_ends()
+    {
+        GameController gc = _host.Scene.Controller;
+        Segment(new PointerScript().Wait(2f));
+        int turns = 0, placed = 0;
+        for (int moves = 0; gc.IsPlaying && moves < 100; moves++)
+        {
+            if (BoardMoves.Spoiling(_host) is { } move)
+            {
+                string slot = (move.Slot + 1).ToString(CultureInfo.InvariantCulture);
+                Segment(new PointerScript().Key(slot, slot).Wait(0.05f).Key("Down", "Down").Wait(GrowWait));
+                Assert.True(gc.IsKeyHolding, $"Headless, move {moves}: the piece was not picked up.");
+                (int row, int column) = gc.KeyCell;
+                var walk = new PointerScript();
+                Walk(walk, move.Row - row, "Down", "Up");
+                Walk(walk, move.Column - column, "Right", "Left");
+                float before = gc.CountBlock;
+                Segment(walk.Wait(0.05f).Key("Enter", "Return").Wait(0.6f), ++placed % 4 == 0 ? "keys-board-" + placed : null);
+                Assert.True(gc.CountBlock == before + 1f, $"Headless, move {moves}: Enter placed nothing.");
+                continue;
+            }
+            // Every piece that fits needs a turn first: choose the first greyed one and turn it.
+            int greyed = FirstGreyed();
+            Assert.True(greyed >= 0 && turns++ < 12, "Headless, the game is stuck before its end.");
+            string name = (greyed + 1).ToString(CultureInfo.InvariantCulture);
+            Segment(new PointerScript().Key(name, name).Wait(0.05f).Key("R", "r").Wait(0.3f));
+        }
+        Assert.False(gc.IsPlaying, "Headless, the board was not spoilt within 100 moves.");
+        Segment(new PointerScript().Wait(0.5f));
+        _output.WriteLine($"Game over after {placed} pieces placed and {turns} turns.");
+
+        using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--play", "--quit-after", "600");
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
+            ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
+        Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
+        var board = BoardPicture.FromHeadlessGame();
+        foreach ((PointerScript script, bool[,]? expected, string name) in _segments)
+        {
+            script.Play(window, p => p);
+            if (expected is not null)
+            {
+                string shot = _scratch.ScreenshotPath(name);
+                Xdo.Screenshot(window, shot);
+                AssertShows(PngImage.Load(shot), board, expected, shot);
+            }
+        }
+        Assert.True(game.WaitForLine(l => l == "GAMEOVER", Timeout), "The window's game did not end.\n" + game.Output);
+    }
+
+    private static void Walk(PointerScript script, int steps, string forward, string back)
+    {
+        for (int i = 0; i < Math.Abs(steps); i++)
+        {
+            string key = steps > 0 ? forward : back;
+            script.Key(key, key);
+        }
+    }
+
+    private void Segment(PointerScript script, string? checkpoint = null)
+    {
+        script.Play(_host);
+        _segments.Add((script, checkpoint is null ? null : BoardMoves.Filled(_host), checkpoint ?? ""));
+    }
+
+    private int FirstGreyed()
+    {
+        for (int slot = 0; slot < _host.Scene.SpawnSlots.Count; slot++)
+        {
+            if (BoardMoves.Waiting(_host, slot) is { CanUse: false })
+            {
+                return slot;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Filled cells look filled and every other cell looks like the empty ones.</summary>
+    private static void AssertShows(PngImage image, BoardPicture board, bool[,] filled, string shot)
+    {
+        var empty = new List<Vector3>();
+        for (int r = 0; r < BoardPicture.Size; r++)
+        {
+            for (int c = 0; c < BoardPicture.Size; c++)
+            {
+                if (!filled[r, c])
+                {
+                    empty.Add(BoardPicture.Sample(image, board.Centres[r, c]));
+                }
+            }
+        }
+        Assert.NotEmpty(empty);
+        Vector3 emptyMean = Vector3.Zero;
+        foreach (Vector3 e in empty)
+        {
+            emptyMean += e / empty.Count;
+        }
+        var problems = new List<string>();
+        for (int r = 0; r < BoardPicture.Size; r++)
+        {
+            for (int c = 0; c < BoardPicture.Size; c++)
+            {
+                float distance = Vector3.Distance(BoardPicture.Sample(image, board.Centres[r, c]), emptyMean);
+                if (filled[r, c] != distance > 40f)
+                {
+                    problems.Add($"({r}, {c}) should look {(filled[r, c] ? "filled" : "empty")} (distance {distance:0} from the empty cells)");
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, $"The window does not show the board the game holds ({shot}):\n" + string.Join("\n", problems));
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using PivotBlocks.Ads.House;
+using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ui;
+using PivotBlocks.Tests.Platform.Fixtures;
+using Xunit;
+
+namespace PivotBlocks.Tests.Ads;
+
+/// <summary>
+/// The banner, once loaded, stays at the foot of every page, and nothing the player needs lies under it:
+/// no control, label or picture of the pages and popups (full-screen backdrops aside), nor the board,
+/// the spawn slots, the hints, the rotate buttons or the message line.
+/// </summary>
+public sealed class BannerLayoutTests
+{
+    public enum Page
+    {
+        Menu,
+        ResetQuestion,
+        InGame,
+        Paused,
+        GameOver,
+    }
+
+    [Theory]
+    [InlineData(Page.Menu)]
+    [InlineData(Page.ResetQuestion)]
+    [InlineData(Page.InGame)]
+    [InlineData(Page.Paused)]
+    [InlineData(Page.GameOver)]
+    public void TheBannerIsOnEveryPageAndCoversNothingThePlayerNeeds(Page page)
+    {
+        var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.2f }, playing: false);
+        game.WaitForLoads();
+        var screens = game.Host.Scene.Screens;
+        switch (page)
+        {
+            case Page.ResetQuestion:
+                game.Player.Click(screens.ResetButton);
+                break;
+            case Page.InGame:
+            case Page.Paused:
+            case Page.GameOver:
+                game.Player.Click(screens.PlayButton);
+                game.Run(1.5f);
+                break;
+        }
+        if (page == Page.Paused)
+        {
+            game.Pause();
+        }
+        if (page == Page.GameOver)
+        {
+            screens.Popup.ShowGameoverPopup();
+        }
+        // The save-failed message is laid out even while it is hidden: show it to check its place.
+        GameObject message = game.Host.World.Roots.Select(r => r.GameObject).Single(g => g.Name == "MessageCanvas").Transform.GetChild(0).GameObject;
+        message.SetActive(true);
+        game.Run(1f);
+
+        Assert.True(game.Views.Banner.ActiveSelf);
+        (Vector2 bannerMin, Vector2 bannerMax) = ScreenBox(game.Views.BannerRect);
+        // 320 by 50, centred at the foot of the 540 by 960 canvas.
+        Assert.Equal(new Vector2(110f, 910f), bannerMin, new VectorComparer(0.5f));
+        Assert.Equal(new Vector2(430f, 960f), bannerMax, new VectorComparer(0.5f));
+
+        var needed = new List<(string What, Vector2 Min, Vector2 Max)>();
+        UiCanvas adsCanvas = game.Views.GetComponent<UiCanvas>()!;
+        foreach (UiCanvas canvas in game.Host.World.Ui.Canvases.Where(c => c != adsCanvas))
+        {
+            foreach (Graphic g in canvas.Graphics)
+            {
+                (Vector2 min, Vector2 max) = ScreenBox(g.RectTransform);
+                bool backdrop = max.X - min.X >= 539f && max.Y - min.Y >= 959f;
+                if (!backdrop && g.DrawnColor.A > 0.01f)
+                {
+                    needed.Add((g.GameObject.Name, min, max));
+                }
+            }
+        }
+        var scene = game.Host.Scene;
+        if (scene.BoardContainer.GameObject.ActiveInHierarchy)
+        {
+            needed.Add(("board", game.Host.ToScreen(scene.BoardContainer.Position + new Vector3(-4.4f, 4.4f, 0f)), game.Host.ToScreen(scene.BoardContainer.Position + new Vector3(4.4f, -4.4f, 0f))));
+            foreach (Transform slot in scene.SpawnSlots)
+            {
+                float half = PivotBlocks.Scene.SceneLayout.SpawnSlotSize / 2f;
+                needed.Add((slot.GameObject.Name, game.Host.ToScreen(slot.Position + new Vector3(-half, half, 0f)), game.Host.ToScreen(slot.Position + new Vector3(half, -half, 0f))));
+            }
+            foreach (GameObject hint in new[] { scene.TapHint, scene.HiddenPieceHint, scene.RotateButton.GameObject, scene.GetMoreRotateButton })
+            {
+                float h = hint.GetComponent<TextMesh>() is TextMesh text ? text.CharacterSize * 0.6f : 0.7f;
+                needed.Add((hint.Name, game.Host.ToScreen(hint.Transform.Position + new Vector3(-4f, h, 0f)), game.Host.ToScreen(hint.Transform.Position + new Vector3(4f, -h, 0f))));
+            }
+        }
+        Assert.True(needed.Count > 10, "Too few parts of the page were found to check.");
+        Assert.All(needed, n => Assert.False(
+            n.Min.X < bannerMax.X && n.Max.X > bannerMin.X && n.Min.Y < bannerMax.Y && n.Max.Y > bannerMin.Y,
+            $"{n.What} ({n.Min} to {n.Max}) lies under the banner."));
+    }
+
+    /// <summary>The rectangle's box on the screen: its least and greatest corners, y down.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rect)
+    {
+        Vector2 a = rect.ScreenPoint(Vector2.Zero), b = rect.ScreenPoint(Vector2.One);
+        Vector2 c = rect.ScreenPoint(new Vector2(0f, 1f)), d = rect.ScreenPoint(new Vector2(1f, 0f));
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+}
