@@ -21,7 +21,7 @@ public sealed class LaunchOptions
         "  --every-frame              draw every frame, even when nothing on screen changed\n" +
         "  --uncapped                 no frame-rate cap: draw as fast as the machine can\n" +
         "  --no-layer-cache           draw every layer every frame, the unchanging ones too\n" +
-        "  --canvas-texture           draw through a canvas texture copied into the window, not straight into it\n" +
+        "  --direct-draw              draw straight into the window, not through the canvas texture\n" +
         "  --capture-clears DIR       save PNGs of the first clears of two lines or more, as they run\n" +
         "  --no-effects               start with the sound effects switched off\n" +
         "  --no-music                 start with the music switched off\n" +
@@ -62,8 +62,12 @@ public sealed class LaunchOptions
     /// <summary>Draw every layer of every frame afresh, instead of copying the layers that stayed the same.</summary>
     public bool NoLayerCache { get; private set; }
 
-    /// <summary>Draw into a texture of the canvas and copy it into the window, even where the window could be drawn into directly.</summary>
-    public bool CanvasTexture { get; private set; }
+    /// <summary>
+    /// Draw straight into the window instead of into the canvas texture and a copy. Not the default: the
+    /// window's framebuffer blends a few pixels one level apart from the texture, and with the kept layers
+    /// the copy costs nothing measurable.
+    /// </summary>
+    public bool DirectDraw { get; private set; }
 
     /// <summary>Start a game at launch, as the menu's play button does, instead of opening on the menu.</summary>
     public bool PlayAtLaunch { get; private set; }
@@ -124,8 +128,8 @@ public sealed class LaunchOptions
                 case "--no-layer-cache":
                     o.NoLayerCache = true;
                     break;
-                case "--canvas-texture":
-                    o.CanvasTexture = true;
+                case "--direct-draw":
+                    o.DirectDraw = true;
                     break;
                 case "--play":
                     o.PlayAtLaunch = true;
@@ -212,9 +216,9 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.NoLayerCache || o.CanvasTexture || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.NoLayerCache || o.DirectDraw || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
         {
-            o.Error = "--screenshot, --quit-after, --fps, --every-frame, --uncapped, --no-layer-cache, --canvas-texture, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --fps, --every-frame, --uncapped, --no-layer-cache, --direct-draw, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
         }
         else if (headless && o.AdsTestPage)
         {

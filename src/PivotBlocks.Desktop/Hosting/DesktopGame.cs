@@ -228,7 +228,7 @@ public sealed class DesktopGame
             lastDrawn = now;
             Raylib.BeginDrawing();
             int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
-            if (!_options.CanvasTexture && Direct(canvas.Layout, windowWidth, windowHeight))
+            if (_options.DirectDraw && Direct(canvas.Layout, windowWidth, windowHeight))
             {
                 Raylib.ClearBackground(BarColor);
                 renderer.Draw(host.World, canvas.Layout, windowWidth, windowHeight);
