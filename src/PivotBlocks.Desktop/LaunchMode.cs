@@ -12,6 +12,9 @@ public enum LaunchMode
     /// <summary>Games that play themselves with no window at all, reporting to standard output.</summary>
     HeadlessDemo,
 
+    /// <summary>The effects stage in a window: every effect of the game, fired from the keyboard.</summary>
+    Effects,
+
     /// <summary>Write every clip of the game as a WAV file, list them and stop.</summary>
     RenderSounds,
 

@@ -12,6 +12,9 @@ public sealed class LaunchOptions
         "  --seed S                   seed of the game's random numbers (an unsigned integer)\n" +
         "  --play                     skip the menu: start a game at once, as its play button does\n" +
         "  --demo                     the game plays itself in the window\n" +
+        "  --effects                  the effects stage: every effect of the game, each fired by the key named\n" +
+        "                             under it (1-5 the bonus pictures; B, T, L, R, S, P, G, C, F; D switches the\n" +
+        "                             leaf stream; K the sky; Esc quits)\n" +
         "  --demo --headless --games N [--seed S]\n" +
         "                             play N games with no window and print the results\n" +
         "  --screenshot PATH          save a PNG of the window ...\n" +
@@ -104,7 +107,7 @@ public sealed class LaunchOptions
             o.Mode = LaunchMode.Help;
             return o;
         }
-        bool demo = false, headless = false, gamesGiven = false, afterGiven = false;
+        bool demo = false, effects = false, headless = false, gamesGiven = false, afterGiven = false;
         for (int i = 0; i < args.Length && o.Error is null; i++)
         {
             string a = args[i];
@@ -112,6 +115,9 @@ public sealed class LaunchOptions
             {
                 case "--demo":
                     demo = true;
+                    break;
+                case "--effects":
+                    effects = true;
                     break;
                 case "--headless":
                     headless = true;
@@ -224,11 +230,15 @@ public sealed class LaunchOptions
         {
             o.Error = "--test-ads needs a window; leave out --headless.";
         }
+        else if (effects && (demo || headless || o.PlayAtLaunch || o.AdsTestPage || o.RenderSoundsDir is not null || o.CaptureClearsDir is not null))
+        {
+            o.Error = "--effects opens the effects stage alone: leave out --demo, --headless, --play, --test-ads, --capture-clears and --render-sounds.";
+        }
         else if (o.RenderSoundsDir is not null && args.Length != 2)
         {
             o.Error = "--render-sounds DIR goes alone.";
         }
-        o.Mode = o.RenderSoundsDir is not null ? LaunchMode.RenderSounds : headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : LaunchMode.Play;
+        o.Mode = o.RenderSoundsDir is not null ? LaunchMode.RenderSounds : headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : effects ? LaunchMode.Effects : LaunchMode.Play;
         return o;
     }
 

@@ -13,6 +13,12 @@ public sealed class Camera : Component
 
     public Color BackgroundColor = Color.Black;
 
+    /// <summary>Solid colour or the sky picture behind the world.</summary>
+    public CameraClearFlags ClearFlags = CameraClearFlags.SolidColor;
+
+    /// <summary>The picture behind everything when <see cref="ClearFlags"/> is <see cref="CameraClearFlags.Skybox"/>: it covers the view, its aspect kept, centred.</summary>
+    public Sprite? Skybox;
+
     protected internal override void Awake()
     {
         World.MainCamera ??= this;

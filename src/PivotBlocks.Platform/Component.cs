@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace PivotBlocks.Platform;
 
@@ -23,9 +24,17 @@ public abstract class Component
     [NotCopied] internal bool InUpdateList;
     [NotCopied] internal bool InLateUpdateList;
 
-    public GameObject GameObject => _gameObject ?? throw new System.InvalidOperationException("The component is not attached.");
+    public GameObject GameObject
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _gameObject ?? NotAttached();
+    }
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => GameObject.Transform;
+    }
 
     public World World => GameObject.World;
 
@@ -77,4 +86,7 @@ public abstract class Component
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static GameObject NotAttached() => throw new System.InvalidOperationException("The component is not attached.");
 }

@@ -13,6 +13,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private int _layer;
 
     internal GameObject(World world, string name)
     {
@@ -26,8 +27,23 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    /// <summary>Physics and drawing layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    /// <summary>Physics and drawing layer, 0 to 31. A new layer of an object with live colliders tells the physics.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value)
+            {
+                return;
+            }
+            _layer = value;
+            if (Transform.LiveColliders > 0)
+            {
+                World.Physics.ColliderMoved();
+            }
+        }
+    }
 
     public Transform Transform { get; }
 

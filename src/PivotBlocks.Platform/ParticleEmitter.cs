@@ -8,7 +8,9 @@ namespace PivotBlocks.Platform;
 /// starts within <see cref="SpawnRadius"/> of the emitter, flies off inside the cone of
 /// <see cref="Direction"/> ± <see cref="Spread"/> / 2, falls by <see cref="Gravity"/>, slows by
 /// <see cref="Drag"/>, spins, changes size linearly to <see cref="EndSizeFactor"/> of its start size, and
-/// fades in over <see cref="FadeInFraction"/> of its life, then out to nothing at its end. Every random
+/// fades in over <see cref="FadeInFraction"/> of its life, then out to nothing at its end. The cone turns
+/// with the emitter's world rotation. Besides bursts, an emitter may stream <see cref="RateOverTime"/>
+/// particles a second while <see cref="EmissionEnabled"/> is on. Every random
 /// choice comes from the world's generator, so a seed replays the same particles. Particles run on game
 /// time, or real time with <see cref="RealTime"/>, and are cleared when the object becomes inactive.
 /// A burst asked for when the object becomes active (<see cref="BurstOnEnable"/>) is emitted at its next
@@ -69,6 +71,15 @@ public sealed class ParticleEmitter : Drawable
     /// <summary>Run on real time, unaffected by the time scale.</summary>
     public bool RealTime;
 
+    /// <summary>Particles a second streamed while <see cref="EmissionEnabled"/> is on; 0 streams none (bursts only).</summary>
+    public float RateOverTime;
+
+    /// <summary>Whether the stream runs. Switching it off stops new particles; those alive live out their lives.</summary>
+    public bool EmissionEnabled = true;
+
+    // Fractions of a particle owed by the stream, carried from frame to frame so any frame rate gives the rate.
+    [NotCopied] private float _streamOwed;
+
     [NotCopied] private Particle[] _particles = Array.Empty<Particle>();
     [NotCopied] private int _alive;
     [NotCopied] private int _pendingBurst;
@@ -104,9 +115,10 @@ public sealed class ParticleEmitter : Drawable
         GameRandom random = World.EffectRandom;
         Vector3 origin = Transform.Position;
         float startAlpha = FadeInFraction > 0f ? 0f : StartColor.A;
+        float turn = Transform.EulerAngles.Z;
         for (int n = 0; n < count && _alive < _particles.Length; n++)
         {
-            float heading = (Direction + random.Range(-0.5f, 0.5f) * Spread) * (MathF.PI / 180f);
+            float heading = (Direction + turn + random.Range(-0.5f, 0.5f) * Spread) * (MathF.PI / 180f);
             float speed = random.Range(SpeedMin, SpeedMax);
             // The square root spreads the births evenly over the disc instead of crowding its centre.
             float r = SpawnRadius * MathF.Sqrt(random.Value);
@@ -131,6 +143,7 @@ public sealed class ParticleEmitter : Drawable
     {
         _alive = 0;
         _pendingBurst = 0;
+        _streamOwed = 0f;
     }
 
     protected internal override void Update()
@@ -142,6 +155,21 @@ public sealed class ParticleEmitter : Drawable
             Emit(burst);
         }
         float dt = World.Time.Delta(RealTime);
+        // The stream's new particles are born before the step, so they age by this frame like the rest.
+        if (EmissionEnabled && RateOverTime > 0f && dt > 0f)
+        {
+            _streamOwed += RateOverTime * dt;
+            int due = (int)_streamOwed;
+            if (due > 0)
+            {
+                _streamOwed -= due;
+                Emit(due);
+            }
+        }
+        else
+        {
+            _streamOwed = 0f;
+        }
         if (dt <= 0f || _alive == 0)
         {
             return;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace PivotBlocks.Platform;
 
@@ -51,6 +52,19 @@ public sealed class Physics2D
     /// <summary>Per grid cell: not looked at yet, shared (or not well inside one box), or one box's alone.</summary>
     private byte[] _cellState = Array.Empty<byte>();
 
+    /// <summary>Per grid cell found to be one box's alone: that box; none for every other cell.</summary>
+    private BoxCollider2D?[] _cellSole = Array.Empty<BoxCollider2D?>();
+
+    /// <summary>
+    /// Per grid cell whose answer is known without depths: the layer of its one box as a mask of one bit,
+    /// or every bit for a cell that no box reaches (its box in <see cref="_cellSole"/> is none); 0 for every
+    /// other cell. A change of a box's layer rebuilds the grid, like a move.
+    /// </summary>
+    private int[] _cellSoleLayer = Array.Empty<int>();
+
+    /// <summary>No collider is kept out of the grid: a point outside the grid's bounds is in no box.</summary>
+    private bool _noneOutside;
+
     /// <summary>Next free place of each grid cell while the grid is filled.</summary>
     private int[] _cellFill = Array.Empty<int>();
 
@@ -96,7 +110,154 @@ public sealed class Physics2D
     internal void ColliderMoved() => _gridStale = true;
 
     /// <summary>The collider on <paramref name="layerMask"/> that contains the point, or none.</summary>
+    /// <remarks>
+    /// A point in a grid cell already known to be one box's alone is answered here, from the cell's box and
+    /// its layer, without a call; every other point goes the full way.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public BoxCollider2D? OverlapPoint(Vector2 point, int layerMask)
+    {
+        if (!_gridStale)
+        {
+            if (point.X >= _gridLeft && point.X <= _gridRight && point.Y >= _gridBottom && point.Y <= _gridTop)
+            {
+                int cell = CellRow(point.Y) * _columns + CellColumn(point.X);
+                int soleLayer = _cellSoleLayer[cell];
+                if (soleLayer != 0)
+                {
+                    return (soleLayer & layerMask) != 0 ? _cellSole[cell] : null;
+                }
+            }
+            else if (_noneOutside)
+            {
+                return null;
+            }
+        }
+        return OverlapPointFull(point, layerMask);
+    }
+
+    /// <summary>
+    /// Point queries at <paramref name="origin"/> + each of <paramref name="offsets"/> in turn, each answered
+    /// as <see cref="OverlapPoint"/> answers it, up to the first point that lies in no collider on
+    /// <paramref name="layerMask"/> or whose collider <paramref name="test"/> refuses. Returns the last point's
+    /// collider (none when there are no offsets); <paramref name="passed"/> is how many points came before the
+    /// failing one (all of them when none failed), <paramref name="lastPoint"/> the last point asked (the
+    /// origin when there are no offsets). The test must not change the colliders.
+    /// </summary>
+    /// <remarks>
+    /// For callers that ask many points in a row, as a shape laid on a board does: points in grid cells
+    /// already known to be one box's alone or no box's go through a loop that reads the grid's fields once
+    /// for the chain; the first point that is not hands the rest to the full way.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public BoxCollider2D? OverlapPointChain<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test,
+        out int passed, out Vector2 lastPoint)
+        where TTest : struct, IColliderTest
+    {
+        int i = 0;
+        if (!_gridStale)
+        {
+            BoxCollider2D? known = ChainKnown(origin, offsets, layerMask, test, ref i, out bool ended, out lastPoint);
+            if (ended)
+            {
+                passed = i;
+                return known;
+            }
+        }
+        return ChainFull(origin, offsets, layerMask, test, i, out passed, out lastPoint);
+    }
+
+    /// <summary>
+    /// The chain from point <paramref name="i"/> on while each point falls in a grid cell already known to be
+    /// one box's alone or no box's and the test answers inline. <paramref name="ended"/> is true when the chain
+    /// ended here (a point failed, or all passed; <paramref name="i"/> is then the count passed), false at
+    /// the first point that needs the full way (then <paramref name="i"/> names it). Nothing in here calls
+    /// out, so the grid's fields stay in registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private BoxCollider2D? ChainKnown<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test,
+        ref int i, out bool ended, out Vector2 point)
+        where TTest : struct, IColliderTest
+    {
+        float left = _gridLeft, bottom = _gridBottom, right = _gridRight, top = _gridTop, perUnit = _cellsPerUnit;
+        int lastColumn = _columns - 1, lastRow = _rows - 1, columns = _columns;
+        // A point inside the grid's bounds gives a row and a column inside the grid (the bounds hold no
+        // number that is not one, and both are clamped from above), so its cell is in both arrays.
+        ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
+        ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
+        ref Vector2 offset = ref MemoryMarshal.GetReference(offsets);
+        bool noneOutside = _noneOutside;
+        BoxCollider2D? found = null;
+        point = origin;
+        for (int at = i; at < offsets.Length; at++)
+        {
+            Vector2 p = origin + Unsafe.Add(ref offset, at);
+            if (p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top)
+            {
+                int cell = Math.Min(float.ConvertToIntegerNative<int>((p.Y - bottom) * perUnit), lastRow) * columns +
+                    Math.Min(float.ConvertToIntegerNative<int>((p.X - left) * perUnit), lastColumn);
+                int soleLayer = Unsafe.Add(ref soleLayers, cell);
+                if (soleLayer == 0)
+                {
+                    i = at;
+                    ended = false;
+                    return null;
+                }
+                found = (soleLayer & layerMask) != 0 ? Unsafe.Add(ref soles, cell) : null;
+            }
+            else if (noneOutside)
+            {
+                found = null;
+            }
+            else
+            {
+                i = at;
+                ended = false;
+                return null;
+            }
+            bool accepts = false;
+            if (found is not null && !test.TryAcceptsInline(found, out accepts))
+            {
+                i = at;
+                ended = false;
+                return null;
+            }
+            point = p;
+            if (!accepts)
+            {
+                i = at;
+                ended = true;
+                return found;
+            }
+        }
+        i = offsets.Length;
+        ended = true;
+        return found;
+    }
+
+    /// <summary>The chain from point <paramref name="from"/> on, one <see cref="OverlapPoint"/> after the other.</summary>
+    private BoxCollider2D? ChainFull<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test, int from,
+        out int passed, out Vector2 lastPoint)
+        where TTest : struct, IColliderTest
+    {
+        BoxCollider2D? hit = null;
+        lastPoint = origin;
+        int i = from;
+        for (; i < offsets.Length; i++)
+        {
+            lastPoint = origin + offsets[i];
+            hit = OverlapPoint(lastPoint, layerMask);
+            if (hit is null || !test.Accepts(hit))
+            {
+                break;
+            }
+        }
+        passed = i;
+        return hit;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private BoxCollider2D? OverlapPointFull(Vector2 point, int layerMask)
     {
         if (_gridStale)
         {
@@ -200,12 +361,16 @@ public sealed class Physics2D
     /// the cell has one entry, no collider kept out of the grid reaches it, and the box's depth at each
     /// corner of the cell (widened by far more than any rounding of the cell's index) is at most
     /// <see cref="SureDepth"/>. The depth in a box's own frame is convex, so it is no larger anywhere inside.
+    /// A cell with no entry that no collider kept out of the grid reaches holds no point of any box (every
+    /// box is in each cell its bounds reach): it is marked too, with no box, so that a point there is
+    /// answered at once.
     /// </summary>
     private byte Decide(int cell)
     {
         byte state = Shared;
         int start = _cellStart[cell];
-        if (_soleCellsAllowed && _cellStart[cell + 1] - start == 1)
+        int count = _cellStart[cell + 1] - start;
+        if (_soleCellsAllowed && count <= 1)
         {
             int cx = cell % _columns, cy = cell / _columns;
             float left = _gridLeft + cx * _cellSize, bottom = _gridBottom + cy * _cellSize;
@@ -217,6 +382,16 @@ public sealed class Physics2D
             bottom -= margin;
             right += margin;
             top += margin;
+            if (count == 0)
+            {
+                if (!OutsideReaches(left, bottom, right, top))
+                {
+                    // No box: whatever the mask, the answer is none.
+                    _cellSoleLayer[cell] = -1;
+                }
+                _cellState[cell] = state;
+                return state;
+            }
             BoxCollider2D c = _cellColliders[start];
             Vector2 half = c.Half;
             float smallest = (1f + reach) * 1e-3f;
@@ -226,6 +401,8 @@ public sealed class Physics2D
                 !OutsideReaches(left, bottom, right, top))
             {
                 state = Sole;
+                _cellSole[cell] = c;
+                _cellSoleLayer[cell] = 1 << c.GameObject.Layer;
             }
         }
         _cellState[cell] = state;
@@ -247,8 +424,10 @@ public sealed class Physics2D
 
     // Only ever asked for a coordinate inside the grid's bounds, so the product is at least 0 and at most a
     // few hundred: the plain conversion truncates it exactly as the checked one would.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellColumn(float x) => Math.Min(float.ConvertToIntegerNative<int>((x - _gridLeft) * _cellsPerUnit), _columns - 1);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellRow(float y) => Math.Min(float.ConvertToIntegerNative<int>((y - _gridBottom) * _cellsPerUnit), _rows - 1);
 
     /// <summary>
@@ -322,9 +501,13 @@ public sealed class Physics2D
             _cellStart = new int[cells + 1];
             _cellFill = new int[cells];
             _cellState = new byte[cells];
+            _cellSole = new BoxCollider2D?[cells];
+            _cellSoleLayer = new int[cells];
         }
         Array.Clear(_cellStart, 0, cells + 1);
         Array.Clear(_cellState, 0, cells);
+        Array.Clear(_cellSole, 0, cells);
+        Array.Clear(_cellSoleLayer, 0, cells);
 
         // Count each cell's colliders, then lay the cells out one after the other and fill them.
         int entries = 0;
@@ -410,6 +593,7 @@ public sealed class Physics2D
                 _outside.Add(_colliders[i]);
             }
         }
+        _noneOutside = _outside.Count == 0;
     }
 
     private void CastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)

@@ -36,6 +36,9 @@ public sealed class Texture
     /// <summary>Sample with bilinear filtering when drawn (true) or nearest texel (false).</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Texture coordinates beyond the edges wrap round (a tiled or scrolled texture) instead of clamping.</summary>
+    public bool Repeat { get; init; }
+
     /// <summary>The texel at (x, y), counted from the lower-left corner.</summary>
     public Color GetPixel(int x, int y)
     {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PivotBlocks.Platform;
 
@@ -93,6 +94,7 @@ public sealed class Transform
     /// <summary>World position; z is the sum of the local depths along the parents.</summary>
     public Vector3 Position
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             Refresh();
@@ -292,6 +294,7 @@ public sealed class Transform
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
         if (_dirty)
@@ -300,6 +303,7 @@ public sealed class Transform
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Recompute()
     {
         if (_localDirty)

@@ -96,6 +96,19 @@ public sealed class World
     /// </summary>
     public event Action<bool>? ApplicationPaused;
 
+    /// <summary>The game asked to end (<see cref="Quit"/>); the host closes after the frame.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Ends the application: the host stops stepping and closes once the current frame is done.</summary>
+    public void Quit()
+    {
+        if (!IsQuitRequested)
+        {
+            IsQuitRequested = true;
+            Log.Write("Quit");
+        }
+    }
+
     /// <summary>Today's local date, for what is kept per calendar day. Tests and headless runs give a fixed one.</summary>
     public ILocalClock LocalClock { get; }
 
@@ -173,6 +186,8 @@ public sealed class World
             record.Add(p.Y);
             record.Add(camera.OrthographicSize);
             record.Add(camera.BackgroundColor);
+            record.Add((int)camera.ClearFlags);
+            record.Add(camera.Skybox);
         }
         for (int i = 0; i < _drawables.Count; i++)
         {

@@ -135,7 +135,7 @@ public sealed class DesktopGame
         bool alwaysDraw = demo is not null || _options.EveryFrame;
         double lastStep = 0;
         double lastDrawn = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !host.World.IsQuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
             if (_options.QuitAfter is float quitAfter && now >= quitAfter)
@@ -298,6 +298,7 @@ public sealed class DesktopGame
         AdsTestPage = _options.AdsTestPage,
         // The game's own ads: the window shows them as a phone's ad network would.
         AdNetwork = new Ads.House.HouseAdNetwork(Ads.House.HouseAdSettings.Load(System.IO.Path.Combine(AppContext.BaseDirectory, Ads.House.HouseAdSettings.FileName), _log.Write)),
+        EffectsPreview = _options.Mode == LaunchMode.Effects,
     };
 
     /// <summary>Notes a step of the launch, for the line --fps logs with the first frame.</summary>

@@ -194,6 +194,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         _record.Add(camera);
         if (camera is not null)
         {
+            _record.Add((int)camera.ClearFlags);
+            _record.Add(camera.Skybox);
             _projection = CanvasProjection.ForCamera(camera, width, height);
             System.Numerics.Vector3 p = camera.Transform.Position;
             _record.Add(p.X);
@@ -278,6 +280,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             if (unit.Canvas is not UiCanvas canvas)
             {
                 Raylib.ClearBackground(_clearColor);
+                DrawSkybox(_world.MainCamera, _width, _height);
                 continue;
             }
             if (!ReferenceEquals(canvas, mapped))
@@ -362,6 +365,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         float v0 = (float)sprite.Y / sprite.Texture.Height;
         float u1 = (float)(sprite.X + sprite.Width) / sprite.Texture.Width;
         float v1 = (float)(sprite.Y + sprite.Height) / sprite.Texture.Height;
+        if (renderer.SharedMaterial is { } material)
+        {
+            ApplyMaterial(material, ref u0, ref v0, ref u1, ref v1);
+        }
 
         GameObject go = renderer.GameObject;
         GrayscaleEffect? gray = go.GetComponent<GrayscaleEffect>();

@@ -11,7 +11,7 @@ namespace PivotBlocks.Desktop.Rendering;
 /// it is drawn at less than <see cref="MipmapBelowScale"/> of its size, so that a big picture drawn small
 /// does not shimmer, while pictures drawn near their size skip the cost of mipmapped sampling (software
 /// rendering pays about 15% more per pixel for it). Edges clamp, so a sprite at the edge of its texture
-/// does not pick up the far side.
+/// does not pick up the far side, except on textures made to repeat (tiled or scrolled ones).
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -96,7 +96,7 @@ public sealed unsafe class TextureCache : IDisposable
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         return new CachedTexture { Gpu = gpu, Version = texture.Version, Smooth = texture.Smooth };
     }

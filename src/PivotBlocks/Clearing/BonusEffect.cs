@@ -31,6 +31,12 @@ public sealed class BonusEffect : Component
         {
             bonusIndex = World.Random.Range(0, 2);
         }
+        ShowPicture(bonusIndex);
+    }
+
+    /// <summary>Plays picture <paramref name="bonusIndex"/> with its sound, without the one-line pick.</summary>
+    public void ShowPicture(int bonusIndex)
+    {
         _ani?.Play("Play", 0, 0f);
         _render.Sprite = BonusImgs[bonusIndex];
         LastIndex = bonusIndex;

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Ads;
 using PivotBlocks.Pieces;
@@ -18,21 +19,21 @@ public sealed partial class GameController
     public const float GameoverPopupDelay = 2f;
 
     /// <summary>Offsets of the searched piece's cells per quarter turn, read once per search; grows, never shrinks.</summary>
-    [NotCopied] private Vector2[] _searchOffsets = new Vector2[4 * 9];
+    [NotCopied] private Vector2[] _searchOffsets = new Vector2[5 * 9];
+
+    /// <summary>The same offsets at the held scale, where the cells are probed from; grows with the first.</summary>
+    [NotCopied] private Vector2[] _searchHeld = new Vector2[5 * 9];
+
+    /// <summary>The held-scale offsets of each orientation in the order the search probes them: farthest from the first cell first.</summary>
+    [NotCopied] private Vector2[] _searchProbes = new Vector2[5 * 9];
 
     /// <summary>Whether the piece fits, in its present orientation, with its first cell on some board cell.</summary>
     public bool CheckAbleBlock(Block block)
     {
-        Span<Vector2> offsets = OffsetsFor(block, 0);
-        block.ReadOffsets(offsets);
-        for (int i = 0; i < BoardItems.Count; i++)
-        {
-            if (block.CheckAbleUse(BoardItems[i].Transform.Position, offsets))
-            {
-                return true;
-            }
-        }
-        return false;
+        int k = ReadOrientation(block, 4);
+        int at = FirstFit(block, k, 4);
+        KeepLastProbe(block, k, at >= 0 ? at : BoardItems.Count - 1, 4, at >= 0);
+        return at >= 0;
     }
 
     /// <summary>
@@ -46,70 +47,148 @@ public sealed partial class GameController
     /// <remarks>
     /// The piece's geometry is read once per orientation (as it stands, then at 0, 90, 180 and 270) rather
     /// than by turning the container at every board cell: the answers and the order of
-    /// <see cref="ListAngle"/> are those of turning it in place, since no frame is drawn in between.
+    /// <see cref="ListAngle"/> are those of turning it in place, since no frame is drawn in between. Each
+    /// placement probes the cell farthest from the first one first, which ends most placements over the
+    /// board's edge at the first probe; whether a placement fits does not depend on the order, and the
+    /// piece is left with the probe that testing in the cells' own order leaves.
     /// </remarks>
     public int CheckAbleBlock(Block block, int checkDeep)
     {
         ListAngle.Clear();
-        bool found = false;
-        Span<Vector2> present = OffsetsFor(block, 0);
-        block.ReadOffsets(present);
-        for (int i = 0; i < BoardItems.Count; i++)
+        int k = ReadOrientation(block, 4);
+        int at = FirstFit(block, k, 4);
+        int lastCell = at >= 0 ? at : BoardItems.Count - 1, lastSlot = 4;
+        bool lastFits = at >= 0;
+        if (at >= 0)
         {
-            if (block.CheckAbleUse(BoardItems[i].Transform.Position, present))
+            if (checkDeep == 2)
             {
-                if (checkDeep == 2)
-                {
-                    return 1;
-                }
-                ListAngle.Add(Vector3.Zero);
-                found = true;
-                break;
+                KeepLastProbe(block, k, lastCell, lastSlot, lastFits);
+                return 1;
             }
+            ListAngle.Add(Vector3.Zero);
         }
-        if (checkDeep < 1)
+        if (checkDeep >= 1)
         {
-            return found ? 1 : 0;
-        }
-        Transform container = block.BlocksContain;
-        _curentAngleOfBlock = container.LocalEulerAngles;
-        int k = block.Items.Count;
-        for (int turn = 0; turn < 4; turn++)
-        {
-            _tempAngle.Z = turn * 90;
-            container.LocalEulerAngles = _tempAngle;
-            block.ReadOffsets(OffsetsFor(block, turn));
-        }
-        container.LocalEulerAngles = _curentAngleOfBlock;
-        for (int i = 0; i < BoardItems.Count; i++)
-        {
-            Vector3 cellPosition = BoardItems[i].Transform.Position;
+            Transform container = block.BlocksContain;
+            _curentAngleOfBlock = container.LocalEulerAngles;
             for (int turn = 0; turn < 4; turn++)
             {
-                if (block.CheckAbleUse(cellPosition, new ReadOnlySpan<Vector2>(_searchOffsets, turn * k, k)))
+                _tempAngle.Z = turn * 90;
+                container.LocalEulerAngles = _tempAngle;
+                ReadOrientation(block, turn);
+            }
+            container.LocalEulerAngles = _curentAngleOfBlock;
+            int stop = TurnsFit(block, k, checkDeep == 2);
+            if (stop >= 0)
+            {
+                KeepLastProbe(block, k, stop / 4, stop % 4, true);
+                return 2;
+            }
+            lastCell = BoardItems.Count - 1;
+            lastSlot = 3;
+            lastFits = false;
+        }
+        KeepLastProbe(block, k, lastCell, lastSlot, lastFits);
+        return ListAngle.Count > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Every board cell, then every quarter turn read into the buffers: each fit goes into
+    /// <see cref="ListAngle"/> as (0, 0, 90·turn). With <paramref name="firstOnly"/> it stops at the first fit
+    /// and answers its board cell · 4 + turn; otherwise, and when nothing fits, -1.
+    /// </summary>
+    private int TurnsFit(Block block, int k, bool firstOnly)
+    {
+        Physics2D physics = block.World.Physics;
+        Vector2[] offsets = _searchOffsets, probes = _searchProbes;
+        List<BgItemIngame> cells = BoardItems;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            Vector3 cellPosition = cells[i].Transform.Position;
+            for (int turn = 0; turn < 4; turn++)
+            {
+                if (block.Fits(cellPosition, offsets[turn * k], new ReadOnlySpan<Vector2>(probes, turn * k, k), physics))
                 {
                     _tempAngle.Z = turn * 90;
                     ListAngle.Add(_tempAngle);
-                    found = true;
-                    if (checkDeep == 2)
+                    if (firstOnly)
                     {
-                        return 2;
+                        return 4 * i + turn;
                     }
                 }
             }
         }
-        return found ? 1 : 0;
+        return -1;
     }
 
-    /// <summary>The slice of the offsets buffer for one orientation of the piece.</summary>
-    private Span<Vector2> OffsetsFor(Block block, int turn)
+    /// <summary>
+    /// Reads the piece's offsets as it now stands into orientation slot <paramref name="slot"/> of the
+    /// search's buffers (0 to 3 for the quarter turns, 4 for the present orientation), with their held-scale
+    /// form in the cells' order and in probing order (the cell farthest from the first one first, then the
+    /// others in the cells' order: over the board's edge, the far cell is the first to leave it); returns
+    /// the number of cells.
+    /// </summary>
+    private int ReadOrientation(Block block, int slot)
     {
         int k = block.Items.Count;
-        if (_searchOffsets.Length < 4 * k)
+        if (_searchOffsets.Length < 5 * k)
         {
-            _searchOffsets = new Vector2[4 * k];
+            _searchOffsets = new Vector2[5 * k];
+            _searchHeld = new Vector2[5 * k];
+            _searchProbes = new Vector2[5 * k];
         }
-        return new Span<Vector2>(_searchOffsets, turn * k, k);
+        block.ReadSearchOffsets(new Span<Vector2>(_searchOffsets, slot * k, k), BigScale.X,
+            new Span<Vector2>(_searchHeld, slot * k, k), new Span<Vector2>(_searchProbes, slot * k, k));
+        return k;
+    }
+
+    /// <summary>The first board cell, in board order, at which the piece fits in the orientation of slot <paramref name="slot"/>; -1 for none.</summary>
+    private int FirstFit(Block block, int k, int slot)
+    {
+        Physics2D physics = block.World.Physics;
+        Vector2 first = _searchOffsets[slot * k];
+        var probes = new ReadOnlySpan<Vector2>(_searchProbes, slot * k, k);
+        List<BgItemIngame> cells = BoardItems;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (block.Fits(cells[i].Transform.Position, first, probes, physics))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Leaves the piece with the probe that the placement test at board cell <paramref name="cell"/> in
+    /// orientation <paramref name="slot"/>, the search's last, leaves when it probes in the cells' own order:
+    /// the first failing cell's, or the last cell's when every probe passes. When the search knows that the
+    /// piece fits there (<paramref name="fits"/>), the last cell is the only one probed again.
+    /// A board without cells tests nothing.
+    /// </summary>
+    private void KeepLastProbe(Block block, int k, int cell, int slot, bool fits)
+    {
+        if (cell < 0)
+        {
+            return;
+        }
+        Vector3 position = BoardItems[cell].Transform.Position;
+        Vector2 first = _searchOffsets[slot * k];
+        var held = new ReadOnlySpan<Vector2>(_searchHeld, slot * k, k);
+        BoxCollider2D? hit;
+        Vector2 point;
+        if (fits)
+        {
+            // Every probe passes: the last is the last cell's.
+            point = new Vector2(position.X - first.X, position.Y - first.Y) + held[k - 1];
+            hit = block.World.Physics.OverlapPoint(point, block._layerCheck);
+        }
+        else
+        {
+            block.Fits(position, first, held, block.World.Physics, out hit, out point);
+        }
+        block.KeepProbe(hit, point);
     }
 
     /// <summary>True when no spawn slot holds a waiting piece.</summary>

@@ -136,6 +136,12 @@ public sealed partial class GameController : Component
     /// <summary>The shape templates chosen for the current offer.</summary>
     public List<GameObject> ListCreated = new();
 
+    /// <summary>The board's shake after a clear, as the scene sets it: seconds, strength in world units, vibrato, randomness in degrees.</summary>
+    public const float DefaultShakeTime = 0.1f;
+    public const float DefaultShakeLeng = 1.0f;
+    public const int DefaultShakeVibrato = 10;
+    public const float DefaultShakeRandomness = 90.0f;
+
     public float ShakeTime;
 
     public float ShakeLeng;
@@ -157,10 +163,10 @@ public sealed partial class GameController : Component
         BigScale = new Vector3(0.84f, 0.84f, 0f);
         SmallScale = new Vector3(0.3f, 0.3f, 0f);
         _tempAngle = Vector3.Zero;
-        ShakeTime = 0.1f;
-        ShakeLeng = 1.0f;
-        ShakeVibrato = 10;
-        ShakeRandomness = 90.0f;
+        ShakeTime = DefaultShakeTime;
+        ShakeLeng = DefaultShakeLeng;
+        ShakeVibrato = DefaultShakeVibrato;
+        ShakeRandomness = DefaultShakeRandomness;
     }
 
     /// <summary>The current score; writing it raises <see cref="OnScoreChanged"/>. Not stored.</summary>

@@ -41,13 +41,26 @@ public sealed class GameHost
             Services = options.Services ?? new HeadlessPlatformServices(),
         };
         Resize(options.ScreenWidth, options.ScreenHeight);
-        Scene = GameScene.Build(World, ArtGenerator.Shared, options);
+        if (options.EffectsPreview)
+        {
+            Stage = EffectsScene.Build(World, ArtGenerator.Shared);
+        }
+        else
+        {
+            _scene = GameScene.Build(World, ArtGenerator.Shared, options);
+        }
         World.FinishLoading();
     }
 
     public World World { get; }
 
-    public GameSceneRefs Scene { get; }
+    private readonly GameSceneRefs? _scene;
+
+    /// <summary>The game's scene; a host of the effects stage has none.</summary>
+    public GameSceneRefs Scene => _scene ?? throw new System.InvalidOperationException("This host runs the effects stage: it has no game scene.");
+
+    /// <summary>The effects stage, when the host was made for it (<see cref="GameHostOptions.EffectsPreview"/>).</summary>
+    public EffectsStageRefs? Stage { get; }
 
     public IInputDevice Input { get; }
 
@@ -70,7 +83,7 @@ public sealed class GameHost
     public IReadOnlyList<string> LogLines => _logLines;
 
     /// <summary>Lines cleared since the host was made, over every game it played.</summary>
-    public int LinesCleared => Scene.Controller.Stats.LinesCleared;
+    public int LinesCleared => _scene?.Controller.Stats.LinesCleared ?? 0;
 
     public void Step(float dt = DefaultStep) => World.Step(dt);
 

@@ -50,6 +50,9 @@ public sealed class GameHostOptions
     /// <summary>Open on the ads test page, over the menu.</summary>
     public bool AdsTestPage { get; init; }
 
+    /// <summary>Build the effects stage instead of the game: every effect of the game on a card, fired by keys.</summary>
+    public bool EffectsPreview { get; init; }
+
     /// <summary>Canvas size in pixels: 9:16 portrait.</summary>
     public int ScreenWidth { get; init; } = 540;
 

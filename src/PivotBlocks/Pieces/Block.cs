@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
 using PivotBlocks.Ui;
@@ -200,41 +201,115 @@ public sealed class Block : Component
         }
     }
 
+    /// <summary>
+    /// <see cref="ReadOffsets"/> into <paramref name="offsets"/>, the same at the held scale
+    /// <paramref name="big"/> into <paramref name="held"/> (<see cref="HeldOffsets"/>), and the held ones
+    /// again into <paramref name="probes"/> with the cell farthest from the first (the earliest of equals)
+    /// moved to the front, in one pass.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal void ReadSearchOffsets(Span<Vector2> offsets, float big, Span<Vector2> held, Span<Vector2> probes)
+    {
+        float s = Transform.LocalScale.X;
+        Vector3 root = Transform.Position;
+        List<BlockItem> items = Items;
+        int n = items.Count;
+        // As ReadOffsets works them out, two cells to a division: each lane divides on its own.
+        for (int i = 0; i < n; i += 2)
+        {
+            Vector3 a = items[i].Transform.Position;
+            Vector3 b = i + 1 < n ? items[i + 1].Transform.Position : a;
+            Vector4 o = new Vector4(a.X - root.X, a.Y - root.Y, b.X - root.X, b.Y - root.Y) / s;
+            offsets[i] = new Vector2(o.X, o.Y);
+            if (i + 1 < n)
+            {
+                offsets[i + 1] = new Vector2(o.Z, o.W);
+            }
+        }
+        int far = 0;
+        float farthest = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 o = offsets[i];
+            var h = new Vector2(o.X * big, o.Y * big);
+            held[i] = h;
+            float dx = h.X - held[0].X, dy = h.Y - held[0].Y;
+            float d = dx * dx + dy * dy;
+            if (d > farthest)
+            {
+                farthest = d;
+                far = i;
+            }
+        }
+        if (n == 0)
+        {
+            return;
+        }
+        probes[0] = held[far];
+        for (int i = 0, at = 1; i < n; i++)
+        {
+            if (i != far)
+            {
+                probes[at++] = held[i];
+            }
+        }
+    }
+
     /// <summary>The placement test from offsets read by <see cref="ReadOffsets"/>.</summary>
     internal bool CheckAbleUse(Vector3 position, ReadOnlySpan<Vector2> offsets)
     {
-        float big = GameController.Instance.BigScale.X;
-        Vector2 first = offsets[0];
-        float baseX = position.X - first.X, baseY = position.Y - first.Y;
-        // The search calls this for every board cell at every turn: the probes go straight to the point
-        // query, and only the last one's result is written to _hit, which is what probing in turn leaves there.
-        Physics2D physics = World.Physics;
-        Vector2 point = default;
-        BoxCollider2D? hit = null;
-        bool fits = true;
-        for (int i = 0; i < offsets.Length; i++)
-        {
-            Vector2 o = offsets[i];
-            point = new Vector2(baseX + o.X * big, baseY + o.Y * big);
-            hit = physics.OverlapPoint(point, _layerCheck);
-            if (hit is null || BoardCellOf(hit).HasItem)
-            {
-                fits = false;
-                break;
-            }
-        }
-        _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
+        Span<Vector2> held = stackalloc Vector2[offsets.Length];
+        HeldOffsets(offsets, GameController.Instance.BigScale.X, held);
+        bool fits = Fits(position, offsets[0], held, World.Physics, out BoxCollider2D? hit, out Vector2 point);
+        KeepProbe(hit, point);
         return fits;
     }
 
-    /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
-    private static BgItemIngame BoardCellOf(BoxCollider2D hit)
+    /// <summary>The offsets read by <see cref="ReadOffsets"/> at the held scale <paramref name="big"/>: where the cells are probed from the base.</summary>
+    internal static void HeldOffsets(ReadOnlySpan<Vector2> offsets, float big, Span<Vector2> into)
     {
-        if (hit.Partner is BgItemIngame cell)
+        for (int i = 0; i < offsets.Length; i++)
         {
-            return cell;
+            into[i] = new Vector2(offsets[i].X * big, offsets[i].Y * big);
         }
-        cell = hit.GameObject.RequireComponent<BgItemIngame>();
+    }
+
+    /// <summary>
+    /// The placement test from the first cell's offset as read by <see cref="ReadOffsets"/> (it places the
+    /// base) and every cell's offset at the held scale (<see cref="HeldOffsets"/>), as the search asks it for
+    /// every board cell at every turn. The cells are probed in order up to the first that lands off the
+    /// board or on a taken cell; <paramref name="hit"/> and <paramref name="point"/> are the last probe's,
+    /// for <see cref="KeepProbe"/>: the search keeps only its last test's, which is what testing in turn
+    /// leaves in <see cref="_hit"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool Fits(Vector3 position, Vector2 first, ReadOnlySpan<Vector2> held, Physics2D physics, out BoxCollider2D? hit, out Vector2 point)
+    {
+        var origin = new Vector2(position.X - first.X, position.Y - first.Y);
+        hit = physics.OverlapPointChain(origin, held, _layerCheck, default(FreeBoardCell), out int passed, out point);
+        return passed == held.Length;
+    }
+
+    /// <summary>
+    /// <see cref="Fits(Vector3, Vector2, ReadOnlySpan{Vector2}, Physics2D, out BoxCollider2D?, out Vector2)"/>
+    /// without the last probe: whether the piece fits does not depend on the order of
+    /// <paramref name="held"/>, so the search may probe the cells in an order of its own.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool Fits(Vector3 position, Vector2 first, ReadOnlySpan<Vector2> held, Physics2D physics) =>
+        Fits(position, first, held, physics, out _, out _);
+
+    /// <summary>Keeps a probe's answer in <see cref="_hit"/>, as the cell probe does.</summary>
+    internal void KeepProbe(BoxCollider2D? hit, Vector2 point) => _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
+
+    /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static BgItemIngame BoardCellOf(BoxCollider2D hit) => hit.Partner as BgItemIngame ?? FindBoardCell(hit);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static BgItemIngame FindBoardCell(BoxCollider2D hit)
+    {
+        BgItemIngame cell = hit.GameObject.RequireComponent<BgItemIngame>();
         hit.Partner = cell;
         return cell;
     }

@@ -8,6 +8,9 @@ namespace PivotBlocks.Scene;
 /// <summary>The effect templates of the clearing feedback and their particle settings.</summary>
 public static class EffectTemplates
 {
+    /// <summary>Strength of the floating score's outline while the number shows whole.</summary>
+    public const float ScoreOutlineAlpha = 0.9f;
+
     /// <summary>The burst of a cleared cell: a spray of sparks in the cell's colour and a few white glints.</summary>
     public static GameObject Break(World world, Transform parent, GameArt art)
     {
@@ -62,12 +65,12 @@ public static class EffectTemplates
         TextMesh text = GameScene.Text(world, "Text", root.Transform, "+0", 0.9f, Vector3.Zero);
         text.SortingOrder = SortingOrders.FloatingText;
         text.Color = Color.FromHex(0xFFF1A8);
-        text.OutlineColor = Color.FromHex(0x8A3B00).WithAlpha(0.9f);
+        text.OutlineColor = Color.FromHex(0x8A3B00).WithAlpha(ScoreOutlineAlpha);
         text.OutlineWidth = 0.12f;
         ScoreEffect effect = root.AddComponent<ScoreEffect>();
         effect.TxtScore = text;
         Animator animator = root.AddComponent<Animator>();
-        animator.AddState("Play", SceneAnimations.FloatUp(1.1f));
+        animator.AddState("Play", SceneAnimations.FloatUp(1.1f, ScoreOutlineAlpha));
         animator.DefaultState = "Play";
         root.AddComponent<AutoDestroyEffect>().LiveTime = animator.States["Play"].Duration;
         return root;

@@ -32,8 +32,8 @@ public static class SceneAnimations
         go.Transform.LocalScale = new Vector3(s, s, 1f);
     }, loop: true);
 
-    /// <summary>The floating score: its text child pops, rises and fades out.</summary>
-    public static AnimationClip FloatUp(float rise) => new(0.8f, (go, t) =>
+    /// <summary>The floating score: its text child pops, rises and fades out, its outline (at <paramref name="outlineAlpha"/> when whole) with it.</summary>
+    public static AnimationClip FloatUp(float rise, float outlineAlpha) => new(0.8f, (go, t) =>
     {
         if (go.Transform.ChildCount == 0 || go.Transform.GetChild(0).GameObject.GetComponent<TextMesh>() is not { } text)
         {
@@ -43,7 +43,10 @@ public static class SceneAnimations
         Transform child = text.Transform;
         child.LocalScale = new Vector3(pop, pop, 1f);
         child.LocalPosition = new Vector3(0f, rise * Easing.Evaluate(Ease.OutCubic, t), 0f);
-        text.Color = text.Color.WithAlpha(t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f);
+        float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+        text.Color = text.Color.WithAlpha(alpha);
+        // A dark outline left at full strength would stay behind as the number fades: it fades too.
+        text.OutlineColor = text.OutlineColor.WithAlpha(outlineAlpha * alpha);
     });
 
     /// <summary>The bonus picture: bursts in with an overshoot and a twist, holds, then lifts and fades.</summary>

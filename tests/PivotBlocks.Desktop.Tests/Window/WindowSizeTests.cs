@@ -42,7 +42,8 @@ public sealed class WindowSizeTests : IDisposable
         Assert.Equal(plans.Sum(p => p.Filled.Count), plans.SelectMany(p => p.Filled).Distinct().Count());
         (string Name, int Width, int Height)[] sizes = [("landscape", 1200, 640), ("tall", 360, 1000), ("tiny", 240, 320)];
 
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--quit-after", "90");
+        // Without the banner, so that the sky can be checked down to the window's foot.
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--no-ads", "--quit-after", "90");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(l => l.StartsWith("Pos: ", StringComparison.Ordinal), 20, LogTimeout), "The game did not start.\n" + game.Output);
@@ -129,7 +130,7 @@ public sealed class WindowSizeTests : IDisposable
     public void The_pointer_is_a_hand_over_a_piece_that_can_be_picked_up_and_over_a_button()
     {
         DragPlan plan = DragPlan.Make(seed: 7, slot: 1, row: 4, column: 4);
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--quit-after", "30");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--no-ads", "--quit-after", "30");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(l => l.StartsWith("Pos: ", StringComparison.Ordinal), 20, LogTimeout), "The game did not start.\n" + game.Output);
@@ -140,10 +141,16 @@ public sealed class WindowSizeTests : IDisposable
         Letterbox box = Letterbox.Fit(900, 700, 540, 960);
 
         Assert.Equal("hand2", ShapeAt(window, box.CanvasToWindow(plan.Press)));
-        Assert.Equal("left_ptr", ShapeAt(window, box.CanvasToWindow(new Vector2(270f, 400f))));   // the board
-        Assert.Equal("left_ptr", ShapeAt(window, new Vector2(30f, 350f)));                        // the sky beside the play area
+        Assert.Contains(ShapeAt(window, box.CanvasToWindow(new Vector2(270f, 400f))), Arrow);   // the board
+        Assert.Contains(ShapeAt(window, new Vector2(30f, 350f)), Arrow);                        // the sky beside the play area
         Assert.Equal("hand2", ShapeAt(window, box.CanvasToWindow(new Vector2(465f, 97f))));       // the pause button
     }
+
+    /// <summary>
+    /// The plain arrow: "left_ptr" under a window manager that names the root window's cursor; on a bare
+    /// display the window's default cursor is the server's own, which has no name.
+    /// </summary>
+    private static readonly string[] Arrow = { "left_ptr", "" };
 
     private static string ShapeAt(string window, Vector2 at)
     {

@@ -77,7 +77,8 @@ public sealed class WindowTests : IDisposable
     public void A_resized_window_is_filled_to_its_edges_and_keeps_the_board_sharp(int width, int height)
     {
         string shot = _scratch.ScreenshotPath($"resized-{width}x{height}");
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--screenshot", shot, "--screenshot-after", "3.5", "--quit-after", "6");
+        // Without the banner, so that the sky can be checked down to the window's foot.
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--no-ads", "--screenshot", shot, "--screenshot-after", "3.5", "--quit-after", "6");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
 

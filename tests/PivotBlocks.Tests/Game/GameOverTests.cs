@@ -1,7 +1,9 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
+using PivotBlocks.Platform;
 using PivotBlocks.Tests.Support;
 using Xunit;
 
@@ -63,6 +65,79 @@ public sealed class GameOverTests
             game.Gc.CheckAbleBlock(piece, checkDeep);
             Assert.Equal(new Vector3(0f, 0f, angle), piece.BlocksContain.LocalEulerAngles);
         }
+    }
+
+    [Theory]
+    [InlineData("lying and upright gaps")]
+    [InlineData("upright gap only")]
+    [InlineData("single holes only")]
+    public void TheSearchAnswersAndLeavesTheLastProbeAsTestingEveryPlacementInTurnDoes(string board)
+    {
+        TestGame game = TestGame.Start();
+        game.Fill(Map(board));
+        foreach (float angle in new[] { 0f, 90f })
+        {
+            Block piece = game.PutPiece(0, "I3", angle);
+            foreach (int checkDeep in new[] { 0, 1, 2 })
+            {
+                var expectedAngles = new List<Vector3>();
+                int expected = InTurn(game.Gc, piece, checkDeep, expectedAngles);
+                RaycastHit2D expectedProbe = piece._hit;
+                piece._hit = default;
+
+                Assert.Equal(expected, game.Gc.CheckAbleBlock(piece, checkDeep));
+                Assert.Equal(expectedAngles, game.Gc.ListAngle);
+                Assert.Same(expectedProbe.Collider, piece._hit.Collider);
+                Assert.Equal(expectedProbe.Point, piece._hit.Point);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The search as the game has always run it: the placement test at every board cell, turning the
+    /// cell container to each quarter turn in place, the cells probed in their own order.
+    /// </summary>
+    private static int InTurn(GameController gc, Block piece, int checkDeep, List<Vector3> angles)
+    {
+        bool found = false;
+        foreach (BgItemIngame cell in gc.BoardItems)
+        {
+            if (piece.CheckAbleUse(cell.Transform.Position))
+            {
+                if (checkDeep == 2)
+                {
+                    return 1;
+                }
+                angles.Add(Vector3.Zero);
+                found = true;
+                break;
+            }
+        }
+        if (checkDeep < 1)
+        {
+            return found ? 1 : 0;
+        }
+        Transform container = piece.BlocksContain;
+        Vector3 before = container.LocalEulerAngles;
+        foreach (BgItemIngame cell in gc.BoardItems)
+        {
+            for (int a = 0; a < 360; a += 90)
+            {
+                container.LocalEulerAngles = new Vector3(0f, 0f, a);
+                if (piece.CheckAbleUse(cell.Transform.Position))
+                {
+                    angles.Add(new Vector3(0f, 0f, a));
+                    found = true;
+                    if (checkDeep == 2)
+                    {
+                        container.LocalEulerAngles = before;
+                        return 2;
+                    }
+                }
+            }
+            container.LocalEulerAngles = before;
+        }
+        return found ? 1 : 0;
     }
 
     [Fact]

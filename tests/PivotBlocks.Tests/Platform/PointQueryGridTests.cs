@@ -83,6 +83,87 @@ public sealed class PointQueryGridTests
         Assert.Null(_world.Physics.OverlapPoint(new Vector2(float.NaN, 0f), LayerMask.Everything));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChainAnswersAsQueriesOneByOneUpToTheFirstMissOrRefusal(bool inline)
+    {
+        BuildBoard(null);
+        BuildScattered(null);
+        var refused = new HashSet<BoxCollider2D>(_boxes.Where((b, i) => i % 7 == 3));
+        var test = new RefusingTest(refused, inline);
+        // A 3 by 3 square at the board's pitch, an off-pitch line, a single point and none.
+        Vector2[][] shapes =
+        {
+            Enumerable.Range(0, 9).Select(i => new Vector2(0.84f * (i % 3), -0.84f * (i / 3))).ToArray(),
+            Enumerable.Range(0, 5).Select(i => new Vector2(0.5f * i, 0.13f * i)).ToArray(),
+            new[] { new Vector2(0.2f, -0.1f) },
+            Array.Empty<Vector2>(),
+        };
+        int[] masks = { LayerMask.Everything, LayerMask.Of(0), LayerMask.Of(1, 2) };
+        var origins = new List<Vector2>();
+        foreach (BoxCollider2D box in _boxes.Take(100))
+        {
+            Vector3 c = box.Transform.Position;
+            origins.Add(new Vector2(c.X, c.Y));
+        }
+        for (int i = 0; i < 150; i++)
+        {
+            origins.Add(new Vector2(_random.Range(-7f, 7f), _random.Range(-7f, 7f)));
+        }
+
+        // Twice over: the first pass marks the grid cells it meets, the second is answered from the marks.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (int mask in masks)
+            {
+                foreach (Vector2[] shape in shapes)
+                {
+                    foreach (Vector2 origin in origins)
+                    {
+                        BoxCollider2D? hit = _world.Physics.OverlapPointChain(origin, shape, mask, test, out int passed, out Vector2 last);
+
+                        BoxCollider2D? expectedHit = null;
+                        Vector2 expectedLast = origin;
+                        int expectedPassed = 0;
+                        foreach (Vector2 offset in shape)
+                        {
+                            expectedLast = origin + offset;
+                            expectedHit = Scan(expectedLast, mask);
+                            if (expectedHit is null || refused.Contains(expectedHit))
+                            {
+                                break;
+                            }
+                            expectedPassed++;
+                        }
+                        string at = $"pass {pass}, mask {mask}, {shape.Length} points from {origin}";
+                        Assert.True(ReferenceEquals(expectedHit, hit), $"{at}: last hit {hit?.GameObject.Name ?? "nothing"}, expected {expectedHit?.GameObject.Name ?? "nothing"}.");
+                        Assert.Equal(expectedPassed, passed);
+                        Assert.Equal(expectedLast, last);
+                    }
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void AChainAfterABoxMovedAnswersForWhereItIsNow()
+    {
+        BuildBoard(null);
+        var test = new RefusingTest(new HashSet<BoxCollider2D>(), inline: true);
+        Vector3 c = _boxes[44].Transform.Position;
+        var origin = new Vector2(c.X, c.Y);
+        Vector2[] line = { Vector2.Zero, new Vector2(0.84f, 0f) };
+        Assert.Same(_boxes[45], _world.Physics.OverlapPointChain(origin, line, LayerMask.Everything, test, out int passed, out _));
+        Assert.Equal(2, passed);
+
+        _boxes[45].Transform.LocalPosition += new Vector3(0f, 20f, 0f);
+
+        Assert.Null(_world.Physics.OverlapPointChain(origin, line, LayerMask.Everything, test, out passed, out Vector2 last));
+        Assert.Equal(1, passed);
+        Assert.Equal(origin + line[1], last);
+    }
+
     /// <summary>A 10 by 10 board of touching 0.84 cells on layer 0, as the game lays it out.</summary>
     private void BuildBoard(Transform? parent)
     {

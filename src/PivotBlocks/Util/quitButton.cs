@@ -1,0 +1,9 @@
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Util;
+
+/// <summary>Ends the application; a button's click (or a key) is wired to <see cref="quit"/>.</summary>
+public sealed class quitButton : Component
+{
+    public void quit() => World.Quit();
+}
