@@ -21,6 +21,10 @@ public sealed class LaunchOptions
         "  --screenshot-after SECONDS ... after this many seconds (default 2.5), then keep running\n" +
         "  --quit-after SECONDS       close the window cleanly after this many seconds\n" +
         "  --fps                      log the frame rate every few seconds\n" +
+        "  --every-frame              draw every frame, even when nothing on screen changed\n" +
+        "  --uncapped                 no frame-rate cap: draw as fast as the machine can\n" +
+        "  --no-layer-cache           draw every layer every frame, the unchanging ones too\n" +
+        "  --direct-draw              draw straight into the window, not through the canvas texture\n" +
         "  --capture-clears DIR       save PNGs of the first clears of two lines or more, as they run\n" +
         "  --no-effects               start with the sound effects switched off\n" +
         "  --no-music                 start with the music switched off\n" +
@@ -51,6 +55,22 @@ public sealed class LaunchOptions
     public float? QuitAfter { get; private set; }
 
     public bool LogFps { get; private set; }
+
+    /// <summary>Draw a frame at every step, even when the picture is the same as the last one (for measuring the renderer).</summary>
+    public bool EveryFrame { get; private set; }
+
+    /// <summary>No frame-rate cap: frames follow each other as fast as they are drawn.</summary>
+    public bool Uncapped { get; private set; }
+
+    /// <summary>Draw every layer of every frame afresh, instead of copying the layers that stayed the same.</summary>
+    public bool NoLayerCache { get; private set; }
+
+    /// <summary>
+    /// Draw straight into the window instead of into the canvas texture and a copy. Not the default: the
+    /// window's framebuffer blends a few pixels one level apart from the texture, and with the kept layers
+    /// the copy costs nothing measurable.
+    /// </summary>
+    public bool DirectDraw { get; private set; }
 
     /// <summary>Start a game at launch, as the menu's play button does, instead of opening on the menu.</summary>
     public bool PlayAtLaunch { get; private set; }
@@ -104,6 +124,18 @@ public sealed class LaunchOptions
                     break;
                 case "--fps":
                     o.LogFps = true;
+                    break;
+                case "--every-frame":
+                    o.EveryFrame = true;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
+                    break;
+                case "--no-layer-cache":
+                    o.NoLayerCache = true;
+                    break;
+                case "--direct-draw":
+                    o.DirectDraw = true;
                     break;
                 case "--play":
                     o.PlayAtLaunch = true;
@@ -190,9 +222,9 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.NoLayerCache || o.DirectDraw || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
         {
-            o.Error = "--screenshot, --quit-after, --fps, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --fps, --every-frame, --uncapped, --no-layer-cache, --direct-draw, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
         }
         else if (headless && o.AdsTestPage)
         {

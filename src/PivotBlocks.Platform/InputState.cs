@@ -18,6 +18,9 @@ public sealed class InputState
     private bool _held;
     private bool _released;
     private bool _uiPressOpen;
+    private Vector2 _lastPointer;
+    private bool _lastHeld;
+    private int _lastTouches;
 
     public InputState(IInputDevice device)
     {
@@ -45,6 +48,12 @@ public sealed class InputState
 
     public Vector2 FirstTouchPosition => _frame.FirstTouchPosition;
 
+    /// <summary>
+    /// Whether the device reported anything new this frame: a press, a release, a key, the pointer moved,
+    /// touches came or went. A host that draws only when needed goes back to its full rate on it.
+    /// </summary>
+    public bool HadActivity { get; private set; }
+
     /// <summary>The names of the keys that went down this frame, in order; a key held down comes again at each of its repeats.</summary>
     public IReadOnlyList<string> KeysPressedThisFrame => _frame.KeysPressed;
 
@@ -71,6 +80,12 @@ public sealed class InputState
     {
         _frame.Clear();
         _device.Poll(_frame);
+        HadActivity = _frame.ButtonPressed || _frame.ButtonReleased || _frame.KeysPressed.Count > 0
+            || _frame.ButtonHeld != _lastHeld || _frame.TouchCount != _lastTouches || _frame.TouchCount > 0
+            || _frame.PointerPosition != _lastPointer;
+        _lastPointer = _frame.PointerPosition;
+        _lastHeld = _frame.ButtonHeld;
+        _lastTouches = _frame.TouchCount;
         Route(world.Ui);
     }
 

@@ -226,4 +226,20 @@ public sealed class ParticleEmitter : Drawable
             _alive = 0;
         }
     }
+
+    protected override void RecordLook(PictureRecord record)
+    {
+        record.Add(Sprite);
+        record.Add(Additive);
+        record.Add(_alive);
+        for (int i = 0; i < _alive; i++)
+        {
+            ref readonly Particle p = ref _particles[i];
+            record.Add(p.Position.X);
+            record.Add(p.Position.Y);
+            record.Add(p.Rotation);
+            record.Add(p.Size);
+            record.Add(p.Color);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 
@@ -56,6 +57,30 @@ public sealed class RoutineRunner
                 r.IsRunning = false;
             }
         }
+    }
+
+    /// <summary>Real seconds until some routine next resumes by itself: 0 for one that resumes every frame, infinite when none is waiting.</summary>
+    internal double SecondsToNextResume()
+    {
+        double soonest = double.PositiveInfinity;
+        double now = _world.Time.TimeExact;
+        float scale = _world.Time.TimeScale;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            Routine r = _routines[i];
+            if (!r.IsRunning)
+            {
+                continue;
+            }
+            if (r.WaitsForEndOfFrame || double.IsNegativeInfinity(r.WaitUntil))
+            {
+                return 0;
+            }
+            // Waits are counted on game time.
+            double wait = r.WaitUntil - now;
+            soonest = Math.Min(soonest, wait <= 0 ? 0 : scale > 0f ? wait / scale : double.PositiveInfinity);
+        }
+        return soonest;
     }
 
     internal void Resume(bool endOfFrame)

@@ -15,4 +15,13 @@ public sealed class TextMesh : Drawable
 
     /// <summary>Outline thickness as a fraction of the line height.</summary>
     public float OutlineWidth = 0.08f;
+
+    protected override void RecordLook(PictureRecord record)
+    {
+        record.Add(Text);
+        record.Add(CharacterSize);
+        record.Add(Color);
+        record.Add(OutlineColor);
+        record.Add(OutlineWidth);
+    }
 }

@@ -144,6 +144,29 @@ public sealed class Tween
         IsKilled = true;
     }
 
+    /// <summary>
+    /// Seconds on its own clock until it next acts by itself: 0 while it moves (or was made this frame and
+    /// starts on the next), the rest of its delay while it waits to start, and for a call with nothing to
+    /// move (a delayed call), the time until it completes. Infinite once it is finished.
+    /// </summary>
+    internal double SecondsToNextChange()
+    {
+        if (!IsPlaying)
+        {
+            return double.PositiveInfinity;
+        }
+        double local = _elapsed - Delay;
+        if (local < 0)
+        {
+            return -local;
+        }
+        if (_apply is null && _onUpdate is null && Loops > 0 && _speed <= 0f)
+        {
+            return Math.Max(0, (double)Loops * _duration - local);
+        }
+        return 0;
+    }
+
     /// <summary>Advances by one frame's delta of its clock; false once it is finished.</summary>
     internal bool Advance(float delta)
     {

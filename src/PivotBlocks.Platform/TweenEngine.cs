@@ -168,6 +168,24 @@ public sealed class TweenEngine
         return false;
     }
 
+    /// <summary>Real seconds until some tween next acts by itself (see <see cref="Tween.SecondsToNextChange"/>); infinite when none will.</summary>
+    internal double SecondsToNextChange(float timeScale)
+    {
+        double soonest = double.PositiveInfinity;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            Tween t = _active[i];
+            double s = t.SecondsToNextChange();
+            if (!t.IsRealTime && s > 0)
+            {
+                // Game time stands still at a time scale of 0: a wait on it never ends by itself.
+                s = timeScale > 0f ? s / timeScale : double.PositiveInfinity;
+            }
+            soonest = Math.Min(soonest, s);
+        }
+        return soonest;
+    }
+
     internal void Update(float gameDelta, float realDelta)
     {
         int count = _active.Count;

@@ -47,7 +47,11 @@ public sealed class World
         Physics = new Physics2D();
         Tweens = new TweenEngine(this);
         Routines = new RoutineRunner(this);
+        Frames = new FrameDemand(this);
     }
+
+    /// <summary>Whether a new frame is needed: what is drawn changed, or something will act by itself soon.</summary>
+    public FrameDemand Frames { get; }
 
     public GameTime Time { get; } = new();
 
@@ -164,6 +168,43 @@ public sealed class World
     public IReadOnlyList<Drawable> Drawables => _drawables;
 
     public IReadOnlyList<Transform> Roots => _roots;
+
+    /// <summary>
+    /// Writes everything that decides the picture into <paramref name="record"/>: the camera, every live
+    /// drawable (in no particular order) and every canvas with its graphics, laid out as they stand now.
+    /// </summary>
+    public void RecordPicture(PictureRecord record)
+    {
+        record.BeginItem(this);
+        record.Add(ScreenWidth);
+        record.Add(ScreenHeight);
+        if (MainCamera is Camera camera)
+        {
+            record.Add(camera);
+            System.Numerics.Vector3 p = camera.Transform.Position;
+            record.Add(p.X);
+            record.Add(p.Y);
+            record.Add(camera.OrthographicSize);
+            record.Add(camera.BackgroundColor);
+            record.Add((int)camera.ClearFlags);
+            record.Add(camera.Skybox);
+        }
+        for (int i = 0; i < _drawables.Count; i++)
+        {
+            _drawables[i].Record(record);
+        }
+        Ui.RebuildAll();
+        IReadOnlyList<UiCanvas> canvases = Ui.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            canvases[c].Record(record);
+            IReadOnlyList<Graphic> graphics = canvases[c].Graphics;
+            for (int i = 0; i < graphics.Count; i++)
+            {
+                graphics[i].Record(record);
+            }
+        }
+    }
 
     /// <summary>Makes a scene object, active, as a root or under <paramref name="parent"/> (local placement at the origin).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)

@@ -1,6 +1,9 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
+using System.Threading;
+using System.Threading.Tasks;
+using PivotBlocks.Scene.Art;
 using PivotBlocks.Desktop.Input;
 using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
@@ -31,6 +34,9 @@ public sealed class DesktopGame
 
     private const int DefaultTargetFps = 300;
 
+    /// <summary>Seconds between redraws of an unchanged picture when the window cannot tell that it was uncovered.</summary>
+    private const double UnhookedRefreshSeconds = 1.0;
+
     /// <summary>Seconds the window demo rests between moves, so that a watcher can follow.</summary>
     private const float DemoPause = 0.35f;
 
@@ -39,6 +45,7 @@ public sealed class DesktopGame
     private readonly LaunchOptions _options;
     private readonly DataPaths _paths;
     private readonly LineLog _log;
+    private readonly System.Text.StringBuilder _launch = new("Launch, seconds since the process started:");
 
     public DesktopGame(LaunchOptions options, DataPaths paths, LineLog log)
     {
@@ -50,16 +57,23 @@ public sealed class DesktopGame
     public int Run()
     {
         ulong seed = _options.Seed ?? (ulong)Stopwatch.GetTimestamp();
+        // The pictures are painted on worker threads while the window, the font and the shaders are made
+        // on this one: the first game frame waits for whichever takes longer, not for both.
+        Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
+        Mark("process", SinceLaunch());
         var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write));
         if (!OpenWindow(placement))
         {
             _log.Write("No window could be opened: no X display (DISPLAY is '" + Environment.GetEnvironmentVariable("DISPLAY") + "'). The headless demo needs none: --demo --headless");
             return 1;
         }
+        Mark("window", SinceLaunch());
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var renderer = new RaylibRenderer(_log.Write);
+        var renderer = new RaylibRenderer(_log.Write) { KeepsStaticLayers = !_options.NoLayerCache };
+        Mark("font and shaders", SinceLaunch());
         IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
+        Mark("audio", SinceLaunch());
         try
         {
             if (!renderer.EffectsAvailable)
@@ -71,6 +85,8 @@ public sealed class DesktopGame
             Raylib.ClearBackground(BarColor);
             Raylib.EndDrawing();
 
+            art.GetAwaiter().GetResult();
+            Mark("pictures", SinceLaunch());
             // The demo plays through a scripted pointer of its own and keeps no settings: watching it
             // never touches the player's best score.
             var windowKeys = new FullscreenKeys();
@@ -85,6 +101,7 @@ public sealed class DesktopGame
             {
                 SoundController.IsMusicOn = false;
             }
+            Mark("scene", SinceLaunch());
             _log.Write("Seed: " + seed.ToString(CultureInfo.InvariantCulture));
             RunFrames(host, demo, canvas, renderer, placement, windowKeys);
         }
@@ -102,7 +119,7 @@ public sealed class DesktopGame
 
     private void RunFrames(GameHost host, DemoSession? demo, CanvasTarget canvas, RaylibRenderer renderer, WindowPlacement placement, FullscreenKeys windowKeys)
     {
-        int targetFps = 0;
+        int targetFps = -1;
         bool firstFrameShown = false;
         bool screenshotPending = _options.ScreenshotPath is not null;
         FrameMeter? meter = _options.LogFps ? new FrameMeter(2.0) : null;
@@ -111,6 +128,13 @@ public sealed class DesktopGame
         ClearCapture? capture = _options.CaptureClearsDir is string dir ? new ClearCapture(dir) : null;
         bool handCursor = false;
         var focus = new WindowFocus();
+        // Frames are drawn only when the picture changes; in between, the world is stepped (and input
+        // polled) at the full rate while anything is afoot, and at a low rate when nothing is. The demo
+        // keeps timers of its own that the world cannot see, so it draws every frame.
+        var pacer = new FramePacer(1.0 / DefaultTargetFps);
+        bool alwaysDraw = demo is not null || _options.EveryFrame;
+        double lastStep = 0;
+        double lastDrawn = 0;
         while (!Raylib.WindowShouldClose() && !host.World.IsQuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -121,18 +145,22 @@ public sealed class DesktopGame
             }
             placement.Update(now);
             int generation = canvas.Generation;
+            Letterbox layout = canvas.Layout;
             canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            bool windowChanged = canvas.Generation != generation || canvas.Layout != layout;
             if (canvas.Generation != generation || canvasSize.Length == 0)
             {
                 canvasSize = canvas.Width + "x" + canvas.Height;
             }
 
-            // NOTE: raylib gathers input in EndDrawing, so this step sees everything that happened since the
-            // previous frame was shown, and the picture drawn next shows the step's result.
+            // NOTE: raylib gathers input in EndDrawing (or in PollInputEvents on a frame not drawn), so this
+            // step sees everything that happened since the previous one, and the picture drawn next shows
+            // the step's result. The step is given the time that really passed, drawn frames or not.
             // The game fills the window: a new size is fitted before the frame reads the pointer.
             host.Resize(canvas.Width, canvas.Height);
             long t0 = Stopwatch.GetTimestamp();
-            float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            float dt = (float)Math.Min(now - lastStep, MaxFrameTime);
+            lastStep = now;
             // The window minimised or out of focus is the application in the background, which pauses a
             // game in play. The demo plays on: nobody is playing it.
             if (demo is null)
@@ -168,45 +196,88 @@ public sealed class DesktopGame
                 Raylib.SetMouseCursor(overControl ? MouseCursor.PointingHand : MouseCursor.Default);
             }
 
-            int wanted = host.World.Time.TargetFrameRate > 0 ? host.World.Time.TargetFrameRate : DefaultTargetFps;
+            int wanted = _options.Uncapped ? 0 : host.World.Time.TargetFrameRate > 0 ? host.World.Time.TargetFrameRate : DefaultTargetFps;
             if (wanted != targetFps)
             {
                 targetFps = wanted;
                 Raylib.SetTargetFPS(targetFps);
+                pacer.FrameSeconds = targetFps > 0 ? 1.0 / targetFps : 0;
             }
 
+            bool screenshotNow = screenshotPending && now >= _options.ScreenshotAfter;
+            string? clearShot = capture?.Due(host.LinesCleared, now);
+            // Where nothing keeps a covered window's picture, the window asks for it again when uncovered;
+            // without that request, an idle window shows its picture again every so often.
+            bool exposed = MouseButtonHook.TakeRefreshRequest()
+                || (!MouseButtonHook.RefreshHooked && now - lastDrawn >= UnhookedRefreshSeconds);
+            bool pictureChanged = host.World.Frames.PictureChanged();
+            FrameDecision decision = pacer.Decide(now, pictureChanged || alwaysDraw, host.World.Input.HadActivity,
+                windowChanged || exposed || !firstFrameShown || screenshotNow || clearShot is not null, host.World.Frames.SecondsUntilDue());
+            if (!decision.Draw)
+            {
+                if (meter?.Add(now, t1 - t0, 0, false, 0, canvasSize) is string idleReport)
+                {
+                    _log.Write(idleReport);
+                }
+                // Nothing new to show: wait for the next step and gather the input that came meanwhile.
+                Thread.Sleep(TimeSpan.FromSeconds(decision.SecondsToNextStep));
+                Raylib.PollInputEvents();
+                continue;
+            }
+
+            lastDrawn = now;
             Raylib.BeginDrawing();
-            canvas.Begin();
-            renderer.Draw(host.World, canvas.Width, canvas.Height);
-            canvas.End();
-            canvas.Present(BarColor);
+            int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
+            if (_options.DirectDraw && Direct(canvas.Layout, windowWidth, windowHeight))
+            {
+                Raylib.ClearBackground(BarColor);
+                renderer.Draw(host.World, canvas.Layout, windowWidth, windowHeight);
+            }
+            else
+            {
+                renderer.Draw(host.World, canvas.Texture);
+                canvas.Present(BarColor);
+            }
             // Hand the batch to the GL now, so that the drawing time measured is the frame's.
             Rlgl.DrawRenderBatchActive();
             long t2 = Stopwatch.GetTimestamp();
-            if (screenshotPending && now >= _options.ScreenshotAfter)
+            if (screenshotNow)
             {
                 screenshotPending = false;
                 SaveScreenshot(_options.ScreenshotPath!);
             }
-            if (capture?.Due(host.LinesCleared, now) is string shot)
+            if (clearShot is not null)
             {
-                SaveScreenshot(shot);
+                SaveScreenshot(clearShot);
             }
             Raylib.EndDrawing();
             if (!firstFrameShown)
             {
                 firstFrameShown = true;
-                _log.Write("First frame shown " + SinceLaunch().ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
+                double shown = SinceLaunch();
+                _log.Write("First frame shown " + shown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
+                if (meter is not null)
+                {
+                    Mark("first frame", shown);
+                    _log.Write(_launch.ToString().TrimEnd(','));
+                }
             }
 
             // GetFPS is only right when it is read every frame.
             int fps = Raylib.GetFPS();
-            if (meter?.Add(now, t1 - t0, t2 - t1, fps, canvasSize) is string report)
+            if (meter?.Add(now, t1 - t0, t2 - t1, true, fps, canvasSize) is string report)
             {
                 _log.Write(report);
             }
         }
     }
+
+    /// <summary>
+    /// Whether the canvas can be drawn straight into the window: its rectangle lies inside the window and
+    /// its pixels are the window's, one to one (the canvas is drawn at the rectangle's own size).
+    /// </summary>
+    private static bool Direct(Letterbox box, int windowWidth, int windowHeight) =>
+        box.X >= 0 && box.Y >= 0 && box.X + box.Width <= windowWidth && box.Y + box.Height <= windowHeight;
 
     private GameHostOptions CreateHostOptions(ulong seed, IInputDevice input, IAudioDevice audio) => new()
     {
@@ -229,6 +300,10 @@ public sealed class DesktopGame
         AdNetwork = new Ads.House.HouseAdNetwork(Ads.House.HouseAdSettings.Load(System.IO.Path.Combine(AppContext.BaseDirectory, Ads.House.HouseAdSettings.FileName), _log.Write)),
         EffectsPreview = _options.Mode == LaunchMode.Effects,
     };
+
+    /// <summary>Notes a step of the launch, for the line --fps logs with the first frame.</summary>
+    private void Mark(string step, double seconds) =>
+        _launch.Append(' ').Append(step).Append(' ').Append(seconds.ToString("0.000", CultureInfo.InvariantCulture)).Append(',');
 
     /// <summary>Seconds since the process started.</summary>
     private static double SinceLaunch()

@@ -5,14 +5,16 @@ using System.Globalization;
 namespace PivotBlocks.Desktop.Hosting;
 
 /// <summary>
-/// Frame rate and where the frame time goes (the game's step, drawing), summed over a few seconds and
-/// reported as one log line. Between reports it allocates nothing.
+/// Frame rate and where the time goes (the game's steps, drawing, the processor), summed over a few
+/// seconds and reported as one log line. Steps after which no frame was drawn count apart: an idle
+/// window reports few frames and little processor time. Between reports it allocates nothing.
 /// </summary>
 public sealed class FrameMeter
 {
     private readonly double _interval;
     private double _windowStart;
     private int _frames;
+    private int _steps;
     private long _stepTicks;
     private long _drawTicks;
     private TimeSpan _cpuAtStart = CurrentCpu();
@@ -22,15 +24,17 @@ public sealed class FrameMeter
         _interval = intervalSeconds;
     }
 
-    /// <summary>Adds one frame; returns the report line when <paramref name="now"/> closes an interval, else null.</summary>
-    /// <param name="now">The time of the frame, in seconds.</param>
-    /// <param name="stepTicks">Stopwatch ticks the game step of the frame took.</param>
-    /// <param name="drawTicks">Stopwatch ticks the drawing of the frame took.</param>
+    /// <summary>Adds one step; returns the report line when <paramref name="now"/> closes an interval, else null.</summary>
+    /// <param name="now">The time of the step, in seconds.</param>
+    /// <param name="stepTicks">Stopwatch ticks the game step took.</param>
+    /// <param name="drawTicks">Stopwatch ticks the drawing of the frame took (0 when none was drawn).</param>
+    /// <param name="drawn">Whether a frame was drawn after the step.</param>
     /// <param name="raylibFps">raylib's own figure, which is only right when read every frame.</param>
     /// <param name="canvas">The canvas size, as the report shows it.</param>
-    public string? Add(double now, long stepTicks, long drawTicks, int raylibFps, string canvas)
+    public string? Add(double now, long stepTicks, long drawTicks, bool drawn, int raylibFps, string canvas)
     {
-        _frames++;
+        _steps++;
+        _frames += drawn ? 1 : 0;
         _stepTicks += stepTicks;
         _drawTicks += drawTicks;
         double span = now - _windowStart;
@@ -38,16 +42,18 @@ public sealed class FrameMeter
         {
             return null;
         }
-        double msPerFrame = 1000.0 / Stopwatch.Frequency / _frames;
+        double msPerTick = 1000.0 / Stopwatch.Frequency;
+        int frames = Math.Max(_frames, 1);
         // Software rendering spreads a frame over many cores: the processor time a frame costs tells
         // more about the work than the wall time does on a busy machine.
         TimeSpan cpu = CurrentCpu();
-        double cpuPerFrame = (cpu - _cpuAtStart).TotalMilliseconds / _frames;
+        double cpuMs = (cpu - _cpuAtStart).TotalMilliseconds;
         _cpuAtStart = cpu;
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"FPS: {_frames / Math.Max(span, 1e-6):0.0} over {span:0.0} s (raylib {raylibFps}); game step {_stepTicks * msPerFrame:0.00} ms, drawing {_drawTicks * msPerFrame:0.00} ms, processor {cpuPerFrame:0.00} ms a frame; canvas {canvas}");
+            $"FPS: {_frames / Math.Max(span, 1e-6):0.0} over {span:0.0} s (raylib {raylibFps}); {_steps - _frames} steps not drawn; game step {_stepTicks * msPerTick / _steps:0.00} ms, drawing {_drawTicks * msPerTick / frames:0.00} ms, processor {cpuMs / frames:0.00} ms a frame, {cpuMs / 10.0 / Math.Max(span, 1e-6):0.0} % of a core; canvas {canvas}");
         _windowStart = now;
         _frames = 0;
+        _steps = 0;
         _stepTicks = 0;
         _drawTicks = 0;
         return line;

@@ -50,6 +50,23 @@ public static unsafe partial class MouseButtonHook
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
     private static MouseButtonQueue? _queue;
 
+    private static bool _refreshWanted;
+
+    /// <summary>
+    /// Whether the window system's requests to show the window's picture again (the window uncovered or
+    /// otherwise exposed) reach <see cref="TakeRefreshRequest"/>: a window that draws only when its
+    /// picture changes must still draw it again then, where no compositor keeps it.
+    /// </summary>
+    public static bool RefreshHooked { get; private set; }
+
+    /// <summary>Whether the window asked for its picture again since the last call.</summary>
+    public static bool TakeRefreshRequest()
+    {
+        bool wanted = _refreshWanted;
+        _refreshWanted = false;
+        return wanted;
+    }
+
     /// <summary>The queue the callback fills, once <see cref="TryInstall"/> has succeeded.</summary>
     public static MouseButtonQueue? Queue => _queue;
 
@@ -98,7 +115,7 @@ public static unsafe partial class MouseButtonHook
         string path = Marshal.PtrToStringUTF8(where[0])!;
 
         Dictionary<string, (ulong Value, byte Type)> symbols = ReadSymbols(path,
-            nameof(Raylib.InitWindow), nameof(Raylib.GetWindowHandle), "glfwSetMouseButtonCallback", "MouseButtonCallback", "platform");
+            nameof(Raylib.InitWindow), nameof(Raylib.GetWindowHandle), "glfwSetMouseButtonCallback", "MouseButtonCallback", "platform", "glfwSetWindowRefreshCallback");
         string? missing = Missing(symbols, FunctionSymbol, nameof(Raylib.InitWindow), nameof(Raylib.GetWindowHandle), "glfwSetMouseButtonCallback", "MouseButtonCallback")
             ?? Missing(symbols, ObjectSymbol, "platform");
         if (missing is not null)
@@ -128,10 +145,28 @@ public static unsafe partial class MouseButtonHook
             _queue = null;
             return "the window's button callback is not raylib's";
         }
+        // raylib asks for no refreshes itself: the callback is only ours, and optional.
+        if (Missing(symbols, FunctionSymbol, "glfwSetWindowRefreshCallback") is null)
+        {
+            var setRefresh = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)
+                (loadBase + (nint)symbols["glfwSetWindowRefreshCallback"].Value);
+            delegate* unmanaged[Cdecl]<nint, void> previous = setRefresh(window, &OnRefresh);
+            if (previous is not null)
+            {
+                setRefresh(window, previous);
+            }
+            else
+            {
+                RefreshHooked = true;
+            }
+        }
         return null;
     }
 
     /// <summary>Runs inside raylib's event poll, on the main thread, once for every button event of the window.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnRefresh(nint window) => _refreshWanted = true;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(nint window, int button, int action, int mods)
     {

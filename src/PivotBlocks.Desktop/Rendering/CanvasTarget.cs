@@ -56,6 +56,9 @@ public sealed class CanvasTarget : IDisposable
 
     public int Height => Layout.Height;
 
+    /// <summary>The render texture the canvas is drawn into.</summary>
+    public RenderTexture2D Texture => _target;
+
     public void Begin() => Raylib.BeginTextureMode(_target);
 
     public void End() => Raylib.EndTextureMode();

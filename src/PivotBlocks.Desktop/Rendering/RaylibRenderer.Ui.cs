@@ -25,38 +25,6 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>User-interface graphics drawn in the last frame.</summary>
     public int LastUiDrawCount { get; private set; }
 
-    private void DrawUi(World world, int width, int height)
-    {
-        UiSystem ui = world.Ui;
-        ui.RebuildAll();
-        int drawn = 0;
-        float targetPerScreen = world.ScreenHeight > 0 ? (float)height / world.ScreenHeight : 1f;
-        IReadOnlyList<UiCanvas> canvases = ui.Canvases;
-        for (int c = 0; c < canvases.Count; c++)
-        {
-            UiCanvas canvas = canvases[c];
-            var map = new UiTargetMap(canvas.ScaleFactor * targetPerScreen, width, height);
-            IReadOnlyList<Graphic> graphics = canvas.Graphics;
-            for (int i = 0; i < graphics.Count; i++)
-            {
-                switch (graphics[i])
-                {
-                    case UiImage image:
-                        DrawImage(image, map);
-                        break;
-                    case Label label:
-                        DrawLabel(label, map);
-                        break;
-                    case Graphic other:
-                        ReportUnknown(other);
-                        break;
-                }
-            }
-            drawn += graphics.Count;
-        }
-        LastUiDrawCount = drawn;
-    }
-
     private void ReportUnknown(Graphic graphic)
     {
         if (_unknownKinds.Add(graphic.GetType()))

@@ -2,9 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ui;
 using Raylib_cs;
 using GameColor = PivotBlocks.Platform.Color;
 using RlColor = Raylib_cs.Color;
+using UiImage = PivotBlocks.Platform.Ui.Image;
 
 namespace PivotBlocks.Desktop.Rendering;
 
@@ -29,6 +31,15 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private static readonly Vector2[] ThickOutlineOffsets = BuildOutlineOffsets(16);
 
     private readonly DrawList _list = new();
+    private readonly List<DrawUnit> _units = new();
+    private readonly PictureRecord _record = new();
+    private readonly StaticLayer _static = new();
+    private readonly Action<int> _drawFirstUnits;
+    private World? _world;
+    private int _width;
+    private int _height;
+    private RlColor _clearColor;
+    private CanvasProjection _projection;
     private readonly TextureCache _textures = new();
     private readonly ShaderSet _shaders = new();
     private readonly FontSet _fonts = new();
@@ -45,6 +56,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     public RaylibRenderer(Action<string>? log = null)
     {
         _log = log;
+        // Made once: a method group handed over every frame would be a new delegate every frame.
+        _drawFirstUnits = n => DrawUnits(0, n);
     }
 
     public bool EffectsAvailable => _shaders.EffectsAvailable;
@@ -52,60 +65,260 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Drawables drawn in the last frame.</summary>
     public int LastDrawCount { get; private set; }
 
-    /// <summary>Draws <paramref name="world"/> into the bound target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    /// <summary>
+    /// Whether the first units of a frame that stay the same are kept as a picture and copied (see
+    /// <see cref="StaticLayer"/>) by <see cref="Draw(World, RenderTexture2D)"/>. On by default.
+    /// </summary>
+    public bool KeepsStaticLayers { get; set; } = true;
+
+    /// <summary>Units of the last frame copied from the kept picture instead of drawn.</summary>
+    public int LastKeptUnits { get; private set; }
+
+    /// <summary>Units of the last frame, the clear, the canvases and everything drawn included.</summary>
+    public int LastUnitCount => _units.Count;
+
+    /// <summary>Times the kept picture was drawn.</summary>
+    public int StaticRedraws => _static.Redraws;
+
+    /// <summary>Draws <paramref name="world"/> into the bound target of <paramref name="width"/> by <paramref name="height"/> pixels, every unit afresh.</summary>
     public void Draw(World world, int width, int height)
     {
+        BeginFrame(world, width, height);
+        LastKeptUnits = 0;
+        DrawUnits(0, _units.Count);
+        EndFrame();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="world"/> into <paramref name="target"/>, the frame's first units that stayed
+    /// the same copied from the kept picture (when <see cref="KeepsStaticLayers"/>), the rest drawn over it.
+    /// </summary>
+    public void Draw(World world, RenderTexture2D target)
+    {
+        int width = target.Texture.Width, height = target.Texture.Height;
+        BeginFrame(world, width, height);
+        int kept = 0;
+        if (KeepsStaticLayers)
+        {
+            kept = _static.Prepare(_record, width, height, _drawFirstUnits);
+        }
+        else
+        {
+            _static.Reset();
+        }
+        Raylib.BeginTextureMode(target);
+        if (kept > 0)
+        {
+            _static.CopyTo(target.Id, 0, 0);
+            TouchKeptLayouts(kept);
+        }
+        LastKeptUnits = kept;
+        DrawUnits(kept, _units.Count);
+        Raylib.EndTextureMode();
+        EndFrame();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="world"/> straight into the window's rectangle <paramref name="box"/> (its
+    /// pixels one to one with the target's), with no canvas texture between: the kept picture is copied
+    /// into the rectangle, the rest drawn over it through a viewport and a scissor of the rectangle, so
+    /// nothing lands on the bars. Call it between BeginDrawing and EndDrawing, after the bars are cleared.
+    /// </summary>
+    public void Draw(World world, Letterbox box, int windowWidth, int windowHeight)
+    {
+        int width = box.Width, height = box.Height;
+        BeginFrame(world, width, height);
+        int kept = 0;
+        if (KeepsStaticLayers)
+        {
+            kept = _static.Prepare(_record, width, height, _drawFirstUnits);
+        }
+        else
+        {
+            _static.Reset();
+        }
+        // GL counts window rows from the bottom.
+        int bottom = windowHeight - (box.Y + height);
+        Rlgl.DrawRenderBatchActive();
+        if (kept > 0)
+        {
+            _static.CopyTo(0, box.X, bottom);
+            TouchKeptLayouts(kept);
+        }
+        LastKeptUnits = kept;
+        Rlgl.Viewport(box.X, bottom, width, height);
+        LoadPixelProjection(width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, bottom, width, height);
+        DrawUnits(kept, _units.Count);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        LoadPixelProjection(windowWidth, windowHeight);
+        EndFrame();
+    }
+
+    /// <summary>Target pixels from the top-left corner, y down, as raylib sets up a target.</summary>
+    private static void LoadPixelProjection(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Lists the frame's units in drawing order and records each, as the kept picture is checked against.</summary>
+    private void BeginFrame(World world, int width, int height)
+    {
         _frame++;
+        _world = world;
+        _width = width;
+        _height = height;
         Camera? camera = world.MainCamera;
         GameColor bg = camera?.BackgroundColor ?? GameColor.Black;
-        Raylib.ClearBackground(new RlColor(GameColor.ToByte(bg.R), GameColor.ToByte(bg.G), GameColor.ToByte(bg.B), (byte)255));
-        // Mirrored placements turn quads around; nothing here is meant to be culled.
-        Rlgl.DisableBackfaceCulling();
-        _blend = BlendState.None;
-        SetBlend(BlendState.Alpha);
-        DrawSkybox(camera, width, height);
+        _clearColor = new RlColor(GameColor.ToByte(bg.R), GameColor.ToByte(bg.G), GameColor.ToByte(bg.B), (byte)255);
+        _record.Clear();
+        _units.Clear();
+
+        // The clear: everything the frame as a whole depends on.
+        _units.Add(DrawUnit.Clear);
+        _record.BeginItem(_units);
+        _record.Add(width);
+        _record.Add(height);
+        _record.Add(world.ScreenHeight);
+        _record.Add(_clearColor.R);
+        _record.Add(_clearColor.G);
+        _record.Add(_clearColor.B);
+        _record.Add(_textures.Changes);
+        _record.Add(camera);
         if (camera is not null)
         {
-            DrawWorld(world, camera, width, height);
+            _record.Add((int)camera.ClearFlags);
+            _record.Add(camera.Skybox);
+            _projection = CanvasProjection.ForCamera(camera, width, height);
+            System.Numerics.Vector3 p = camera.Transform.Position;
+            _record.Add(p.X);
+            _record.Add(p.Y);
+            _record.Add(camera.OrthographicSize);
+            _list.Build(world.Drawables);
+            ReadOnlySpan<DrawItem> items = _list.Items;
+            for (int i = 0; i < items.Length; i++)
+            {
+                _units.Add(DrawUnit.Of(items[i].Drawable));
+                items[i].Drawable.Record(_record);
+            }
+            LastDrawCount = items.Length;
         }
         else
         {
             LastDrawCount = 0;
         }
-        DrawUi(world, width, height);
-        SetEffect(false);
-        Raylib.EndBlendMode();
-        _blend = BlendState.None;
+
+        UiSystem ui = world.Ui;
+        ui.RebuildAll();
+        int graphicsCount = 0;
+        IReadOnlyList<UiCanvas> canvases = ui.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            UiCanvas canvas = canvases[c];
+            _units.Add(DrawUnit.Of(canvas));
+            canvas.Record(_record);
+            IReadOnlyList<Graphic> graphics = canvas.Graphics;
+            for (int i = 0; i < graphics.Count; i++)
+            {
+                _units.Add(DrawUnit.Of(graphics[i], canvas));
+                graphics[i].Record(_record);
+            }
+            graphicsCount += graphics.Count;
+        }
+        LastUiDrawCount = graphicsCount;
+    }
+
+    private void EndFrame()
+    {
         if (_frame % LayoutLifetimeFrames == 0)
         {
             ForgetUnusedLayouts();
         }
+        // Nothing of the world is kept between frames but the record.
+        _world = null;
     }
 
-    private void DrawWorld(World world, Camera camera, int width, int height)
+    /// <summary>Draws units [<paramref name="from"/>, <paramref name="to"/>) of the frame into the bound target.</summary>
+    private void DrawUnits(int from, int to)
     {
-        CanvasProjection projection = CanvasProjection.ForCamera(camera, width, height);
-        _list.Build(world.Drawables);
-        ReadOnlySpan<DrawItem> items = _list.Items;
-        for (int i = 0; i < items.Length; i++)
+        // Mirrored placements turn quads around; nothing here is meant to be culled.
+        Rlgl.DisableBackfaceCulling();
+        _blend = BlendState.None;
+        SetBlend(BlendState.Alpha);
+        UiCanvas? mapped = null;
+        UiTargetMap map = default;
+        float targetPerScreen = _world!.ScreenHeight > 0 ? (float)_height / _world.ScreenHeight : 1f;
+        for (int i = from; i < to; i++)
         {
-            switch (items[i].Drawable)
+            DrawUnit unit = _units[i];
+            if (unit.Drawable is Drawable drawable)
             {
-                case SpriteRenderer sprite:
-                    DrawSprite(sprite, projection);
+                switch (drawable)
+                {
+                    case SpriteRenderer sprite:
+                        DrawSprite(sprite, _projection);
+                        break;
+                    case TextMesh text:
+                        DrawText(text, _projection);
+                        break;
+                    case ParticleEmitter emitter:
+                        DrawParticles(emitter, _projection);
+                        break;
+                    default:
+                        ReportUnknown(drawable);
+                        break;
+                }
+                continue;
+            }
+            if (unit.Canvas is not UiCanvas canvas)
+            {
+                Raylib.ClearBackground(_clearColor);
+                DrawSkybox(_world.MainCamera, _width, _height);
+                continue;
+            }
+            if (!ReferenceEquals(canvas, mapped))
+            {
+                mapped = canvas;
+                map = new UiTargetMap(canvas.ScaleFactor * targetPerScreen, _width, _height);
+            }
+            switch (unit.Graphic)
+            {
+                case null:
                     break;
-                case TextMesh text:
-                    DrawText(text, projection);
+                case UiImage image:
+                    DrawImage(image, map);
                     break;
-                case ParticleEmitter emitter:
-                    DrawParticles(emitter, projection);
+                case Label label:
+                    DrawLabel(label, map);
                     break;
-                case Drawable other:
+                case Graphic other:
                     ReportUnknown(other);
                     break;
             }
         }
-        LastDrawCount = items.Length;
+        SetEffect(false);
+        Raylib.EndBlendMode();
+        _blend = BlendState.None;
+    }
+
+    /// <summary>The texts of the kept picture count as drawn, so their layouts are kept for when it is drawn again.</summary>
+    private void TouchKeptLayouts(int kept)
+    {
+        for (int i = 0; i < kept; i++)
+        {
+            object? text = _units[i].Drawable as TextMesh ?? (object?)(_units[i].Graphic as Label);
+            if (text is not null && _layouts.TryGetValue(text, out TextLayout? layout))
+            {
+                layout.LastUsedFrame = _frame;
+            }
+        }
     }
 
     public void Dispose()
@@ -120,6 +333,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             layout.Dispose();
         }
         _layouts.Clear();
+        _static.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
         _fonts.Dispose();

@@ -22,6 +22,12 @@ public sealed unsafe class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>
+    /// Counts every change to what a texture looks like when drawn: an upload, new texels, mipmaps, a new
+    /// filter. A picture kept from earlier frames is only what drawing now would give while it stands still.
+    /// </summary>
+    public int Changes { get; private set; }
+
     /// <summary>The GPU texture for <paramref name="texture"/>, uploaded now if it is new or was edited.</summary>
     /// <param name="texture">The game's texture.</param>
     /// <param name="pixelsPerTexel">How large the texture is about to be drawn: screen pixels per texel.</param>
@@ -31,6 +37,7 @@ public sealed unsafe class TextureCache : IDisposable
         {
             e = Upload(texture);
             _entries.Add(texture, e);
+            Changes++;
         }
         else if (e.Version != texture.Version)
         {
@@ -43,6 +50,7 @@ public sealed unsafe class TextureCache : IDisposable
                 Raylib.GenTextureMipmaps(ref e.Gpu);
             }
             e.Version = texture.Version;
+            Changes++;
         }
         bool wantsMipmaps = texture.Smooth && pixelsPerTexel < MipmapBelowScale && e.Gpu.Mipmaps <= 1;
         if (wantsMipmaps)
@@ -55,6 +63,7 @@ public sealed unsafe class TextureCache : IDisposable
             // (trilinear) cost about 1 ms a frame under software rendering, for no visible gain.
             Raylib.SetTextureFilter(e.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             e.Smooth = texture.Smooth;
+            Changes++;
         }
         return e.Gpu;
     }

@@ -56,4 +56,24 @@ public abstract class Graphic : Component
     {
         TakesPointer = false;
     }
+
+    /// <summary>
+    /// Writes this graphic into <paramref name="record"/> as one item, as of the canvas's last layout: its
+    /// rectangle, its map into the canvas, its drawn colour and everything else its drawing reads.
+    /// </summary>
+    public void Record(PictureRecord record)
+    {
+        record.BeginItem(this);
+        record.Add(DrawnColor);
+        record.Add(CanvasMatrix);
+        UiRect r = Rect;
+        record.Add(r.X);
+        record.Add(r.Y);
+        record.Add(r.Width);
+        record.Add(r.Height);
+        RecordLook(record);
+    }
+
+    /// <summary>What this kind of graphic shows beyond its rectangle and colour: every value its drawing reads.</summary>
+    protected abstract void RecordLook(PictureRecord record);
 }

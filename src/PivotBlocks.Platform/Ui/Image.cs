@@ -60,4 +60,18 @@ public sealed class Image : Graphic
 
     /// <summary>The fill amount as drawn: clamped to 0..1, and 1 unless the image is filled.</summary>
     public float ShownFill => Type == ImageType.Filled ? Math.Clamp(FillAmount, 0f, 1f) : 1f;
+
+    protected override void RecordLook(PictureRecord record)
+    {
+        record.Add(Sprite);
+        record.Add((int)Type);
+        record.Add((int)FillMethod);
+        record.Add(FillOrigin);
+        record.Add(FillClockwise);
+        record.Add(ShownFill);
+        record.Add(PreserveAspect);
+        Vector2 pivot = RectTransform.Pivot;
+        record.Add(pivot.X);
+        record.Add(pivot.Y);
+    }
 }

@@ -35,4 +35,14 @@ public sealed class Label : Graphic
 
     /// <summary>0 for lower, 0.5 for middle, 1 for upper alignment.</summary>
     public float VerticalAlignment => 1f - (int)Alignment / 3 * 0.5f;
+
+    protected override void RecordLook(PictureRecord record)
+    {
+        record.Add(Text);
+        record.Add(FontSize);
+        record.Add((int)Alignment);
+        record.Add(OutlineColor);
+        record.Add(OutlineWidth);
+        record.Add(GroupAlpha);
+    }
 }

@@ -162,4 +162,12 @@ public sealed class UiCanvas : Component
             Visit(t.GetChild(i), rect, matrix, alpha, interactable, blocksRaycasts, root: false);
         }
     }
+
+    /// <summary>Writes the canvas itself into <paramref name="record"/> as one item: its scale and order; its graphics are items of their own.</summary>
+    public void Record(PictureRecord record)
+    {
+        record.BeginItem(this);
+        record.Add(ScaleFactor);
+        record.Add(SortOrder);
+    }
 }

@@ -1,0 +1,103 @@
+#!/usr/bin/env bash
+# The frame benchmark: the game's window against a bare raylib loop drawing the same frame (the same
+# textured quads and text, read from the game's scene), one run after the other, alternating, under one
+# virtual display, so that both see the same machine. Three screens (the menu, the board waiting for
+# input, the pause popup), each measured three ways: drawing every frame at the 300 fps target,
+# uncapped, and as the game runs by default (drawing only when the picture changes; a bare loop has no
+# such mode, so its figure there is its 300 fps run). Prints one table; see bench/README.md.
+#
+#   bench/frames.sh [ROUNDS] [SECONDS]      (default 3 rounds of 14 s runs: about 13 minutes)
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/.."
+rounds="${1:-3}"
+seconds="${2:-14}"
+# Intervals of 2 s left out at the start of each run: the launch, the entry wave, the popup coming in.
+skip=3
+
+dotnet build -c Release src/PivotBlocks.Desktop >/dev/null
+dotnet build -c Release bench/PivotBlocks.FrameBench >/dev/null
+game="src/PivotBlocks.Desktop/bin/Release/net10.0/PivotBlocks.Desktop"
+bare="bench/PivotBlocks.FrameBench/bin/Release/net10.0/PivotBlocks.FrameBench"
+
+work="$(mktemp -d)"
+xvfb_pid=""
+cleanup() {
+  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+# A display given is used as it is (nothing else should draw on it meanwhile); otherwise one of our own.
+if [ -z "${DISPLAY:-}" ]; then
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$work/display" >/dev/null 2>&1 &
+  xvfb_pid=$!
+  for _ in $(seq 1 150); do [ -s "$work/display" ] && break; sleep 0.1; done
+  export DISPLAY=":$(head -n 1 "$work/display" | tr -d '[:space:]')"
+fi
+export MESA_SHADER_CACHE_DISABLE=true
+export GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=67108864
+# The game keeps its settings in a folder of its own here, never the player's.
+export PIVOTBLOCKS_DATA_DIR="$work/data"
+
+# median FIELD FILE: the median of the numbers before FIELD's unit on the FPS lines, after the skipped intervals.
+median() {
+  grep -E '^FPS: ' "$2" | tail -n +"$((skip + 1))" | sed -E "s/.* ([0-9.]+) $1.*/\\1/; s/^FPS: ([0-9.]+) .*/\\1/" \
+    | sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
+}
+
+run_game() { # SCENE MODE LOG
+  local args=(--fps --seed 5 --quit-after "$seconds")
+  [ "$1" != menu ] && args+=(--play)
+  case "$2" in
+    capped) args+=(--every-frame) ;;
+    uncapped) args+=(--every-frame --uncapped) ;;
+  esac
+  "$game" "${args[@]}" >"$3" 2>&1 &
+  local pid=$!
+  if [ "$1" = pause ]; then
+    sleep 4
+    local w
+    w="$(xdotool search --onlyvisible --pid "$pid" --name '^Pivot Blocks$' | head -n 1)"
+    xdotool key --window "$w" Escape
+  fi
+  wait "$pid"
+}
+
+run_bare() { # SCENE MODE LOG
+  local args=(--scene "$1" --seconds "$seconds")
+  [ "$2" = uncapped ] && args+=(--uncapped)
+  "$bare" "${args[@]}" >"$3" 2>&1
+}
+
+echo "frames.sh: $rounds rounds, $seconds s a run, display $DISPLAY; load before: $(uptime | sed 's/.*load average: //')"
+for round in $(seq 1 "$rounds"); do
+  for scene in menu board pause; do
+    for mode in capped uncapped idle; do
+      run_game "$scene" "$mode" "$work/game-$scene-$mode-$round.log"
+      if [ "$mode" != idle ]; then
+        run_bare "$scene" "$mode" "$work/bare-$scene-$mode-$round.log"
+      fi
+    done
+  done
+  echo "frames.sh: round $round done; load: $(uptime | sed 's/.*load average: //')"
+done
+
+# One figure per run, then the median over the rounds.
+over_rounds() { # PREFIX FIELD
+  for round in $(seq 1 "$rounds"); do median "$2" "$work/$1-$round.log"; done \
+    | sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
+}
+launch() { # PREFIX
+  cat "$work"/$1-*.log | grep -E '^First frame shown' | sed -E 's/First frame shown ([0-9.]+) s.*/\1/' \
+    | sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
+}
+printf '\n| screen | fps at 300, game / bare | uncapped fps, game / bare (ratio) | processor a frame at 300, game / bare (ms) | idle, game / bare (%% of a core) |\n|---|---|---|---|---|\n'
+for scene in menu board pause; do
+  gc="$(over_rounds "game-$scene-capped" fps)"; bc="$(over_rounds "bare-$scene-capped" fps)"
+  gu="$(over_rounds "game-$scene-uncapped" fps)"; bu="$(over_rounds "bare-$scene-uncapped" fps)"
+  gp="$(over_rounds "game-$scene-capped" "ms a frame")"; bp="$(over_rounds "bare-$scene-capped" "ms a frame")"
+  gi="$(over_rounds "game-$scene-idle" "% of a core")"; bi="$(over_rounds "bare-$scene-capped" "% of a core")"
+  awk -v s="$scene" -v gc="$gc" -v bc="$bc" -v gu="$gu" -v bu="$bu" -v gp="$gp" -v bp="$bp" -v gi="$gi" -v bi="$bi" \
+    'BEGIN { printf "| %s | %.0f / %.0f | %.0f / %.0f (%.2f) | %.2f / %.2f | %.1f / %.1f |\n", s, gc, bc, gu, bu, gu / bu, gp, bp, gi, bi }'
+done
+printf '\nLaunch to the first frame (median of every run): game %s s, bare loop %s s\n' "$(launch game)" "$(launch bare)"
+echo "frames.sh: load after: $(uptime | sed 's/.*load average: //')"

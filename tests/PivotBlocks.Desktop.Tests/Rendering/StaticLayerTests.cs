@@ -1,0 +1,134 @@
+using System;
+using PivotBlocks.Demo;
+using PivotBlocks.Desktop.Tests.Window;
+using PivotBlocks.Hosting;
+using PivotBlocks.Platform;
+using Xunit;
+
+namespace PivotBlocks.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The layers kept from frame to frame give exactly the picture that drawing everything gives, texel for
+/// texel (colour and alpha), in every kind of frame a game goes through: the board growing in, pieces
+/// flying into their slots, drags, drops, clears with their effects and notices, the menu and the popups.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class StaticLayerTests : IClassFixture<SceneRenderFixture>
+{
+    private const float Step = 1f / 60f;
+
+    private readonly SceneRenderFixture _gpu;
+
+    public StaticLayerTests(SceneRenderFixture gpu)
+    {
+        _gpu = gpu;
+    }
+
+    [WindowFact]
+    public void AGamePlayedByTheDemoLooksTheSameWithKeptLayers()
+    {
+        var demo = new DemoSession(seed: 7, pause: 0.05f, logSink: null);
+        GameHost host = demo.Host;
+        int compared = 0, keptFrames = 0, frames = 0, clearedAt = -1;
+        while (frames < 2400 && (clearedAt < 0 || frames < clearedAt + 90))
+        {
+            demo.Step(Step);
+            frames++;
+            _gpu.DrawKept(host.World);
+            if (_gpu.Keeping.LastKeptUnits > 0)
+            {
+                keptFrames++;
+            }
+            if (clearedAt < 0 && host.LinesCleared >= 2)
+            {
+                clearedAt = frames;
+            }
+            // Every frame while the board grows in and around the first clears; every fifth otherwise.
+            bool busy = frames < 90 || (clearedAt >= 0 && frames - clearedAt < 60);
+            if (busy || frames % 5 == 0)
+            {
+                _gpu.DrawFull(host.World);
+                AssertSame(_gpu.ReadFull(), _gpu.ReadKept(), $"frame {frames} ({_gpu.Keeping.LastKeptUnits} of {_gpu.Keeping.LastUnitCount} units kept)");
+                compared++;
+            }
+        }
+
+        Assert.True(clearedAt > 0, "the demo cleared no lines");
+        // The kept layers were in use most of the time, and drawn again as the board changed.
+        Assert.True(keptFrames > frames * 3 / 4, $"{keptFrames} of {frames} frames used kept layers");
+        Assert.True(_gpu.Keeping.StaticRedraws > 3);
+        Assert.True(compared > 100);
+    }
+
+    [WindowFact]
+    public void TheMenuAndThePopupsLookTheSameWithKeptLayers()
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 3, Settings = new MemorySettingsStore(), ScreenWidth = 540, ScreenHeight = 960 });
+        var pointer = host.Pointer!;
+        // The menu at rest, the play button pressed, the game paused with Esc, and given up for the menu.
+        Frames(host, 120);
+        Click(host, pointer, host.Scene.Screens.PlayButton);
+        Frames(host, 150);
+        pointer.PressKey("Escape");
+        Frames(host, 90);
+        pointer.PressKey("Escape");
+        Frames(host, 60);
+    }
+
+    [WindowFact]
+    public void DrawingWithKeptLayersAllocatesNothingInSteadyPlay()
+    {
+        var demo = new DemoSession(seed: 11, pause: 0.05f, logSink: null);
+        // Warm up: textures, text layouts and records grow to the scene's size.
+        for (int i = 0; i < 240; i++)
+        {
+            demo.Step(Step);
+            _gpu.DrawKept(demo.Host.World);
+        }
+        // Only the drawing is counted: the game steps between the frames, pieces move, the kept layers change.
+        long allocated = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            demo.Step(Step);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _gpu.DrawKept(demo.Host.World);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    private void Frames(GameHost host, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            host.Step(Step);
+            _gpu.DrawKept(host.World);
+            if (i % 3 == 0 || i == count - 1)
+            {
+                _gpu.DrawFull(host.World);
+                AssertSame(_gpu.ReadFull(), _gpu.ReadKept(), $"frame {i} of a run of {count}");
+            }
+        }
+        Assert.True(_gpu.Keeping.LastKeptUnits > 0, "nothing was kept at the end of a run");
+    }
+
+    private void Click(GameHost host, ScriptedInput pointer, Platform.Ui.RectTransform widget)
+    {
+        System.Numerics.Vector2 at = widget.ScreenCenter;
+        pointer.Press(at);
+        Frames(host, 3);
+        pointer.Release(at);
+        Frames(host, 3);
+    }
+
+    private static void AssertSame(byte[] expected, byte[] actual, string when)
+    {
+        int at = expected.AsSpan().CommonPrefixLength(actual);
+        if (at < expected.Length || expected.Length != actual.Length)
+        {
+            int texel = at / 4;
+            int x = texel % SceneRenderFixture.Width, y = SceneRenderFixture.Height - 1 - texel / SceneRenderFixture.Width;
+            Assert.Fail($"{when}: the kept layers differ first at pixel ({x}, {y}) from the top-left: {actual[texel * 4]},{actual[texel * 4 + 1]},{actual[texel * 4 + 2]},{actual[texel * 4 + 3]} instead of {expected[texel * 4]},{expected[texel * 4 + 1]},{expected[texel * 4 + 2]},{expected[texel * 4 + 3]}");
+        }
+    }
+}
