@@ -126,7 +126,7 @@ public sealed partial class GameController
 
     /// <summary>
     /// Reads the piece's offsets as it now stands into orientation slot <paramref name="slot"/> of the
-    /// search's buffers (0 to 3 for the quarter turns, 4 for the present orientation), with their held-scale
+    /// search's buffers (0 to 3, the quarter turns; the pass as the piece stands reads its own, slot 4), with their held-scale
     /// form in the cells' order and in probing order (the cell farthest from the first one first, then the
     /// others in the cells' order: over the board's edge, the far cell is the first to leave it); returns
     /// the number of cells.
