@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using PivotBlocks.Ads;
 using PivotBlocks.Pieces;
 using PivotBlocks.Rotation;
@@ -30,9 +32,11 @@ public sealed partial class GameController
     /// <summary>Whether the piece fits, in its present orientation, with its first cell on some board cell.</summary>
     public bool CheckAbleBlock(Block block)
     {
-        int k = ReadOrientation(block, 4);
-        int at = FirstFit(block, k, 4);
-        KeepLastProbe(block, k, at >= 0 ? at : BoardItems.Count - 1, 4, at >= 0);
+        int at = StandingFit(block, out int k);
+        if (at < 0)
+        {
+            KeepLastProbe(block, k, BoardItems.Count - 1, 4, false);
+        }
         return at >= 0;
     }
 
@@ -55,41 +59,39 @@ public sealed partial class GameController
     public int CheckAbleBlock(Block block, int checkDeep)
     {
         ListAngle.Clear();
-        int k = ReadOrientation(block, 4);
-        int at = FirstFit(block, k, 4);
-        int lastCell = at >= 0 ? at : BoardItems.Count - 1, lastSlot = 4;
-        bool lastFits = at >= 0;
+        int at = StandingFit(block, out int k);
         if (at >= 0)
         {
             if (checkDeep == 2)
             {
-                KeepLastProbe(block, k, lastCell, lastSlot, lastFits);
                 return 1;
             }
             ListAngle.Add(Vector3.Zero);
         }
-        if (checkDeep >= 1)
+        if (checkDeep < 1)
         {
-            Transform container = block.BlocksContain;
-            _curentAngleOfBlock = container.LocalEulerAngles;
-            for (int turn = 0; turn < 4; turn++)
+            if (at < 0)
             {
-                _tempAngle.Z = turn * 90;
-                container.LocalEulerAngles = _tempAngle;
-                ReadOrientation(block, turn);
+                KeepLastProbe(block, k, BoardItems.Count - 1, 4, false);
             }
-            container.LocalEulerAngles = _curentAngleOfBlock;
-            int stop = TurnsFit(block, k, checkDeep == 2);
-            if (stop >= 0)
-            {
-                KeepLastProbe(block, k, stop / 4, stop % 4, true);
-                return 2;
-            }
-            lastCell = BoardItems.Count - 1;
-            lastSlot = 3;
-            lastFits = false;
+            return at >= 0 ? 1 : 0;
         }
-        KeepLastProbe(block, k, lastCell, lastSlot, lastFits);
+        Transform container = block.BlocksContain;
+        _curentAngleOfBlock = container.LocalEulerAngles;
+        for (int turn = 0; turn < 4; turn++)
+        {
+            _tempAngle.Z = turn * 90;
+            container.LocalEulerAngles = _tempAngle;
+            ReadOrientation(block, turn);
+        }
+        container.LocalEulerAngles = _curentAngleOfBlock;
+        int stop = TurnsFit(block, k, checkDeep == 2);
+        if (stop >= 0)
+        {
+            KeepLastProbe(block, k, stop / 4, stop % 4, true);
+            return 2;
+        }
+        KeepLastProbe(block, k, BoardItems.Count - 1, 3, false);
         return ListAngle.Count > 0 ? 1 : 0;
     }
 
@@ -124,7 +126,7 @@ public sealed partial class GameController
 
     /// <summary>
     /// Reads the piece's offsets as it now stands into orientation slot <paramref name="slot"/> of the
-    /// search's buffers (0 to 3 for the quarter turns, 4 for the present orientation), with their held-scale
+    /// search's buffers (0 to 3, the quarter turns; the pass as the piece stands reads its own, slot 4), with their held-scale
     /// form in the cells' order and in probing order (the cell farthest from the first one first, then the
     /// others in the cells' order: over the board's edge, the far cell is the first to leave it); returns
     /// the number of cells.
@@ -143,17 +145,99 @@ public sealed partial class GameController
         return k;
     }
 
-    /// <summary>The first board cell, in board order, at which the piece fits in the orientation of slot <paramref name="slot"/>; -1 for none.</summary>
-    private int FirstFit(Block block, int k, int slot)
+    /// <summary>
+    /// The pass as the piece stands, shape read and all: the first board cell, in board order, at which the
+    /// piece fits in its present orientation, or -1 for none; <paramref name="k"/> is the number of cells.
+    /// The first cell's offset and the held-scale offsets (in the cells' order and in probing order) go into
+    /// orientation slot 4 of the buffers. At a fit the piece is left with the probe that testing in the
+    /// cells' own order leaves there (the last cell's); when nothing fits it is left as it was.
+    /// </summary>
+    /// <remarks>
+    /// A search that stops at once costs little more than this read and one placement, so the read is done
+    /// here, in one pass and with the offsets kept in registers, rather than in a call of its own.
+    /// </remarks>
+    private int StandingFit(Block block, out int k)
     {
-        Physics2D physics = block.World.Physics;
-        Vector2 first = _searchOffsets[slot * k];
-        var probes = new ReadOnlySpan<Vector2>(_searchProbes, slot * k, k);
-        List<BgItemIngame> cells = BoardItems;
-        for (int i = 0; i < cells.Count; i++)
+        // Read as spans: nothing in the search adds or removes a cell of the piece or of the board.
+        ReadOnlySpan<BlockItem> items = CollectionsMarshal.AsSpan(block.Items);
+        int n = items.Length;
+        k = n;
+        if (_searchOffsets.Length < 5 * n)
         {
-            if (block.Fits(cells[i].Transform.Position, first, probes, physics))
+            _searchOffsets = new Vector2[5 * n];
+            _searchHeld = new Vector2[5 * n];
+            _searchProbes = new Vector2[5 * n];
+        }
+        ReadOnlySpan<BgItemIngame> cells = CollectionsMarshal.AsSpan(BoardItems);
+        if (n == 0 || cells.Length == 0)
+        {
+            // Nothing to probe: a piece without cells fits at the first board cell and tests nothing.
+            return n == 0 && cells.Length > 0 ? 0 : -1;
+        }
+        Transform root = block.Transform;
+        float s = root.LocalScale.X, big = BigScale.X;
+        Vector3 r = root.Position;
+        int b = 4 * n;
+        ref Vector2 held = ref _searchHeld[b];
+        // Each offset as the placement test works it out: the cell's world position less the piece's, over
+        // the piece's scale, then at the held scale.
+        // A piece at scale 1 (the shape templates) divides by 1, which changes no number: skip it.
+        bool unit = s == 1f;
+        Vector3 a = items[0].Transform.Position;
+        Vector2 first = new Vector2(a.X - r.X, a.Y - r.Y);
+        if (!unit)
+        {
+            first /= s;
+        }
+        Vector2 h0 = new Vector2(first.X * big, first.Y * big);
+        held = h0;
+        int far = 0;
+        float farthest = 0f;
+        for (int i = 1; i < n; i++)
+        {
+            a = items[i].Transform.Position;
+            Vector2 o = new Vector2(a.X - r.X, a.Y - r.Y);
+            if (!unit)
             {
+                o /= s;
+            }
+            var h = new Vector2(o.X * big, o.Y * big);
+            Unsafe.Add(ref held, i) = h;
+            float dx = h.X - h0.X, dy = h.Y - h0.Y;
+            float d = dx * dx + dy * dy;
+            if (d > farthest)
+            {
+                farthest = d;
+                far = i;
+            }
+        }
+        _searchOffsets[b] = first;
+        // The probing order: the cell farthest from the first one first (over the board's edge it is the
+        // first to leave it), then the others in the cells' order.
+        ref Vector2 probe = ref _searchProbes[b];
+        probe = Unsafe.Add(ref held, far);
+        for (int i = 0, at = 1; i < n; i++)
+        {
+            if (i != far)
+            {
+                Unsafe.Add(ref probe, at++) = Unsafe.Add(ref held, i);
+            }
+        }
+        Physics2D physics = block.World.Physics;
+        var probes = new ReadOnlySpan<Vector2>(_searchProbes, b, n);
+        for (int i = 0; i < cells.Length; i++)
+        {
+            Vector3 c = cells[i].Transform.Position;
+            if (block.Fits(c, first, probes, physics, out BoxCollider2D? hit, out Vector2 point))
+            {
+                if (far == n - 1 && n > 1)
+                {
+                    // The last cell led: its probe is asked once more, as the last of the cells' order.
+                    point = new Vector2(c.X - first.X, c.Y - first.Y) + Unsafe.Add(ref held, n - 1);
+                    hit = physics.OverlapPoint(point, block._layerCheck);
+                }
+                // Otherwise the chain's last probe is the last cell's, as in the cells' own order.
+                block.KeepProbe(hit, point);
                 return i;
             }
         }

@@ -75,9 +75,15 @@ public sealed class GameOverTests
     {
         TestGame game = TestGame.Start();
         game.Fill(Map(board));
-        foreach (float angle in new[] { 0f, 90f })
+        // The line's last cell is the farthest from its first, the L's is not; a piece at another scale than
+        // 1 works its offsets out with a division that a piece at scale 1 does without.
+        foreach ((string shape, float scale, float angle) in new[]
         {
-            Block piece = game.PutPiece(0, "I3", angle);
+            ("I3", 1f, 0f), ("I3", 1f, 90f), ("L4", 1f, 0f), ("L4", 1f, 270f), ("I3", 0.55f, 0f), ("L4", 0.55f, 90f),
+        })
+        {
+            Block piece = game.PutPiece(0, shape, angle);
+            piece.Transform.LocalScale = new Vector3(scale, scale, 1f);
             foreach (int checkDeep in new[] { 0, 1, 2 })
             {
                 var expectedAngles = new List<Vector3>();
