@@ -60,6 +60,8 @@ public sealed class DesktopGame
         // The pictures are painted on worker threads while the window, the font and the shaders are made
         // on this one: the first game frame waits for whichever takes longer, not for both.
         Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
+        // So are the font's glyphs: only their upload needs the window.
+        Task<FontAtlas> font = Task.Run(FontAtlas.Rasterise);
         Mark("process", SinceLaunch());
         var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write));
         if (!OpenWindow(placement))
@@ -70,7 +72,7 @@ public sealed class DesktopGame
         Mark("window", SinceLaunch());
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var renderer = new RaylibRenderer(_log.Write) { KeepsStaticLayers = !_options.NoLayerCache };
+        var renderer = new RaylibRenderer(_log.Write, font.GetAwaiter().GetResult()) { KeepsStaticLayers = !_options.NoLayerCache };
         Mark("font and shaders", SinceLaunch());
         IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
         Mark("audio", SinceLaunch());
@@ -100,6 +102,15 @@ public sealed class DesktopGame
             Mark("renderer warmed", SinceLaunch());
             (GameHost host, DemoSession? demo) = scene.GetAwaiter().GetResult();
             Mark("pictures", picturesAt);
+            // The switches as the player would have set them before the first frame.
+            if (_options.NoEffects)
+            {
+                SoundController.IsSoundOn = false;
+            }
+            if (_options.NoMusic)
+            {
+                SoundController.IsMusicOn = false;
+            }
             Mark("scene", SinceLaunch());
             _log.Write("Seed: " + seed.ToString(CultureInfo.InvariantCulture));
             RunFrames(host, demo, canvas, renderer, placement, windowKeys);
