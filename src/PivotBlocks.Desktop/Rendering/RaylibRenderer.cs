@@ -99,15 +99,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     {
         int width = target.Texture.Width, height = target.Texture.Height;
         BeginFrame(world, width, height);
-        int kept = 0;
-        if (KeepsStaticLayers)
-        {
-            kept = _static.Prepare(_record, width, height, _drawFirstUnits);
-        }
-        else
-        {
-            _static.Reset();
-        }
+        int kept = PrepareKeptLayers(width, height);
         Raylib.BeginTextureMode(target);
         if (kept > 0)
         {
@@ -120,6 +112,17 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         EndFrame();
     }
 
+    /// <summary>How many of the frame's first units the kept picture holds, brought up to date; 0 when layers are not kept.</summary>
+    private int PrepareKeptLayers(int width, int height)
+    {
+        if (KeepsStaticLayers)
+        {
+            return _static.Prepare(_record, width, height, _drawFirstUnits);
+        }
+        _static.Reset();
+        return 0;
+    }
+
     /// <summary>
     /// Draws <paramref name="world"/> straight into the window's rectangle <paramref name="box"/> (its
     /// pixels one to one with the target's), with no canvas texture between: the kept picture is copied
@@ -130,15 +133,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     {
         int width = box.Width, height = box.Height;
         BeginFrame(world, width, height);
-        int kept = 0;
-        if (KeepsStaticLayers)
-        {
-            kept = _static.Prepare(_record, width, height, _drawFirstUnits);
-        }
-        else
-        {
-            _static.Reset();
-        }
+        int kept = PrepareKeptLayers(width, height);
         // GL counts window rows from the bottom.
         int bottom = windowHeight - (box.Y + height);
         Rlgl.DrawRenderBatchActive();

@@ -28,6 +28,19 @@ public static class BoardMoves
         return t.ChildCount > 0 ? t.GetChild(0).GameObject.GetComponent<Block>() : null;
     }
 
+    /// <summary>The first slot whose waiting piece is greyed (fits only when turned), or -1.</summary>
+    public static int FirstGreyed(GameHost host)
+    {
+        for (int slot = 0; slot < host.Scene.SpawnSlots.Count; slot++)
+        {
+            if (Waiting(host, slot) is { CanUse: false })
+            {
+                return slot;
+            }
+        }
+        return -1;
+    }
+
     public static Vector2 SlotPress(GameHost host, int slot) => host.ToScreen(host.Scene.SpawnSlots[slot].Position);
 
     /// <summary>The pointer position at which the held piece of <paramref name="slot"/> has its first cell on (<paramref name="row"/>, <paramref name="column"/>).</summary>

@@ -155,6 +155,50 @@ public sealed class BoardPicture
         return sum / n;
     }
 
+    /// <summary>Colours further than this (RGB distance) from the empty cells' mean count as a filled cell.</summary>
+    public const float FilledDistance = 40f;
+
+    /// <summary>The mean colour of the cells of <paramref name="filled"/> that are not filled.</summary>
+    public Vector3 EmptyMean(PngImage image, bool[,] filled)
+    {
+        Vector3 sum = Vector3.Zero;
+        int count = 0;
+        for (int r = 0; r < Size; r++)
+        {
+            for (int c = 0; c < Size; c++)
+            {
+                if (!filled[r, c])
+                {
+                    sum += Sample(image, Centres[r, c]);
+                    count++;
+                }
+            }
+        }
+        if (count == 0)
+        {
+            throw new ArgumentException("Every cell is filled: there is no empty cell to compare with.", nameof(filled));
+        }
+        return sum / count;
+    }
+
+    /// <summary>Each cell that does not look as <paramref name="filled"/> says: filled cells stand out from the empty ones, the others match them.</summary>
+    public List<string> Mismatches(PngImage image, bool[,] filled, Vector3 emptyMean)
+    {
+        var problems = new List<string>();
+        for (int r = 0; r < Size; r++)
+        {
+            for (int c = 0; c < Size; c++)
+            {
+                float distance = Vector3.Distance(Sample(image, Centres[r, c]), emptyMean);
+                if (filled[r, c] != distance > FilledDistance)
+                {
+                    problems.Add($"({r}, {c}) should look {(filled[r, c] ? "filled" : "empty")} (distance {distance:0} from the empty cells)");
+                }
+            }
+        }
+        return problems;
+    }
+
     /// <summary>The mean colour of the 3 by 3 pixels around <paramref name="at"/>.</summary>
     public static Vector3 Sample(PngImage image, Vector2 at)
     {

@@ -59,7 +59,7 @@ public sealed class KeyboardWindowTests : IDisposable
                 continue;
             }
             // Every piece that fits needs a turn first: choose the first greyed one and turn it.
-            int greyed = FirstGreyed();
+            int greyed = BoardMoves.FirstGreyed(_host);
             Assert.True(greyed >= 0 && turns++ < 12, "Headless, the game is stuck before its end.");
             string name = (greyed + 1).ToString(CultureInfo.InvariantCulture);
             Segment(new PointerScript().Key(name, name).Wait(0.05f).Key("R", "r").Wait(0.3f));
@@ -101,50 +101,11 @@ public sealed class KeyboardWindowTests : IDisposable
         _segments.Add((script, checkpoint is null ? null : BoardMoves.Filled(_host), checkpoint ?? ""));
     }
 
-    private int FirstGreyed()
-    {
-        for (int slot = 0; slot < _host.Scene.SpawnSlots.Count; slot++)
-        {
-            if (BoardMoves.Waiting(_host, slot) is { CanUse: false })
-            {
-                return slot;
-            }
-        }
-        return -1;
-    }
-
     /// <summary>Filled cells look filled and every other cell looks like the empty ones.</summary>
     private static void AssertShows(PngImage image, BoardPicture board, bool[,] filled, string shot)
     {
-        var empty = new List<Vector3>();
-        for (int r = 0; r < BoardPicture.Size; r++)
-        {
-            for (int c = 0; c < BoardPicture.Size; c++)
-            {
-                if (!filled[r, c])
-                {
-                    empty.Add(BoardPicture.Sample(image, board.Centres[r, c]));
-                }
-            }
-        }
-        Assert.NotEmpty(empty);
-        Vector3 emptyMean = Vector3.Zero;
-        foreach (Vector3 e in empty)
-        {
-            emptyMean += e / empty.Count;
-        }
-        var problems = new List<string>();
-        for (int r = 0; r < BoardPicture.Size; r++)
-        {
-            for (int c = 0; c < BoardPicture.Size; c++)
-            {
-                float distance = Vector3.Distance(BoardPicture.Sample(image, board.Centres[r, c]), emptyMean);
-                if (filled[r, c] != distance > 40f)
-                {
-                    problems.Add($"({r}, {c}) should look {(filled[r, c] ? "filled" : "empty")} (distance {distance:0} from the empty cells)");
-                }
-            }
-        }
+        Vector3 emptyMean = board.EmptyMean(image, filled);
+        List<string> problems = board.Mismatches(image, filled, emptyMean);
         Assert.True(problems.Count == 0, $"The window does not show the board the game holds ({shot}):\n" + string.Join("\n", problems));
     }
 }

@@ -61,7 +61,7 @@ public sealed class TransitionWindowTests : IDisposable
                 continue;
             }
             // Every piece that fits needs a turn first: tap the first greyed one.
-            int slot = FirstGreyed();
+            int slot = BoardMoves.FirstGreyed(_host);
             Assert.True(slot >= 0 && taps++ < 12, "Headless, the game is stuck before its end.");
             Segment(new PointerScript().Click(BoardMoves.SlotPress(_host, slot)).Wait(0.3f));
         }
@@ -101,53 +101,14 @@ public sealed class TransitionWindowTests : IDisposable
         _segments.Add((script, checkpoint is null ? null : BoardMoves.Filled(_host), checkpoint ?? ""));
     }
 
-    private int FirstGreyed()
-    {
-        for (int slot = 0; slot < _host.Scene.SpawnSlots.Count; slot++)
-        {
-            if (BoardMoves.Waiting(_host, slot) is { CanUse: false })
-            {
-                return slot;
-            }
-        }
-        return -1;
-    }
-
     /// <summary>
     /// Filled cells look filled and every other cell looks like the empty ones; and a filled cell ends
     /// before the edge of an empty neighbour: a placed cell drawn too big spills over it.
     /// </summary>
     private static void AssertShows(PngImage image, BoardPicture board, bool[,] filled, string shot)
     {
-        var empty = new List<Vector3>();
-        for (int r = 0; r < BoardPicture.Size; r++)
-        {
-            for (int c = 0; c < BoardPicture.Size; c++)
-            {
-                if (!filled[r, c])
-                {
-                    empty.Add(BoardPicture.Sample(image, board.Centres[r, c]));
-                }
-            }
-        }
-        Assert.NotEmpty(empty);
-        Vector3 emptyMean = Vector3.Zero;
-        foreach (Vector3 e in empty)
-        {
-            emptyMean += e / empty.Count;
-        }
-        var problems = new List<string>();
-        for (int r = 0; r < BoardPicture.Size; r++)
-        {
-            for (int c = 0; c < BoardPicture.Size; c++)
-            {
-                float distance = Vector3.Distance(BoardPicture.Sample(image, board.Centres[r, c]), emptyMean);
-                if (filled[r, c] != distance > 40f)
-                {
-                    problems.Add($"({r}, {c}) should look {(filled[r, c] ? "filled" : "empty")} (distance {distance:0} from the empty cells)");
-                }
-            }
-        }
+        Vector3 emptyMean = board.EmptyMean(image, filled);
+        List<string> problems = board.Mismatches(image, filled, emptyMean);
         (int Dr, int Dc)[] sides = { (-1, 0), (1, 0), (0, -1), (0, 1) };
         for (int r = 0; r < BoardPicture.Size; r++)
         {
@@ -163,7 +124,7 @@ public sealed class TransitionWindowTests : IDisposable
                     // Just inside the empty neighbour, beyond where a cell of the normal size ends.
                     Vector2 at = Vector2.Lerp(board.Centres[r, c], board.Centres[nr, nc], 0.62f);
                     float distance = Vector3.Distance(BoardPicture.Sample(image, at), emptyMean);
-                    if (distance > 40f)
+                    if (distance > BoardPicture.FilledDistance)
                     {
                         problems.Add($"({r}, {c}) spills into its empty neighbour ({nr}, {nc}) (distance {distance:0} at {at})");
                     }
