@@ -60,6 +60,8 @@ public sealed class DesktopGame
         // The pictures are painted on worker threads while the window, the font and the shaders are made
         // on this one: the first game frame waits for whichever takes longer, not for both.
         Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
+        // So are the font's glyphs: only their upload needs the window.
+        Task<FontAtlas> font = Task.Run(FontAtlas.Rasterise);
         Mark("process", SinceLaunch());
         var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write));
         if (!OpenWindow(placement))
@@ -70,7 +72,7 @@ public sealed class DesktopGame
         Mark("window", SinceLaunch());
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var renderer = new RaylibRenderer(_log.Write) { KeepsStaticLayers = !_options.NoLayerCache };
+        var renderer = new RaylibRenderer(_log.Write, font.GetAwaiter().GetResult()) { KeepsStaticLayers = !_options.NoLayerCache };
         Mark("font and shaders", SinceLaunch());
         IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
         Mark("audio", SinceLaunch());
@@ -85,13 +87,21 @@ public sealed class DesktopGame
             Raylib.ClearBackground(BarColor);
             Raylib.EndDrawing();
 
-            art.GetAwaiter().GetResult();
-            Mark("pictures", SinceLaunch());
-            // The demo plays through a scripted pointer of its own and keeps no settings: watching it
-            // never touches the player's best score.
+            // The scene is built on a worker once the pictures are ready, while this thread, which owns the
+            // GL context, gets the renderer's first draws out of the way.
             var windowKeys = new FullscreenKeys();
-            DemoSession? demo = _options.Mode == LaunchMode.WindowDemo ? new DemoSession(seed, DemoPause, _log.Write, audio: audio) : null;
-            GameHost host = demo?.Host ?? new GameHost(CreateHostOptions(seed, new RaylibInput(() => canvas.Layout, _log.Write, windowKeys), audio));
+            IInputDevice? input = _options.Mode == LaunchMode.WindowDemo ? null : new RaylibInput(() => canvas.Layout, _log.Write, windowKeys);
+            double picturesAt = 0;
+            Task<(GameHost Host, DemoSession? Demo)> scene = Task.Run(() =>
+            {
+                art.GetAwaiter().GetResult();
+                picturesAt = SinceLaunch();
+                return BuildScene(seed, input, audio);
+            });
+            RaylibRenderer.WarmUp();
+            Mark("renderer warmed", SinceLaunch());
+            (GameHost host, DemoSession? demo) = scene.GetAwaiter().GetResult();
+            Mark("pictures", picturesAt);
             // The switches as the player would have set them before the first frame.
             if (_options.NoEffects)
             {
@@ -278,6 +288,19 @@ public sealed class DesktopGame
     /// </summary>
     private static bool Direct(Letterbox box, int windowWidth, int windowHeight) =>
         box.X >= 0 && box.Y >= 0 && box.X + box.Width <= windowWidth && box.Y + box.Height <= windowHeight;
+
+    /// <summary>The game's scene, or the demo's with its own scripted pointer when the window shows the demo.</summary>
+    private (GameHost Host, DemoSession? Demo) BuildScene(ulong seed, IInputDevice? input, IAudioDevice audio)
+    {
+        // The demo plays through a scripted pointer of its own and keeps no settings: watching it
+        // never touches the player's best score.
+        if (input is null)
+        {
+            var demo = new DemoSession(seed, DemoPause, _log.Write, audio: audio);
+            return (demo.Host, demo);
+        }
+        return (new GameHost(CreateHostOptions(seed, input, audio)), null);
+    }
 
     private GameHostOptions CreateHostOptions(ulong seed, IInputDevice input, IAudioDevice audio) => new()
     {

@@ -18,7 +18,7 @@ public sealed unsafe class FontSet : IDisposable
     public const int BaseSize = 128;
 
     /// <summary>Texels between glyphs: one texel still at the 8th-size mipmap, and small quads to fill.</summary>
-    private const int GlyphPadding = 8;
+    internal const int GlyphPadding = 8;
 
     /// <summary>rlgl's name for a texture's mipmap bias, set in hundredths of a level.</summary>
     private const int MipmapBiasRatio = 0x4000;
@@ -26,38 +26,27 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Printable ASCII, then the few symbols the game's labels use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
-    public FontSet()
+    /// <param name="atlas">The glyphs already rasterised (see <see cref="FontAtlas.Rasterise"/>), or null to rasterise them now.</param>
+    public FontSet(FontAtlas? atlas = null)
     {
-        byte[] ttf = ReadBundledFont();
-        int[] codepoints = Codepoints;
-        fixed (byte* data = ttf)
-        fixed (int* cps = codepoints)
+        atlas ??= FontAtlas.Rasterise();
+        Texture2D texture = Raylib.LoadTextureFromImage(atlas.Atlas);
+        Raylib.UnloadImage(atlas.Atlas);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Sample half a mipmap level sharper than the drawn size asks: small text keeps its strokes
+        // instead of blending in the next smaller level.
+        Rlgl.TextureParameters(texture.Id, MipmapBiasRatio, -50);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Font = new Font
         {
-            GlyphInfo* glyphs = Raylib.LoadFontData(data, ttf.Length, BaseSize, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null)
-            {
-                throw new InvalidOperationException("The bundled font could not be read.");
-            }
-            Rectangle* recs = null;
-            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-            Texture2D texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            // Sample half a mipmap level sharper than the drawn size asks: small text keeps its strokes
-            // instead of blending in the next smaller level.
-            Rlgl.TextureParameters(texture.Id, MipmapBiasRatio, -50);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            Font = new Font
-            {
-                BaseSize = BaseSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
-            };
-        }
+            BaseSize = BaseSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
+        };
     }
 
     public Font Font { get; }

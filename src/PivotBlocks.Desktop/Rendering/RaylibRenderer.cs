@@ -42,7 +42,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private CanvasProjection _projection;
     private readonly TextureCache _textures = new();
     private readonly ShaderSet _shaders = new();
-    private readonly FontSet _fonts = new();
+    private readonly FontSet _fonts;
     private readonly Dictionary<object, TextLayout> _layouts = new();
     private readonly List<object> _staleLayouts = new();
     private readonly HashSet<Type> _unknownKinds = new();
@@ -53,9 +53,11 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private bool _disposed;
 
     /// <param name="log">Told once about each kind of drawable this renderer cannot draw.</param>
-    public RaylibRenderer(Action<string>? log = null)
+    /// <param name="font">The typeface's glyphs rasterised beforehand, or null to rasterise them now.</param>
+    public RaylibRenderer(Action<string>? log = null, FontAtlas? font = null)
     {
         _log = log;
+        _fonts = new FontSet(font);
         // Made once: a method group handed over every frame would be a new delegate every frame.
         _drawFirstUnits = n => DrawUnits(0, n);
     }
