@@ -139,6 +139,7 @@ public sealed partial class GameController
             _searchOffsets = new Vector2[5 * k];
             _searchHeld = new Vector2[5 * k];
             _searchProbes = new Vector2[5 * k];
+            _standingBlock = null;
         }
         block.ReadSearchOffsets(new Span<Vector2>(_searchOffsets, slot * k, k), BigScale.X,
             new Span<Vector2>(_searchHeld, slot * k, k), new Span<Vector2>(_searchProbes, slot * k, k));
@@ -153,8 +154,10 @@ public sealed partial class GameController
     /// cells' own order leaves there (the last cell's); when nothing fits it is left as it was.
     /// </summary>
     /// <remarks>
-    /// A search that stops at once costs little more than this read and one placement, so the read is done
-    /// here, in one pass and with the offsets kept in registers, rather than in a call of its own.
+    /// A search that stops at once costs little more than this read and one placement, so the shape read
+    /// last is kept with the world's count of placement changes: while nothing has moved, turned or scaled
+    /// and the piece and its cells are the same, the offsets are not read again. The probes are asked of
+    /// the physics every time.
     /// </remarks>
     private int StandingFit(Block block, out int k)
     {
@@ -167,6 +170,7 @@ public sealed partial class GameController
             _searchOffsets = new Vector2[5 * n];
             _searchHeld = new Vector2[5 * n];
             _searchProbes = new Vector2[5 * n];
+            _standingBlock = null;
         }
         ReadOnlySpan<BgItemIngame> cells = CollectionsMarshal.AsSpan(BoardItems);
         if (n == 0 || cells.Length == 0)
@@ -174,17 +178,61 @@ public sealed partial class GameController
             // Nothing to probe: a piece without cells fits at the first board cell and tests nothing.
             return n == 0 && cells.Length > 0 ? 0 : -1;
         }
+        int b = 4 * n;
+        long changes = block.World.PlacementChanges;
+        int far;
+        Vector2 first;
+        ref Vector2 held = ref _searchHeld[b];
+        if (StandingShapeKept(block, items, changes))
+        {
+            // Nothing has moved, turned or scaled since the shape was read: the offsets stand.
+            far = _standingFar;
+            first = _searchOffsets[b];
+        }
+        else
+        {
+            far = ReadStanding(block, items, b, out first);
+            KeepStandingShape(block, items, changes, far);
+        }
+        Physics2D physics = block.World.Physics;
+        var probes = new ReadOnlySpan<Vector2>(_searchProbes, b, n);
+        for (int i = 0; i < cells.Length; i++)
+        {
+            Vector3 c = cells[i].Transform.Position;
+            if (block.Fits(c, first, probes, physics, out BoxCollider2D? hit, out Vector2 point))
+            {
+                if (far == n - 1 && n > 1)
+                {
+                    // The last cell led: its probe is asked once more, as the last of the cells' order.
+                    point = new Vector2(c.X - first.X, c.Y - first.Y) + Unsafe.Add(ref held, n - 1);
+                    hit = physics.OverlapPoint(point, block._layerCheck);
+                }
+                // Otherwise the chain's last probe is the last cell's, as in the cells' own order.
+                block.KeepProbe(hit, point);
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Reads the piece's shape as it stands into orientation slot 4 of the buffers (starting at
+    /// <paramref name="b"/>): the first cell's offset, the held-scale offsets in the cells' order and in
+    /// probing order; returns the cell that leads the probing (the farthest from the first one).
+    /// </summary>
+    private int ReadStanding(Block block, ReadOnlySpan<BlockItem> items, int b, out Vector2 first)
+    {
+        int n = items.Length;
         Transform root = block.Transform;
         float s = root.LocalScale.X, big = BigScale.X;
         Vector3 r = root.Position;
-        int b = 4 * n;
         ref Vector2 held = ref _searchHeld[b];
         // Each offset as the placement test works it out: the cell's world position less the piece's, over
         // the piece's scale, then at the held scale.
         // A piece at scale 1 (the shape templates) divides by 1, which changes no number: skip it.
         bool unit = s == 1f;
         Vector3 a = items[0].Transform.Position;
-        Vector2 first = new Vector2(a.X - r.X, a.Y - r.Y);
+        first = new Vector2(a.X - r.X, a.Y - r.Y);
         if (!unit)
         {
             first /= s;
@@ -223,25 +271,61 @@ public sealed partial class GameController
                 Unsafe.Add(ref probe, at++) = Unsafe.Add(ref held, i);
             }
         }
-        Physics2D physics = block.World.Physics;
-        var probes = new ReadOnlySpan<Vector2>(_searchProbes, b, n);
-        for (int i = 0; i < cells.Length; i++)
+        return far;
+    }
+
+    /// <summary>The piece whose shape as it stands is in slot 4 of the buffers; none once the buffers are replaced.</summary>
+    [NotCopied] private Block? _standingBlock;
+
+    /// <summary>Its cells when the shape was read, in order.</summary>
+    [NotCopied] private BlockItem[] _standingCells = new BlockItem[9];
+
+    [NotCopied] private int _standingCount;
+
+    /// <summary>The world's count of placement changes when the shape was read.</summary>
+    [NotCopied] private long _standingChanges;
+
+    /// <summary>The held scale the shape was read at.</summary>
+    [NotCopied] private float _standingBig;
+
+    /// <summary>The cell that leads the probing of the shape read.</summary>
+    [NotCopied] private int _standingFar;
+
+    /// <summary>
+    /// Whether slot 4 of the buffers still holds this piece's shape as it stands: the same piece with the same
+    /// cells in the same order, the same held scale, and no transform of the world changed since it was read
+    /// (a move, turn or scale of the piece, its container, a cell or any parent changes the count).
+    /// </summary>
+    private bool StandingShapeKept(Block block, ReadOnlySpan<BlockItem> items, long changes)
+    {
+        if (!ReferenceEquals(_standingBlock, block) || changes != _standingChanges || items.Length != _standingCount ||
+            BitConverter.SingleToInt32Bits(BigScale.X) != BitConverter.SingleToInt32Bits(_standingBig))
         {
-            Vector3 c = cells[i].Transform.Position;
-            if (block.Fits(c, first, probes, physics, out BoxCollider2D? hit, out Vector2 point))
+            return false;
+        }
+        BlockItem[] kept = _standingCells;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!ReferenceEquals(items[i], kept[i]))
             {
-                if (far == n - 1 && n > 1)
-                {
-                    // The last cell led: its probe is asked once more, as the last of the cells' order.
-                    point = new Vector2(c.X - first.X, c.Y - first.Y) + Unsafe.Add(ref held, n - 1);
-                    hit = physics.OverlapPoint(point, block._layerCheck);
-                }
-                // Otherwise the chain's last probe is the last cell's, as in the cells' own order.
-                block.KeepProbe(hit, point);
-                return i;
+                return false;
             }
         }
-        return -1;
+        return true;
+    }
+
+    private void KeepStandingShape(Block block, ReadOnlySpan<BlockItem> items, long changes, int far)
+    {
+        if (_standingCells.Length < items.Length)
+        {
+            _standingCells = new BlockItem[items.Length];
+        }
+        items.CopyTo(_standingCells);
+        _standingBlock = block;
+        _standingCount = items.Length;
+        _standingChanges = changes;
+        _standingBig = BigScale.X;
+        _standingFar = far;
     }
 
     /// <summary>

@@ -100,6 +100,99 @@ public sealed class GameOverTests
     }
 
     /// <summary>
+    /// A search, then a change that puts the piece's cells elsewhere relative to the piece (or gives it other
+    /// cells, or names another piece of the same shape), then the searches again: the search keeps the shape
+    /// it read as the piece stood, and one that kept it past such a change would answer as before it.
+    /// </summary>
+    public static TheoryData<string, string> ShapeChanges => new()
+    {
+        { "", "the container turns" },
+        { "", "the piece turns" },
+        { "", "the slot turns" },
+        { "", "the slot shrinks" },
+        { "", "a cell moves" },
+        { "", "a cell goes and the cells are collected again" },
+        { "", "the held scale changes" },
+        { "", "a cell is swapped for another" },
+        { "", "another piece is searched" },
+        { "lying and upright gaps", "the container turns" },
+        { "lying and upright gaps", "the slot turns" },
+        { "lying and upright gaps", "a cell goes and the cells are collected again" },
+        { "lying and upright gaps", "another piece is searched" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void ASearchAfterThePieceChangedAnswersAsTestingEveryPlacementInTurnDoes(string board, string change)
+    {
+        TestGame game = TestGame.Start();
+        if (board.Length > 0)
+        {
+            game.Fill(Map(board));
+        }
+        Block piece = game.PutPiece(0, "L4", 90f);
+        Block other = game.PutPiece(1, "L4");
+        BlockItem? spare = null;
+        if (change == "a cell is swapped for another")
+        {
+            // A cell put away in the container beforehand: the swap moves nothing.
+            GameObject cell = BlockPool.Pool.Spawn(game.Gc.ItemBlockPrefab, piece.BlocksContain);
+            cell.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+            cell.SetActive(false);
+            spare = cell.RequireComponent<BlockItem>();
+        }
+        game.Gc.CheckAbleBlock(piece, 0);
+        Transform slot = piece.Transform.Parent!;
+        switch (change)
+        {
+            case "the container turns":
+                piece.BlocksContain.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+                break;
+            case "the piece turns":
+                piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, 270f);
+                break;
+            case "the slot turns":
+                slot.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+                break;
+            case "the slot shrinks":
+                slot.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+                break;
+            case "a cell moves":
+                piece.Items[^1].Transform.LocalPosition += new Vector3(0f, 2f, 0f);
+                break;
+            case "a cell goes and the cells are collected again":
+                piece.Items[0].GameObject.SetActive(false);
+                piece.InitItem();
+                break;
+            case "a cell is swapped for another":
+                piece.Items[0].GameObject.SetActive(false);
+                spare!.GameObject.SetActive(true);
+                piece.InitItem();
+                break;
+            case "the held scale changes":
+                game.Gc.BigScale = new Vector3(1.2f, 1.2f, 0f);
+                break;
+            case "another piece is searched":
+                piece = other;
+                break;
+        }
+
+        // Depth 0 first: it turns nothing, so it is the search that finds the shape as it was kept.
+        foreach (int checkDeep in new[] { 0, 2, 1, 0 })
+        {
+            var expectedAngles = new List<Vector3>();
+            int expected = InTurn(game.Gc, piece, checkDeep, expectedAngles);
+            RaycastHit2D expectedProbe = piece._hit;
+            piece._hit = default;
+
+            Assert.Equal(expected, game.Gc.CheckAbleBlock(piece, checkDeep));
+            Assert.Equal(expectedAngles, game.Gc.ListAngle);
+            Assert.Same(expectedProbe.Collider, piece._hit.Collider);
+            Assert.Equal(expectedProbe.Point, piece._hit.Point);
+        }
+    }
+
+    /// <summary>
     /// The search as the game has always run it: the placement test at every board cell, turning the
     /// cell container to each quarter turn in place, the cells probed in their own order.
     /// </summary>
