@@ -25,13 +25,14 @@ public sealed class KeyboardWindowTests : IDisposable
 
     private readonly ITestOutputHelper _output;
     private readonly WindowScratch _scratch;
-    private readonly List<(PointerScript Script, bool[,]? Expected, string Name)> _segments = new();
     private readonly GameHost _host = new(new GameHostOptions { Seed = Seed, StartGameAtLaunch = true });
+    private readonly PlannedMoves _moves;
 
     public KeyboardWindowTests(ITestOutputHelper output)
     {
         _output = output;
         _scratch = new WindowScratch(output);
+        _moves = new PlannedMoves(_host);
     }
 
     public void Dispose() => _scratch.Dispose();
@@ -72,17 +73,7 @@ public sealed class KeyboardWindowTests : IDisposable
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
-        var board = BoardPicture.FromHeadlessGame();
-        foreach ((PointerScript script, bool[,]? expected, string name) in _segments)
-        {
-            script.Play(window, p => p);
-            if (expected is not null)
-            {
-                string shot = _scratch.ScreenshotPath(name);
-                Xdo.Screenshot(window, shot);
-                AssertShows(PngImage.Load(shot), board, expected, shot);
-            }
-        }
+        _moves.PlayIn(window, _scratch, AssertShows);
         Assert.True(game.WaitForLine(l => l == "GAMEOVER", Timeout), "The window's game did not end.\n" + game.Output);
     }
 
@@ -95,11 +86,7 @@ public sealed class KeyboardWindowTests : IDisposable
         }
     }
 
-    private void Segment(PointerScript script, string? checkpoint = null)
-    {
-        script.Play(_host);
-        _segments.Add((script, checkpoint is null ? null : BoardMoves.Filled(_host), checkpoint ?? ""));
-    }
+    private void Segment(PointerScript script, string? checkpoint = null) => _moves.Add(script, checkpoint);
 
     /// <summary>Filled cells look filled and every other cell looks like the empty ones.</summary>
     private static void AssertShows(PngImage image, BoardPicture board, bool[,] filled, string shot)

@@ -24,13 +24,14 @@ public sealed class TransitionWindowTests : IDisposable
 
     private readonly ITestOutputHelper _output;
     private readonly WindowScratch _scratch;
-    private readonly List<(PointerScript Script, bool[,]? Expected, string Name)> _segments = new();
     private readonly GameHost _host = new(new GameHostOptions { Seed = Seed, StartGameAtLaunch = true });
+    private readonly PlannedMoves _moves;
 
     public TransitionWindowTests(ITestOutputHelper output)
     {
         _output = output;
         _scratch = new WindowScratch(output);
+        _moves = new PlannedMoves(_host);
     }
 
     public void Dispose() => _scratch.Dispose();
@@ -66,7 +67,7 @@ public sealed class TransitionWindowTests : IDisposable
             Segment(new PointerScript().Click(BoardMoves.SlotPress(_host, slot)).Wait(0.3f));
         }
         Assert.False(gc.IsPlaying, "Headless, the board was not spoilt within 100 moves.");
-        _output.WriteLine($"Game over after {_segments.Count} segments.");
+        _output.WriteLine($"Game over after {_moves.Count} segments.");
 
         // The game-over popup, its replay button, and a drop about half a second later, while the
         // board's cells are still growing in.
@@ -81,25 +82,11 @@ public sealed class TransitionWindowTests : IDisposable
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
-        var board = BoardPicture.FromHeadlessGame();
-        foreach ((PointerScript script, bool[,]? expected, string name) in _segments)
-        {
-            script.Play(window, p => p);
-            if (expected is not null)
-            {
-                string shot = _scratch.ScreenshotPath(name);
-                Xdo.Screenshot(window, shot);
-                AssertShows(PngImage.Load(shot), board, expected, shot);
-            }
-        }
+        _moves.PlayIn(window, _scratch, AssertShows);
         Assert.NotNull(game.FirstLine(l => l == "GAMEOVER"));
     }
 
-    private void Segment(PointerScript script, string? checkpoint = null)
-    {
-        script.Play(_host);
-        _segments.Add((script, checkpoint is null ? null : BoardMoves.Filled(_host), checkpoint ?? ""));
-    }
+    private void Segment(PointerScript script, string? checkpoint = null) => _moves.Add(script, checkpoint);
 
     /// <summary>
     /// Filled cells look filled and every other cell looks like the empty ones; and a filled cell ends
