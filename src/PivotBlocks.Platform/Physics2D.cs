@@ -81,12 +81,20 @@ public sealed class Physics2D
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>
+    /// Counts every change that can change a point query's answer: a collider added or removed, a box
+    /// changed, a live collider's object (or a parent) moved, turned or scaled, or its layer changed. While it
+    /// stands, the objects that carry live colliders are where they were.
+    /// </summary>
+    public long ColliderChanges { get; private set; }
+
     internal void Add(BoxCollider2D c)
     {
         c.PhysicsIndex = _colliders.Count;
         _colliders.Add(c);
         c.Transform.LiveColliders++;
         _gridStale = true;
+        ColliderChanges++;
     }
 
     internal void Remove(BoxCollider2D c)
@@ -104,10 +112,15 @@ public sealed class Physics2D
         c.PhysicsIndex = -1;
         c.Transform.LiveColliders--;
         _gridStale = true;
+        ColliderChanges++;
     }
 
     /// <summary>A live collider, its object or a parent moved, or the box changed: the grid is rebuilt before the next point query.</summary>
-    internal void ColliderMoved() => _gridStale = true;
+    internal void ColliderMoved()
+    {
+        _gridStale = true;
+        ColliderChanges++;
+    }
 
     /// <summary>The collider on <paramref name="layerMask"/> that contains the point, or none.</summary>
     /// <remarks>
@@ -233,6 +246,149 @@ public sealed class Physics2D
         i = offsets.Length;
         ended = true;
         return found;
+    }
+
+    /// <summary>
+    /// <see cref="OverlapPointChain{TTest}"/> at many origins: for each of <paramref name="origins"/> in turn,
+    /// less <paramref name="shift"/>, the chain of <paramref name="offsets"/>, up to the first origin at which
+    /// every point passes. Returns that origin's index, or -1 when no origin passes (or there are none).
+    /// At the origin returned, <paramref name="lastHit"/> and <paramref name="lastPoint"/> are the chain's
+    /// last collider and point, and <paramref name="firstHit"/> is the collider of its first point; when none
+    /// passes, all three are left at their defaults. There must be at least one offset, and the test must not
+    /// change the colliders.
+    /// </summary>
+    /// <remarks>
+    /// One call for the whole pass, as a shape tried at every cell of a board is: while the points fall in
+    /// grid cells already known, the origins go by in one loop that calls nothing; a point that needs the
+    /// full way is asked outside it, and the loop takes up again at the next origin.
+    /// </remarks>
+    public int FirstPassingChain<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets, int layerMask,
+        TTest test, out BoxCollider2D? firstHit, out BoxCollider2D? lastHit, out Vector2 lastPoint)
+        where TTest : struct, IColliderTest
+    {
+        if (offsets.IsEmpty)
+        {
+            NeedsAPoint();
+        }
+        int j = 0;
+        while (j < origins.Length)
+        {
+            int from = 0;
+            if (!_gridStale)
+            {
+                ChainsStop stop = ChainsKnown(origins, shift, offsets, layerMask, test, j);
+                if (stop.Status == ChainsStop.Passed)
+                {
+                    firstHit = stop.FirstHit;
+                    lastHit = stop.LastHit;
+                    lastPoint = stop.LastPoint;
+                    return stop.Origin;
+                }
+                if (stop.Status == ChainsStop.None)
+                {
+                    break;
+                }
+                j = stop.Origin;
+                from = stop.From;
+            }
+            // Origin j needs the full way from point `from` on (the points before it passed).
+            Vector2 origin = origins[j] - shift;
+            lastHit = ChainFull(origin, offsets, layerMask, test, from, out int passed, out lastPoint);
+            if (passed == offsets.Length)
+            {
+                firstHit = offsets.Length == 1 ? lastHit : OverlapPoint(origin + offsets[0], layerMask);
+                return j;
+            }
+            j++;
+        }
+        firstHit = null;
+        lastHit = null;
+        lastPoint = default;
+        return -1;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void NeedsAPoint() => throw new ArgumentException("A chain needs at least one point.", "offsets");
+
+    /// <summary>
+    /// The origins from <paramref name="j"/> on while every point falls in a grid cell already known and the
+    /// test answers inline, up to an origin at which every point passes, the end of the origins, or a point that
+    /// needs the full way. Nothing in here calls out, so the grid's fields stay in registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ChainsStop ChainsKnown<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets, int layerMask,
+        TTest test, int j)
+        where TTest : struct, IColliderTest
+    {
+        float left = _gridLeft, bottom = _gridBottom, right = _gridRight, top = _gridTop, perUnit = _cellsPerUnit;
+        int lastColumn = _columns - 1, lastRow = _rows - 1, columns = _columns;
+        // A point inside the grid's bounds gives a row and a column inside the grid (see ChainKnown).
+        ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
+        ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
+        ref Vector2 offset = ref MemoryMarshal.GetReference(offsets);
+        ref Vector2 start = ref MemoryMarshal.GetReference(origins);
+        int n = offsets.Length, count = origins.Length;
+        bool noneOutside = _noneOutside;
+        ChainsStop stop = default;
+        for (int o = j; o < count; o++)
+        {
+            Vector2 origin = Unsafe.Add(ref start, o) - shift;
+            BoxCollider2D? found = null, first = null;
+            int at = 0;
+            for (; at < n; at++)
+            {
+                Vector2 p = origin + Unsafe.Add(ref offset, at);
+                if (p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top)
+                {
+                    int cell = Math.Min(float.ConvertToIntegerNative<int>((p.Y - bottom) * perUnit), lastRow) * columns +
+                        Math.Min(float.ConvertToIntegerNative<int>((p.X - left) * perUnit), lastColumn);
+                    int soleLayer = Unsafe.Add(ref soleLayers, cell);
+                    if (soleLayer == 0)
+                    {
+                        goto needsFull;
+                    }
+                    found = (soleLayer & layerMask) != 0 ? Unsafe.Add(ref soles, cell) : null;
+                }
+                else if (noneOutside)
+                {
+                    found = null;
+                }
+                else
+                {
+                    goto needsFull;
+                }
+                bool accepts = false;
+                if (found is not null && !test.TryAcceptsInline(found, out accepts))
+                {
+                    goto needsFull;
+                }
+                if (!accepts)
+                {
+                    break;
+                }
+                if (at == 0)
+                {
+                    first = found;
+                }
+                continue;
+            needsFull:
+                stop.Status = ChainsStop.NeedsFull;
+                stop.Origin = o;
+                stop.From = at;
+                return stop;
+            }
+            if (at == n)
+            {
+                stop.Status = ChainsStop.Passed;
+                stop.Origin = o;
+                stop.FirstHit = first;
+                stop.LastHit = found;
+                stop.LastPoint = origin + Unsafe.Add(ref offset, n - 1);
+                return stop;
+            }
+        }
+        stop.Status = ChainsStop.None;
+        return stop;
     }
 
     /// <summary>The chain from point <paramref name="from"/> on, one <see cref="OverlapPoint"/> after the other.</summary>
