@@ -37,6 +37,7 @@ public sealed class PointQueryGridTests
         AssertAgreesWithScan(400);
 
         BoxCollider2D box = _boxes[37];
+        long changesBefore = _world.Physics.ColliderChanges;
         switch (change)
         {
             case "move the box": box.Transform.LocalPosition += new Vector3(1.3f, 0.4f, 0f); break;
@@ -54,6 +55,8 @@ public sealed class PointQueryGridTests
             case "destroy a box": _world.DestroyImmediate(_boxes[5].GameObject); break;
             default: throw new ArgumentException(change);
         }
+        // Whoever keeps places of objects with colliders reads them again when this count moves.
+        Assert.True(_world.Physics.ColliderChanges > changesBefore, $"{change}: the count of collider changes stood still.");
         AssertAgreesWithScan(400);
     }
 
@@ -144,6 +147,91 @@ public sealed class PointQueryGridTests
                 }
             }
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChainAtManyOriginsStopsWhereTheFirstChainOneByOnePassesAndAnswersAsItDoes(bool inline)
+    {
+        BuildBoard(null);
+        BuildScattered(null);
+        // Some board cells refused, as taken ones are: the passing origin is then somewhere along the board.
+        var refused = new HashSet<BoxCollider2D>(_boxes.Take(100).Where((b, i) => i % 11 == 4 || i % 13 == 0));
+        var test = new RefusingTest(refused, inline);
+        Vector2[][] shapes =
+        {
+            Enumerable.Range(0, 9).Select(i => new Vector2(0.84f * (i % 3), -0.84f * (i / 3))).ToArray(),
+            Enumerable.Range(0, 5).Select(i => new Vector2(0.84f * i, 0f)).ToArray(),
+            new[] { new Vector2(0.84f, 0.84f), Vector2.Zero, new Vector2(0f, -0.84f) },
+            new[] { new Vector2(0.2f, -0.1f) },
+        };
+        int[] masks = { LayerMask.Everything, LayerMask.Of(0), LayerMask.Of(1, 2) };
+        var origins = new List<Vector2>();
+        foreach (BoxCollider2D box in _boxes.Take(100))
+        {
+            Vector3 c = box.Transform.Position;
+            origins.Add(new Vector2(c.X, c.Y));
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            origins.Add(new Vector2(_random.Range(-7f, 7f), _random.Range(-7f, 7f)));
+        }
+        Vector2[] shifts = { Vector2.Zero, new Vector2(0.84f, -0.84f), new Vector2(-0.31f, 0.17f) };
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (int mask in masks)
+            {
+                foreach (Vector2[] shape in shapes)
+                {
+                    foreach (Vector2 shift in shifts)
+                    {
+                        // From every tenth origin on, so that the passing one is early, late or missing.
+                        for (int start = 0; start < origins.Count; start += 10)
+                        {
+                            ReadOnlySpan<Vector2> some = origins.ToArray().AsSpan(start);
+                            int at = _world.Physics.FirstPassingChain(some, shift, shape, mask, test,
+                                out BoxCollider2D? first, out BoxCollider2D? hit, out Vector2 last);
+
+                            int expected = -1;
+                            BoxCollider2D? expectedHit = null;
+                            Vector2 expectedLast = default;
+                            for (int o = 0; o < some.Length && expected < 0; o++)
+                            {
+                                Vector2 origin = some[o] - shift;
+                                BoxCollider2D? h = _world.Physics.OverlapPointChain(origin, shape, mask, test, out int passed, out Vector2 l);
+                                if (passed == shape.Length)
+                                {
+                                    expected = o;
+                                    expectedHit = h;
+                                    expectedLast = l;
+                                }
+                            }
+                            string where = $"pass {pass}, mask {mask}, {shape.Length} points, shift {shift}, from origin {start}";
+                            Assert.True(expected == at, $"{where}: stopped at {at}, expected {expected}.");
+                            Assert.True(ReferenceEquals(expectedHit, hit), $"{where}: last hit {hit?.GameObject.Name ?? "nothing"}.");
+                            Assert.Equal(expectedLast, last);
+                            BoxCollider2D? expectedFirst = expected < 0 ? null : Scan(some[expected] - shift + shape[0], mask);
+                            Assert.True(ReferenceEquals(expectedFirst, first), $"{where}: first hit {first?.GameObject.Name ?? "nothing"}.");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void AChainAtManyOriginsNeedsAPointAndPassesNowhereWithoutOrigins()
+    {
+        BuildBoard(null);
+        var test = new RefusingTest(new HashSet<BoxCollider2D>(), inline: true);
+        Vector2[] none = Array.Empty<Vector2>(), one = { Vector2.Zero };
+
+        Assert.Throws<ArgumentException>(() => _world.Physics.FirstPassingChain(one, Vector2.Zero, none, LayerMask.Everything, test, out _, out _, out _));
+        Assert.Equal(-1, _world.Physics.FirstPassingChain(none, Vector2.Zero, one, LayerMask.Everything, test, out BoxCollider2D? first, out BoxCollider2D? hit, out _));
+        Assert.Null(first);
+        Assert.Null(hit);
     }
 
     [Fact]
