@@ -103,14 +103,13 @@ public sealed partial class GameController
     private int TurnsFit(Block block, int k, bool firstOnly)
     {
         Physics2D physics = block.World.Physics;
-        Vector2[] offsets = _searchOffsets, probes = _searchProbes;
-        List<BgItemIngame> cells = BoardItems;
-        for (int i = 0; i < cells.Count; i++)
+        ReadOnlySpan<BgItemIngame> cells = CollectionsMarshal.AsSpan(BoardItems);
+        if (k == 0)
         {
-            Vector3 cellPosition = cells[i].Transform.Position;
-            for (int turn = 0; turn < 4; turn++)
+            // Nothing to probe: every board cell and turn fits.
+            for (int i = 0; i < cells.Length; i++)
             {
-                if (block.Fits(cellPosition, offsets[turn * k], new ReadOnlySpan<Vector2>(probes, turn * k, k), physics))
+                for (int turn = 0; turn < 4; turn++)
                 {
                     _tempAngle.Z = turn * 90;
                     ListAngle.Add(_tempAngle);
@@ -120,9 +119,31 @@ public sealed partial class GameController
                     }
                 }
             }
+            return -1;
         }
-        return -1;
+        Span<Vector2> shifts = stackalloc Vector2[4];
+        for (int turn = 0; turn < 4; turn++)
+        {
+            shifts[turn] = _searchOffsets[turn * k];
+        }
+        if (_searchPasses.Length < 4 * cells.Length)
+        {
+            _searchPasses = new int[4 * cells.Length];
+        }
+        // Placements are numbered board cell · 4 + turn, the order of the cell-by-cell, turn-by-turn search.
+        Span<int> passes = new Span<int>(_searchPasses, 0, firstOnly ? 1 : 4 * cells.Length);
+        int count = physics.PassingChains(BoardOrigins(physics, cells), shifts, new ReadOnlySpan<Vector2>(_searchProbes, 0, 4 * k),
+            block._layerCheck, default(FreeBoardCell), passes);
+        for (int i = 0; i < count; i++)
+        {
+            _tempAngle.Z = passes[i] % 4 * 90;
+            ListAngle.Add(_tempAngle);
+        }
+        return firstOnly && count > 0 ? passes[0] : -1;
     }
+
+    /// <summary>The placements the turns pass found, as board cell · 4 + turn; grows, never shrinks.</summary>
+    [NotCopied] private int[] _searchPasses = new int[400];
 
     /// <summary>
     /// Reads the piece's offsets as it now stands into orientation slot <paramref name="slot"/> of the

@@ -221,6 +221,59 @@ public sealed class PointQueryGridTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ChainsOfSeveralSetsAtManyOriginsListThePlacementsThatPassInOrderUpToTheRoomGiven(bool inline)
+    {
+        BuildBoard(null);
+        BuildScattered(null);
+        var refused = new HashSet<BoxCollider2D>(_boxes.Take(100).Where((b, i) => i % 7 == 2 || i % 9 == 5));
+        var test = new RefusingTest(refused, inline);
+        // An L in its four quarter turns, each set shifted by its own first point, as a turned piece is laid.
+        Vector2[] l = { Vector2.Zero, new Vector2(0f, -0.84f), new Vector2(0f, -1.68f), new Vector2(0.84f, -1.68f) };
+        var offsets = new List<Vector2>();
+        var shifts = new List<Vector2>();
+        for (int turn = 0; turn < 4; turn++)
+        {
+            float a = turn * MathF.PI / 2f;
+            Vector2[] turned = l.Select(v => new Vector2(v.X * MathF.Cos(a) - v.Y * MathF.Sin(a), v.X * MathF.Sin(a) + v.Y * MathF.Cos(a))).ToArray();
+            offsets.AddRange(turned);
+            shifts.Add(turned[0] * 0.5f);
+        }
+        var origins = _boxes.Take(100).Select(b => new Vector2(b.Transform.Position.X, b.Transform.Position.Y)).ToList();
+        for (int i = 0; i < 40; i++)
+        {
+            origins.Add(new Vector2(_random.Range(-7f, 7f), _random.Range(-7f, 7f)));
+        }
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var expected = new List<int>();
+            for (int o = 0; o < origins.Count; o++)
+            {
+                for (int set = 0; set < 4; set++)
+                {
+                    ReadOnlySpan<Vector2> chain = offsets.ToArray().AsSpan(4 * set, 4);
+                    _world.Physics.OverlapPointChain(origins[o] - shifts[set], chain, LayerMask.Everything, test, out int passed, out _);
+                    if (passed == 4)
+                    {
+                        expected.Add(4 * o + set);
+                    }
+                }
+            }
+            Assert.InRange(expected.Count, 20, 4 * origins.Count - 20);
+            foreach (int room in new[] { 4 * origins.Count, expected.Count, 3, 1, 0 })
+            {
+                var passes = new int[room];
+                int count = _world.Physics.PassingChains(origins.ToArray(), shifts.ToArray(), offsets.ToArray(), LayerMask.Everything, test, passes);
+                Assert.Equal(expected.Take(room), passes.Take(count));
+            }
+        }
+        Assert.Throws<ArgumentException>(() => _world.Physics.PassingChains(origins.ToArray(), shifts.ToArray(), offsets.Take(15).ToArray(),
+            LayerMask.Everything, test, new int[4]));
+    }
+
     [Fact]
     public void AChainAtManyOriginsNeedsAPointAndPassesNowhereWithoutOrigins()
     {
