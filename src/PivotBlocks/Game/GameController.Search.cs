@@ -54,7 +54,9 @@ public sealed partial class GameController
     /// <see cref="ListAngle"/> are those of turning it in place, since no frame is drawn in between. Each
     /// placement probes the cell farthest from the first one first, which ends most placements over the
     /// board's edge at the first probe; whether a placement fits does not depend on the order, and the
-    /// piece is left with the probe that testing in the cells' own order leaves.
+    /// piece is left with the probe that testing in the cells' own order leaves. Each pass over the board
+    /// (as it stands, then every turn at every board cell) is one call of the physics, which lays the
+    /// placements one after the other with every probe a point query.
     /// </remarks>
     public int CheckAbleBlock(Block block, int checkDeep)
     {
@@ -96,8 +98,8 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// Every board cell, then every quarter turn read into the buffers: each fit goes into
-    /// <see cref="ListAngle"/> as (0, 0, 90·turn). With <paramref name="firstOnly"/> it stops at the first fit
+    /// Every board cell, then every quarter turn read into the buffers, in one call of the physics: each fit
+    /// goes into <see cref="ListAngle"/> as (0, 0, 90·turn). With <paramref name="firstOnly"/> it stops at the first fit
     /// and answers its board cell · 4 + turn; otherwise, and when nothing fits, -1.
     /// </summary>
     private int TurnsFit(Block block, int k, bool firstOnly)
