@@ -291,7 +291,16 @@ public sealed class Block : Component
     }
 
     /// <summary>Keeps a probe's answer in <see cref="_hit"/>, as the cell probe does.</summary>
-    internal void KeepProbe(BoxCollider2D? hit, Vector2 point) => _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
+    internal void KeepProbe(BoxCollider2D? hit, Vector2 point)
+    {
+        // Field by field: a search that ends where the last one did writes no reference, so no write barrier.
+        if (!ReferenceEquals(_hit.Collider, hit))
+        {
+            _hit.Collider = hit;
+        }
+        _hit.Point = point;
+        _hit.Distance = 0f;
+    }
 
     /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
