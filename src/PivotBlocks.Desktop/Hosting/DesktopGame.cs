@@ -71,24 +71,28 @@ public sealed class DesktopGame
         }
         Mark("window", SinceLaunch());
         // The launch picture goes up as soon as the typeface is on the GPU; the game's first frame replaces
-        // it once everything else is ready. Nothing is drawn meanwhile: the window keeps showing it.
+        // it once everything else is ready. Nothing is drawn meanwhile: the window keeps showing it. It is
+        // drawn as the game's frames are, into the canvas and copied to the window, so that the software
+        // renderer's preparation of those two draws is done once, here, and not again in the game's first frame.
         var fonts = new FontSet(font.GetAwaiter().GetResult());
+        var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
+        canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
-        LaunchPicture.Draw(fonts, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        canvas.Begin();
+        LaunchPicture.Draw(fonts, canvas.Width, canvas.Height);
+        canvas.End();
+        canvas.Present(BarColor);
         Raylib.EndDrawing();
         double launchShown = SinceLaunch();
         _log.Write("First frame shown " + launchShown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
         Mark("launch picture", launchShown);
-        var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
-        canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
         Mark("audio", SinceLaunch());
         RaylibRenderer? renderer = null;
         try
         {
             // The scene is built on a worker once the pictures are ready, while this thread, which owns the
-            // GL context, makes the shaders and gets the renderer's first draws out
-            // of the way.
+            // GL context, makes the shaders and gets the renderer's first draws out of the way.
             var windowKeys = new FullscreenKeys();
             IInputDevice? input = _options.Mode == LaunchMode.WindowDemo ? null : new RaylibInput(() => canvas.Layout, _log.Write, windowKeys);
             double picturesAt = 0, builtAt = 0;

@@ -10,9 +10,9 @@ namespace PivotBlocks.Desktop.Rendering;
 /// <summary>
 /// What the window shows from the moment it opens until the game's first frame: the night sky's colours
 /// as a vertical gradient and the game's name in the middle, in the game's typeface. Everything is drawn
-/// with raylib's default shader from the typeface's atlas (the sky from a white texel of it), one texture
-/// and one blend: the software renderer prepares a state once for the whole picture, as for a bare window
-/// with a line of text.
+/// with raylib's default shader from the typeface's atlas (the sky from a white texel of it) with the
+/// usual alpha blend: the one state the game's own text is drawn with, so that the software renderer
+/// prepares nothing for this picture that the game's first frame does not need as well.
 /// </summary>
 public static class LaunchPicture
 {
