@@ -273,7 +273,10 @@ public sealed class WindowTests : IDisposable
         // A copy of the built game whose libraylib has its symbol table taken out, as a stripped build has.
         string copy = Path.Combine(_scratch.DataDir, "game");
         CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, copy);
-        HideSymbolTable(Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
+        // A build for the machine's own platform (Release) keeps the library beside the executable; one
+        // for any platform, under runtimes/.
+        string beside = Path.Combine(copy, "libraylib.so");
+        HideSymbolTable(File.Exists(beside) ? beside : Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
         TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
         using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(), "--seed", "7", "--play", "--quit-after", "8");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
