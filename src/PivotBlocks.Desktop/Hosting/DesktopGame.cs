@@ -57,10 +57,7 @@ public sealed class DesktopGame
     public int Run()
     {
         ulong seed = _options.Seed ?? (ulong)Stopwatch.GetTimestamp();
-        // The pictures are painted on worker threads while the window, the launch picture, the font and the
-        // shaders are made on this one: the first game frame waits for whichever takes longer, not for both.
-        Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
-        // So are the font's glyphs: only their upload needs the window.
+        // The font's glyphs are rasterised on a worker while the window opens: only their upload needs it.
         Task<FontAtlas> font = Task.Run(FontAtlas.Rasterise);
         Mark("process", SinceLaunch());
         var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write));
@@ -86,6 +83,11 @@ public sealed class DesktopGame
         double launchShown = SinceLaunch();
         _log.Write("First frame shown " + launchShown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
         Mark("launch picture", launchShown);
+        // The pictures are painted on worker threads from here, while this thread makes the shaders and
+        // warms the renderer: the first game frame waits for whichever takes longer, not for both. Painted
+        // from the process's start, they slowed the window's opening and the launch picture by a third and
+        // brought the game's first frame no sooner.
+        Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
         IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
         Mark("audio", SinceLaunch());
         RaylibRenderer? renderer = null;
