@@ -68,7 +68,7 @@ public sealed class ScreenArt
     {
         ScreenPainter.ButtonTone green = ScreenPainter.Green, indigo = ScreenPainter.Indigo, amber = ScreenPainter.Amber, rose = ScreenPainter.Rose;
         // Each picture on a canvas of its own, side by side: one after the other, they made the longest of
-        // the launch's painting jobs by far (about twice the next).
+        // the launch's painting jobs by far (half again the next).
         Sprite? panel = null, sheen = null, noticePanel = null, white = null, title = null, pausedHeading = null;
         Sprite? gameOverHeading = null, newBestRibbon = null, sunburst = null, playButton = null, greenButton = null, indigoButton = null;
         Sprite? amberButton = null, roseButton = null, smallButton = null, pauseButton = null, moreGamesButton = null, rateButton = null;
