@@ -86,9 +86,9 @@ over_rounds() { # PREFIX FIELD
   for round in $(seq 1 "$rounds"); do median "$2" "$work/$1-$round.log"; done \
     | sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
 }
-launch() { # PREFIX
-  cat "$work"/$1-*.log | grep -E '^First frame shown' | sed -E 's/First frame shown ([0-9.]+) s.*/\1/' \
-    | sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
+launch() { # PREFIX LINE: the median over every run of the seconds on its "LINE shown" lines
+  cat "$work"/$1-*.log | grep -E "^$2 shown" | sed -E "s/$2 shown ([0-9.]+) s.*/\\1/" \
+    | sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
 }
 printf '\n| screen | fps at 300, game / bare | uncapped fps, game / bare (ratio) | processor a frame at 300, game / bare (ms) | idle, game / bare (%% of a core) |\n|---|---|---|---|---|\n'
 for scene in menu board pause; do
@@ -99,5 +99,7 @@ for scene in menu board pause; do
   awk -v s="$scene" -v gc="$gc" -v bc="$bc" -v gu="$gu" -v bu="$bu" -v gp="$gp" -v bp="$bp" -v gi="$gi" -v bi="$bi" \
     'BEGIN { printf "| %s | %.0f / %.0f | %.0f / %.0f (%.2f) | %.2f / %.2f | %.1f / %.1f |\n", s, gc, bc, gu, bu, gu / bu, gp, bp, gi, bi }'
 done
-printf '\nLaunch to the first frame (median of every run): game %s s, bare loop %s s\n' "$(launch game)" "$(launch bare)"
+# The game's first frame is its launch picture; its first game frame the full picture of the screen.
+printf '\nLaunch (median of every run): game, first frame %s s and first game frame %s s; bare loop, first frame %s s\n' \
+  "$(launch game 'First frame')" "$(launch game 'First game frame')" "$(launch bare 'First frame')"
 echo "frames.sh: load after: $(uptime | sed 's/.*load average: //')"

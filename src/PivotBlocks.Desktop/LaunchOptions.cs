@@ -20,6 +20,7 @@ public sealed class LaunchOptions
         "  --screenshot PATH          save a PNG of the window ...\n" +
         "  --screenshot-after SECONDS ... after this many seconds (default 2.5), then keep running\n" +
         "  --quit-after SECONDS       close the window cleanly after this many seconds\n" +
+        "  --hold-launch SECONDS      keep the launch picture up this many seconds before the game's first frame\n" +
         "  --fps                      log the frame rate every few seconds\n" +
         "  --every-frame              draw every frame, even when nothing on screen changed\n" +
         "  --uncapped                 no frame-rate cap: draw as fast as the machine can\n" +
@@ -53,6 +54,9 @@ public sealed class LaunchOptions
 
     /// <summary>Seconds of real time after which the window closes; none keeps it open until the player closes it.</summary>
     public float? QuitAfter { get; private set; }
+
+    /// <summary>Seconds the launch picture stays up at the least, for looking at it; none shows the game as soon as it is ready.</summary>
+    public float? HoldLaunch { get; private set; }
 
     public bool LogFps { get; private set; }
 
@@ -180,6 +184,9 @@ public sealed class LaunchOptions
                 case "--quit-after":
                     o.QuitAfter = o.TakeSeconds(args, ref i, a);
                     break;
+                case "--hold-launch":
+                    o.HoldLaunch = o.TakeSeconds(args, ref i, a);
+                    break;
                 case "--capture-clears":
                     o.CaptureClearsDir = o.TakeValue(args, ref i, a);
                     break;
@@ -222,9 +229,9 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.NoLayerCache || o.DirectDraw || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.HoldLaunch is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.NoLayerCache || o.DirectDraw || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
         {
-            o.Error = "--screenshot, --quit-after, --fps, --every-frame, --uncapped, --no-layer-cache, --direct-draw, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --hold-launch, --fps, --every-frame, --uncapped, --no-layer-cache, --direct-draw, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
         }
         else if (headless && o.AdsTestPage)
         {

@@ -57,10 +57,7 @@ public sealed class DesktopGame
     public int Run()
     {
         ulong seed = _options.Seed ?? (ulong)Stopwatch.GetTimestamp();
-        // The pictures are painted on worker threads while the window, the font and the shaders are made
-        // on this one: the first game frame waits for whichever takes longer, not for both.
-        Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
-        // So are the font's glyphs: only their upload needs the window.
+        // The font's glyphs are rasterised on a worker while the window opens: only their upload needs it.
         Task<FontAtlas> font = Task.Run(FontAtlas.Rasterise);
         Mark("process", SinceLaunch());
         var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write));
@@ -70,38 +67,56 @@ public sealed class DesktopGame
             return 1;
         }
         Mark("window", SinceLaunch());
+        // The launch picture goes up as soon as the typeface is on the GPU; the game's first frame replaces
+        // it once everything else is ready. Nothing is drawn meanwhile: the window keeps showing it. It is
+        // drawn as the game's frames are, into the canvas and copied to the window, so that the software
+        // renderer's preparation of those two draws is done once, here, and not again in the game's first frame.
+        var fonts = new FontSet(font.GetAwaiter().GetResult());
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var renderer = new RaylibRenderer(_log.Write, font.GetAwaiter().GetResult()) { KeepsStaticLayers = !_options.NoLayerCache };
-        Mark("font and shaders", SinceLaunch());
+        Raylib.BeginDrawing();
+        canvas.Begin();
+        LaunchPicture.Draw(fonts, canvas.Width, canvas.Height);
+        canvas.End();
+        canvas.Present(BarColor);
+        Raylib.EndDrawing();
+        double launchShown = SinceLaunch();
+        _log.Write("First frame shown " + launchShown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
+        Mark("launch picture", launchShown);
+        // The pictures are painted on worker threads from here, while this thread makes the shaders and
+        // warms the renderer: the first game frame waits for whichever takes longer, not for both. Painted
+        // from the process's start, they slowed the window's opening and the launch picture by a third and
+        // brought the game's first frame no sooner.
+        Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
         IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
         Mark("audio", SinceLaunch());
+        RaylibRenderer? renderer = null;
         try
         {
-            if (!renderer.EffectsAvailable)
-            {
-                _log.Write("Sprite effect shader did not compile; effects are drawn plain");
-            }
-            // Bars and an empty canvas while the scene is built.
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(BarColor);
-            Raylib.EndDrawing();
-
             // The scene is built on a worker once the pictures are ready, while this thread, which owns the
-            // GL context, gets the renderer's first draws out of the way.
+            // GL context, makes the shaders and gets the renderer's first draws out of the way.
             var windowKeys = new FullscreenKeys();
             IInputDevice? input = _options.Mode == LaunchMode.WindowDemo ? null : new RaylibInput(() => canvas.Layout, _log.Write, windowKeys);
-            double picturesAt = 0;
+            double picturesAt = 0, builtAt = 0;
             Task<(GameHost Host, DemoSession? Demo)> scene = Task.Run(() =>
             {
                 art.GetAwaiter().GetResult();
                 picturesAt = SinceLaunch();
-                return BuildScene(seed, input, audio);
+                (GameHost Host, DemoSession? Demo) built = BuildScene(seed, input, audio);
+                builtAt = SinceLaunch();
+                return built;
             });
+            renderer = new RaylibRenderer(_log.Write, fonts) { KeepsStaticLayers = !_options.NoLayerCache };
+            Mark("font and shaders", SinceLaunch());
+            if (!renderer.EffectsAvailable)
+            {
+                _log.Write("Sprite effect shader did not compile; effects are drawn plain");
+            }
             RaylibRenderer.WarmUp();
             Mark("renderer warmed", SinceLaunch());
             (GameHost host, DemoSession? demo) = scene.GetAwaiter().GetResult();
             Mark("pictures", picturesAt);
+            Mark("scene built", builtAt);
             // The switches as the player would have set them before the first frame.
             if (_options.NoEffects)
             {
@@ -111,7 +126,8 @@ public sealed class DesktopGame
             {
                 SoundController.IsMusicOn = false;
             }
-            Mark("scene", SinceLaunch());
+            Mark("scene ready", SinceLaunch());
+            HoldLaunchPicture(launchShown);
             _log.Write("Seed: " + seed.ToString(CultureInfo.InvariantCulture));
             RunFrames(host, demo, canvas, renderer, placement, windowKeys);
         }
@@ -120,7 +136,14 @@ public sealed class DesktopGame
             placement.Save();
             (audio as IDisposable)?.Dispose();
             // GPU resources go before the window: they die with its GL context.
-            renderer.Dispose();
+            if (renderer is not null)
+            {
+                renderer.Dispose();
+            }
+            else
+            {
+                fonts.Dispose();
+            }
             canvas.Dispose();
             Raylib.CloseWindow();
         }
@@ -265,10 +288,10 @@ public sealed class DesktopGame
             {
                 firstFrameShown = true;
                 double shown = SinceLaunch();
-                _log.Write("First frame shown " + shown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
+                _log.Write("First game frame shown " + shown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
                 if (meter is not null)
                 {
-                    Mark("first frame", shown);
+                    Mark("first game frame", shown);
                     _log.Write(_launch.ToString().TrimEnd(','));
                 }
             }
@@ -279,6 +302,20 @@ public sealed class DesktopGame
             {
                 _log.Write(report);
             }
+        }
+    }
+
+    /// <summary>Keeps the launch picture up until --hold-launch's seconds have passed since it was shown, the window answering meanwhile.</summary>
+    private void HoldLaunchPicture(double shownAt)
+    {
+        if (_options.HoldLaunch is not float hold)
+        {
+            return;
+        }
+        while (SinceLaunch() < shownAt + hold && !Raylib.WindowShouldClose())
+        {
+            Thread.Sleep(20);
+            Raylib.PollInputEvents();
         }
     }
 

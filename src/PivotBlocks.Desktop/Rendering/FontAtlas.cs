@@ -6,7 +6,8 @@ namespace PivotBlocks.Desktop.Rendering;
 /// <summary>
 /// The bundled typeface's glyphs rasterised into an atlas image in main memory: the part of making the
 /// font that needs no graphics context, so any thread may do it (the window's launch does it on a worker
-/// while the window opens). <see cref="FontSet"/> takes it over and puts the atlas on the GPU.
+/// while the window opens), mipmaps included. <see cref="FontSet"/> takes it over and puts the atlas on
+/// the GPU.
 /// </summary>
 public sealed unsafe class FontAtlas
 {
@@ -15,13 +16,22 @@ public sealed unsafe class FontAtlas
         Glyphs = glyphs;
         Recs = recs;
         Atlas = atlas;
+        // raylib leaves a 3 by 3 block of opaque white in the atlas's bottom-right corner, for shapes to be
+        // drawn with the same texture as text; its middle texel is used if it is there.
+        int x = atlas.Width - 2, y = atlas.Height - 2;
+        Color c = x > 0 && y > 0 ? Raylib.GetImageColor(atlas, x, y) : default;
+        White = c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255 ? new Rectangle(x, y, 1, 1) : null;
     }
 
     internal GlyphInfo* Glyphs { get; }
 
     internal Rectangle* Recs { get; }
 
-    internal Image Atlas { get; }
+    /// <summary>The atlas with all its mipmap levels.</summary>
+    internal Image Atlas { get; private set; }
+
+    /// <summary>A texel of opaque white in the atlas, or null if it has none.</summary>
+    internal Rectangle? White { get; }
 
     public static FontAtlas Rasterise()
     {
@@ -37,7 +47,11 @@ public sealed unsafe class FontAtlas
             }
             Rectangle* recs = null;
             Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontSet.BaseSize, FontSet.GlyphPadding, 0);
-            return new FontAtlas(glyphs, recs, atlas);
+            var font = new FontAtlas(glyphs, recs, atlas);
+            // Every level down to a texel, each scaled down from the one above.
+            Raylib.ImageMipmaps(&atlas);
+            font.Atlas = atlas;
+            return font;
         }
     }
 }

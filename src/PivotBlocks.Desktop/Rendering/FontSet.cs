@@ -30,9 +30,11 @@ public sealed unsafe class FontSet : IDisposable
     public FontSet(FontAtlas? atlas = null)
     {
         atlas ??= FontAtlas.Rasterise();
+        // The atlas comes with its mipmaps, made in main memory: the GL's own making of them costs the
+        // software renderer 100 ms and more of this thread for the first texture of a kind.
         Texture2D texture = Raylib.LoadTextureFromImage(atlas.Atlas);
         Raylib.UnloadImage(atlas.Atlas);
-        Raylib.GenTextureMipmaps(ref texture);
+        White = atlas.White;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Sample half a mipmap level sharper than the drawn size asks: small text keeps its strokes
         // instead of blending in the next smaller level.
@@ -50,6 +52,9 @@ public sealed unsafe class FontSet : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>A texel of opaque white in the atlas, where shapes can take their colour from, or null if it has none.</summary>
+    public Rectangle? White { get; }
 
     public static byte[] ReadBundledFont()
     {

@@ -55,9 +55,16 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <param name="log">Told once about each kind of drawable this renderer cannot draw.</param>
     /// <param name="font">The typeface's glyphs rasterised beforehand, or null to rasterise them now.</param>
     public RaylibRenderer(Action<string>? log = null, FontAtlas? font = null)
+        : this(log, new FontSet(font))
+    {
+    }
+
+    /// <param name="log">Told once about each kind of drawable this renderer cannot draw.</param>
+    /// <param name="fonts">The typeface already on the GPU; the renderer takes it over and lets it go with itself.</param>
+    public RaylibRenderer(Action<string>? log, FontSet fonts)
     {
         _log = log;
-        _fonts = new FontSet(font);
+        _fonts = fonts;
         // Made once: a method group handed over every frame would be a new delegate every frame.
         _drawFirstUnits = n => DrawUnits(0, n);
     }

@@ -14,6 +14,7 @@ public sealed class LaunchOptionsTests
         Assert.Null(o.Seed);
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.QuitAfter);
+        Assert.Null(o.HoldLaunch);
         Assert.False(o.LogFps);
         Assert.False(o.PlayAtLaunch);
     }
@@ -22,13 +23,14 @@ public sealed class LaunchOptionsTests
     public void A_test_run_line_sets_every_value()
     {
         LaunchOptions o = LaunchOptions.Parse(
-            ["--seed", "18446744073709551615", "--screenshot", "/tmp/a b.png", "--screenshot-after", "1.25", "--quit-after", "6", "--fps", "--play"]);
+            ["--seed", "18446744073709551615", "--screenshot", "/tmp/a b.png", "--screenshot-after", "1.25", "--quit-after", "6", "--hold-launch", "0.5", "--fps", "--play"]);
         Assert.Null(o.Error);
         Assert.Equal(LaunchMode.Play, o.Mode);
         Assert.Equal(ulong.MaxValue, o.Seed);
         Assert.Equal("/tmp/a b.png", o.ScreenshotPath);
         Assert.Equal(1.25f, o.ScreenshotAfter);
         Assert.Equal(6f, o.QuitAfter);
+        Assert.Equal(0.5f, o.HoldLaunch);
         Assert.True(o.LogFps);
         Assert.True(o.PlayAtLaunch);
     }
@@ -76,12 +78,14 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--quit-after", "soon" }, "number of seconds")]
     [InlineData(new[] { "--quit-after", "-1" }, "number of seconds")]
     [InlineData(new[] { "--quit-after", "NaN" }, "number of seconds")]
+    [InlineData(new[] { "--hold-launch", "-2" }, "number of seconds")]
     [InlineData(new[] { "--screenshot-after", "2" }, "needs --screenshot")]
     [InlineData(new[] { "--headless" }, "only goes with --demo")]
     [InlineData(new[] { "--games", "3" }, "only goes with --demo --headless")]
     [InlineData(new[] { "--demo", "--headless", "--games", "0" }, "above 0")]
     [InlineData(new[] { "--demo", "--headless", "--screenshot", "a.png" }, "need a window")]
     [InlineData(new[] { "--demo", "--headless", "--play" }, "need a window")]
+    [InlineData(new[] { "--demo", "--headless", "--hold-launch", "1" }, "need a window")]
     [InlineData(new[] { "--demo", "--headless", "--no-effects" }, "need a window")]
     [InlineData(new[] { "--render-sounds" }, "--render-sounds needs a value")]
     [InlineData(new[] { "--render-sounds", "out", "--demo" }, "goes alone")]

@@ -33,7 +33,7 @@ public sealed class EffectsWindowTests : IDisposable
         using var game = new GameProcess(_scratch.DataDir, "--effects", "--seed", "3");
         string? window = Xdo.FindWindow(game.Id, DesktopGame.WindowTitle, Timeout);
         Assert.NotNull(window);
-        Assert.True(game.WaitForLine(l => l.Contains("First frame shown", StringComparison.Ordinal), Timeout), game.Output);
+        Assert.True(game.WaitForLine(l => l.Contains("First game frame shown", StringComparison.Ordinal), Timeout), game.Output);
         System.Threading.Thread.Sleep(1000);
 
         string before = _scratch.ScreenshotPath("effects-before");

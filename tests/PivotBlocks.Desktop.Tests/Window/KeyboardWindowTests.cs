@@ -72,7 +72,7 @@ public sealed class KeyboardWindowTests : IDisposable
         using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--play", "--quit-after", "600");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
-        Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
+        Assert.True(game.WaitForLine(l => l.StartsWith("First game frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
         _moves.PlayIn(window, _scratch, AssertShows);
         Assert.True(game.WaitForLine(l => l == "GAMEOVER", Timeout), "The window's game did not end.\n" + game.Output);
     }

@@ -83,7 +83,7 @@ public sealed class RotationWindowTests : IDisposable
         using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--play", "--ads-editor", "--quit-after", "600");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
-        Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
+        Assert.True(game.WaitForLine(l => l.StartsWith("First game frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
         string emptyShot = _scratch.ScreenshotPath("meter-empty");
         string flyingShot = _scratch.ScreenshotPath("star-flight");
         string landedShot = _scratch.ScreenshotPath("meter-one-star");
@@ -144,7 +144,7 @@ public sealed class RotationWindowTests : IDisposable
         using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--play", "--ads-editor", "--quit-after", "600");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
-        Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
+        Assert.True(game.WaitForLine(l => l.StartsWith("First game frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
         string shownShot = _scratch.ScreenshotPath("get-more-button");
         string afterShot = _scratch.ScreenshotPath("get-more-watched");
         System.Threading.Thread.Sleep(TimeSpan.FromSeconds(2.5));

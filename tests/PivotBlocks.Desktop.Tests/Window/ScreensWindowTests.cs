@@ -259,7 +259,7 @@ public sealed class ScreensWindowTests : IDisposable
             using var game = new GameProcess(_test._scratch.DataDir, "--seed", Seed.ToString(), "--no-ads", "--quit-after", quitAfter.ToString());
             string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
                 ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
-            Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
+            Assert.True(game.WaitForLine(l => l.StartsWith("First game frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
             foreach ((PointerScript script, string? shot, Action<PngImage>? check) in _segments)
             {
                 script.Play(window, p => p);

@@ -81,7 +81,7 @@ public sealed class TransitionWindowTests : IDisposable
         using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--play", "--no-ads", "--quit-after", "600");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", Timeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
-        Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
+        Assert.True(game.WaitForLine(l => l.StartsWith("First game frame shown ", StringComparison.Ordinal), Timeout), "The window showed no frame.\n" + game.Output);
         _moves.PlayIn(window, _scratch, AssertShows);
         Assert.NotNull(game.FirstLine(l => l == "GAMEOVER"));
     }

@@ -84,7 +84,7 @@ public sealed class WindowSizeTests : IDisposable
         {
             string window = Xdo.FindWindow(first.Id, "Pivot Blocks", WindowTimeout)
                 ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + first.Output);
-            Assert.True(first.WaitForLine(l => l.StartsWith("First frame shown", StringComparison.Ordinal), LogTimeout), first.Output);
+            Assert.True(first.WaitForLine(l => l.StartsWith("First game frame shown", StringComparison.Ordinal), LogTimeout), first.Output);
             Assert.Contains("program specified minimum size: 270 by 480", Exec("xprop", "-id", window, "WM_NORMAL_HINTS"));
             Xdo.Resize(window, 700, 820);
             Assert.Equal(0, Xdo.Run("windowmove", "--sync", window, "150", "60").Code);
@@ -110,7 +110,7 @@ public sealed class WindowSizeTests : IDisposable
         {
             string window = Xdo.FindWindow(second.Id, "Pivot Blocks", WindowTimeout)
                 ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + second.Output);
-            Assert.True(second.WaitForLine(l => l.StartsWith("First frame shown", StringComparison.Ordinal), LogTimeout), second.Output);
+            Assert.True(second.WaitForLine(l => l.StartsWith("First game frame shown", StringComparison.Ordinal), LogTimeout), second.Output);
             Thread.Sleep(300);
             Assert.Equal((0, 0, rootW, rootH), Geometry(window));
             string shot = _scratch.ScreenshotPath("fullscreen-again");

@@ -55,6 +55,83 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_launch_picture_shows_the_sky_and_the_title_until_the_first_game_frame_replaces_it()
+    {
+        string launch = _scratch.ScreenshotPath("launch-picture");
+        string board = _scratch.ScreenshotPath("after-launch-picture");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--fps", "--hold-launch", "3",
+            "--screenshot", board, "--screenshot-after", "2.5", "--quit-after", "4");
+
+        string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
+            ?? throw new Xunit.Sdk.XunitException("No window titled 'Pivot Blocks' appeared.\n" + game.Output);
+        Assert.True(game.WaitForLine(l => l.StartsWith("First frame shown ", StringComparison.Ordinal), LogTimeout), "No launch picture.\n" + game.Output);
+        Xdo.Screenshot(window, launch);
+        bool gameShownBefore = game.FirstLine(l => l.StartsWith("First game frame shown ", StringComparison.Ordinal)) is not null;
+        Assert.True(game.WaitForLine(IsScreenshotLine, LogTimeout), "No screenshot of the game.\n" + game.Output);
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
+        Assert.False(gameShownBefore, "The game's first frame came before the launch picture's screenshot.\n" + game.Output);
+
+        // The log: the launch picture first, the game's frame after the hold, both in the launch's line.
+        List<string> lines = game.Lines.ToList();
+        int first = lines.FindIndex(l => l.StartsWith("First frame shown ", StringComparison.Ordinal));
+        int firstGame = lines.FindIndex(l => l.StartsWith("First game frame shown ", StringComparison.Ordinal));
+        Assert.True(first >= 0 && firstGame > first, "The launch picture was not logged before the game's first frame.\n" + game.Output);
+        Assert.True(SecondsIn(lines[firstGame]) - SecondsIn(lines[first]) >= 3.0, game.Output);
+        string launchLine = lines.Single(l => l.StartsWith("Launch, seconds since the process started:", StringComparison.Ordinal));
+        Assert.Contains(" launch picture ", launchLine);
+        Assert.Contains(" first game frame ", launchLine);
+
+        // The window while it held the launch picture: the sky's ramp from top to bottom, the title in
+        // the middle band and nothing light anywhere else.
+        var picture = PngImage.Load(launch);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        var problems = new List<string>();
+        foreach (int y in new[] { 2, 120, 300, 660, 800, 957 })
+        {
+            PivotBlocks.Platform.Color sky = PivotBlocks.Scene.Art.SkyTones.At(y / 960f);
+            (byte r, byte g, byte b) = picture[40, y];
+            float off = MathF.Max(MathF.Abs(r - sky.R * 255f), MathF.Max(MathF.Abs(g - sky.G * 255f), MathF.Abs(b - sky.B * 255f)));
+            if (off > 6f)
+            {
+                problems.Add($"row {y}: ({r}, {g}, {b}) is not the sky's ({sky.R * 255f:0}, {sky.G * 255f:0}, {sky.B * 255f:0})");
+            }
+        }
+        int titleLight = 0, lightElsewhere = 0;
+        for (int y = 0; y < picture.Height; y += 2)
+        {
+            for (int x = 0; x < picture.Width; x += 2)
+            {
+                if (picture[x, y].R > 200 && picture[x, y].G > 200)
+                {
+                    if (y > 400 && y < 560 && x > 40 && x < 500)
+                    {
+                        titleLight++;
+                    }
+                    else
+                    {
+                        lightElsewhere++;
+                    }
+                }
+            }
+        }
+        if (titleLight < 300)
+        {
+            problems.Add($"only {titleLight} light pixels where the title goes");
+        }
+        if (lightElsewhere > 0)
+        {
+            problems.Add($"{lightElsewhere} light pixels away from the title");
+        }
+        Assert.True(problems.Count == 0, $"The launch picture is not the sky and the title ({launch}):\n" + string.Join("\n", problems));
+
+        // And the game's frame that replaced it is the board, as it always was.
+        AssertBoard(PngImage.Load(board), p => p, board);
+    }
+
+    private static double SecondsIn(string shownLine) =>
+        double.Parse(shownLine.Split(' ')[^4], System.Globalization.CultureInfo.InvariantCulture);
+
+    [WindowFact]
     public void A_corrupt_settings_file_is_kept_aside_and_the_game_starts_anyway()
     {
         string settings = Path.Combine(_scratch.DataDir, "settings.json");
@@ -196,7 +273,10 @@ public sealed class WindowTests : IDisposable
         // A copy of the built game whose libraylib has its symbol table taken out, as a stripped build has.
         string copy = Path.Combine(_scratch.DataDir, "game");
         CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, copy);
-        HideSymbolTable(Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
+        // A build for the machine's own platform (Release) keeps the library beside the executable; one
+        // for any platform, under runtimes/.
+        string beside = Path.Combine(copy, "libraylib.so");
+        HideSymbolTable(File.Exists(beside) ? beside : Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
         TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
         using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(), "--seed", "7", "--play", "--quit-after", "8");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
@@ -45,23 +47,42 @@ public sealed class AdArt
 
     internal static AdArt Paint()
     {
+        // Each picture on a canvas of its own, side by side: one after the other, they made the longest of
+        // the launch's painting jobs.
         var headlines = new Sprite[AdPainter.Headlines.Length];
+        Sprite? bannerPlate = null, well = null, card = null, glow = null, closeButton = null;
+        Sprite? disc = null, ring = null, barTrack = null, barFill = null, tag = null;
+        var jobs = new List<Action>
+        {
+            () => bannerPlate = AdPainter.BannerPlate(),
+            () => well = AdPainter.Well(),
+            () => card = AdPainter.Card(),
+            () => glow = AdPainter.Glow(),
+            () => closeButton = AdPainter.CloseButton(),
+            () => disc = AdPainter.Disc(),
+            () => ring = AdPainter.Ring(),
+            () => barTrack = AdPainter.BarTrack(),
+            () => barFill = AdPainter.BarFill(),
+            () => tag = AdPainter.Tag(),
+        };
         for (int i = 0; i < headlines.Length; i++)
         {
-            headlines[i] = AdPainter.Headline(i);
+            int k = i;
+            jobs.Add(() => headlines[k] = AdPainter.Headline(k));
         }
+        Parallel.Invoke(jobs.ToArray());
         return new AdArt
         {
-            BannerPlate = AdPainter.BannerPlate(),
-            Well = AdPainter.Well(),
-            Card = AdPainter.Card(),
-            Glow = AdPainter.Glow(),
-            CloseButton = AdPainter.CloseButton(),
-            Disc = AdPainter.Disc(),
-            Ring = AdPainter.Ring(),
-            BarTrack = AdPainter.BarTrack(),
-            BarFill = AdPainter.BarFill(),
-            Tag = AdPainter.Tag(),
+            BannerPlate = bannerPlate!,
+            Well = well!,
+            Card = card!,
+            Glow = glow!,
+            CloseButton = closeButton!,
+            Disc = disc!,
+            Ring = ring!,
+            BarTrack = barTrack!,
+            BarFill = barFill!,
+            Tag = tag!,
             Headlines = headlines,
         };
     }

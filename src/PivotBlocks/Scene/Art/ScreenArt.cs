@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using PivotBlocks.Platform;
 
 namespace PivotBlocks.Scene.Art;
@@ -66,32 +67,63 @@ public sealed class ScreenArt
     internal static ScreenArt Paint()
     {
         ScreenPainter.ButtonTone green = ScreenPainter.Green, indigo = ScreenPainter.Indigo, amber = ScreenPainter.Amber, rose = ScreenPainter.Rose;
+        // Each picture on a canvas of its own, side by side: one after the other, they made the longest of
+        // the launch's painting jobs by far (half again the next).
+        Sprite? panel = null, sheen = null, noticePanel = null, white = null, title = null, pausedHeading = null;
+        Sprite? gameOverHeading = null, newBestRibbon = null, sunburst = null, playButton = null, greenButton = null, indigoButton = null;
+        Sprite? amberButton = null, roseButton = null, smallButton = null, pauseButton = null, moreGamesButton = null, rateButton = null;
+        Sprite? playIcon = null, replayIcon = null, homeIcon = null, focusRing = null, bestScoresHeading = null, bestScoresButton = null;
+        Parallel.Invoke(
+            () => panel = ScreenPainter.Panel(),
+            () => sheen = ScreenPainter.Sheen(),
+            () => noticePanel = ScreenPainter.NoticePanel(),
+            () => white = ScreenPainter.White(),
+            () => title = ScreenPainter.Title(),
+            () => pausedHeading = ScreenPainter.Heading("heading.paused", "PAUSED"),
+            () => gameOverHeading = ScreenPainter.Heading("heading.gameover", "GAME OVER"),
+            () => newBestRibbon = ScreenPainter.NewBestRibbon(),
+            () => sunburst = ScreenPainter.Sunburst(),
+            () => playButton = ScreenPainter.PillButton("button.play", green, 96),
+            () => greenButton = ScreenPainter.PillButton("button.green", green, 72),
+            () => indigoButton = ScreenPainter.PillButton("button.indigo", indigo, 72),
+            () => amberButton = ScreenPainter.PillButton("button.amber", amber, 72),
+            () => roseButton = ScreenPainter.PillButton("button.rose", rose, 72),
+            () => smallButton = ScreenPainter.PillButton("button.small", indigo, 48),
+            () => pauseButton = ScreenPainter.RoundButton("button.pause", indigo, ScreenPainter.Icon.Pause),
+            () => moreGamesButton = ScreenPainter.RoundButton("button.moregames", indigo, ScreenPainter.Icon.Games),
+            () => rateButton = ScreenPainter.RoundButton("button.rate", amber, ScreenPainter.Icon.Star),
+            () => playIcon = ScreenPainter.Glyph("icon.play", ScreenPainter.Icon.Play),
+            () => replayIcon = ScreenPainter.Glyph("icon.replay", ScreenPainter.Icon.Replay),
+            () => homeIcon = ScreenPainter.Glyph("icon.home", ScreenPainter.Icon.Home),
+            () => focusRing = ScreenPainter.FocusRing(),
+            () => bestScoresHeading = ScreenPainter.Heading("heading.bestscores", "BEST SCORES"),
+            () => bestScoresButton = ScreenPainter.RoundButton("button.bestscores", rose, ScreenPainter.Icon.Podium));
         return new ScreenArt
         {
-            Panel = ScreenPainter.Panel(),
-            Sheen = ScreenPainter.Sheen(),
-            NoticePanel = ScreenPainter.NoticePanel(),
-            White = ScreenPainter.White(),
-            Title = ScreenPainter.Title(),
-            PausedHeading = ScreenPainter.Heading("heading.paused", "PAUSED"),
-            GameOverHeading = ScreenPainter.Heading("heading.gameover", "GAME OVER"),
-            NewBestRibbon = ScreenPainter.NewBestRibbon(),
-            Sunburst = ScreenPainter.Sunburst(),
-            PlayButton = ScreenPainter.PillButton("button.play", green, 96),
-            GreenButton = ScreenPainter.PillButton("button.green", green, 72),
-            IndigoButton = ScreenPainter.PillButton("button.indigo", indigo, 72),
-            AmberButton = ScreenPainter.PillButton("button.amber", amber, 72),
-            RoseButton = ScreenPainter.PillButton("button.rose", rose, 72),
-            SmallButton = ScreenPainter.PillButton("button.small", indigo, 48),
-            PauseButton = ScreenPainter.RoundButton("button.pause", indigo, ScreenPainter.Icon.Pause),
-            MoreGamesButton = ScreenPainter.RoundButton("button.moregames", indigo, ScreenPainter.Icon.Games),
-            RateButton = ScreenPainter.RoundButton("button.rate", amber, ScreenPainter.Icon.Star),
-            PlayIcon = ScreenPainter.Glyph("icon.play", ScreenPainter.Icon.Play),
-            ReplayIcon = ScreenPainter.Glyph("icon.replay", ScreenPainter.Icon.Replay),
-            HomeIcon = ScreenPainter.Glyph("icon.home", ScreenPainter.Icon.Home),
-            FocusRing = ScreenPainter.FocusRing(),
-            BestScoresHeading = ScreenPainter.Heading("heading.bestscores", "BEST SCORES"),
-            BestScoresButton = ScreenPainter.RoundButton("button.bestscores", rose, ScreenPainter.Icon.Podium),
+            Panel = panel!,
+            Sheen = sheen!,
+            NoticePanel = noticePanel!,
+            White = white!,
+            Title = title!,
+            PausedHeading = pausedHeading!,
+            GameOverHeading = gameOverHeading!,
+            NewBestRibbon = newBestRibbon!,
+            Sunburst = sunburst!,
+            PlayButton = playButton!,
+            GreenButton = greenButton!,
+            IndigoButton = indigoButton!,
+            AmberButton = amberButton!,
+            RoseButton = roseButton!,
+            SmallButton = smallButton!,
+            PauseButton = pauseButton!,
+            MoreGamesButton = moreGamesButton!,
+            RateButton = rateButton!,
+            PlayIcon = playIcon!,
+            ReplayIcon = replayIcon!,
+            HomeIcon = homeIcon!,
+            FocusRing = focusRing!,
+            BestScoresHeading = bestScoresHeading!,
+            BestScoresButton = bestScoresButton!,
         };
     }
 }

@@ -15,9 +15,9 @@ internal static class SkyPainter
     /// <summary>Texels per world unit of the sky's pieces.</summary>
     public const float PixelsPerUnit = 30f;
 
-    public static readonly Color Top = Tone.Hex(0x0A0F2E);
-    public static readonly Color Mid = Tone.Hex(0x15194A);
-    public static readonly Color Bottom = Tone.Hex(0x2A1B5C);
+    public static readonly Color Top = SkyTones.Top;
+    public static readonly Color Mid = SkyTones.Mid;
+    public static readonly Color Bottom = SkyTones.Bottom;
 
     /// <summary>The light behind the board and the cooler one low on the left: colour and strength.</summary>
     public static readonly Color BoardLight = Tone.Hex(0x2C3580, 0.35f);
@@ -31,12 +31,7 @@ internal static class SkyPainter
     {
         const int w = 300, h = 534;
         var canvas = new Canvas(w, h);
-        canvas.Fill(canvas.NewMask().Full(), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
-        {
-            float t = y / h;
-            // Flat at both ends, so the plain tiles above and below meet it without a crease.
-            return Tone.Ramp(t * t * (3f - 2f * t), Top, Mid, Bottom);
-        });
+        canvas.Fill(canvas.NewMask().Full(), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => SkyTones.At(y / h));
 
         // Bokeh: a few large, very faint discs, the nearer ones with a hint of a rim, kept off the top and bottom rows.
         var bokehTints = new[] { Tone.Hex(0x8C7BFF), Tone.Hex(0x5FA8FF), Tone.Hex(0xC58BFF) };
