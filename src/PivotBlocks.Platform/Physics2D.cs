@@ -81,12 +81,20 @@ public sealed class Physics2D
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>
+    /// Counts every change that can change a point query's answer: a collider added or removed, a box
+    /// changed, a live collider's object (or a parent) moved, turned or scaled, or its layer changed. While it
+    /// stands, the objects that carry live colliders are where they were.
+    /// </summary>
+    public long ColliderChanges { get; private set; }
+
     internal void Add(BoxCollider2D c)
     {
         c.PhysicsIndex = _colliders.Count;
         _colliders.Add(c);
         c.Transform.LiveColliders++;
         _gridStale = true;
+        ColliderChanges++;
     }
 
     internal void Remove(BoxCollider2D c)
@@ -104,10 +112,15 @@ public sealed class Physics2D
         c.PhysicsIndex = -1;
         c.Transform.LiveColliders--;
         _gridStale = true;
+        ColliderChanges++;
     }
 
     /// <summary>A live collider, its object or a parent moved, or the box changed: the grid is rebuilt before the next point query.</summary>
-    internal void ColliderMoved() => _gridStale = true;
+    internal void ColliderMoved()
+    {
+        _gridStale = true;
+        ColliderChanges++;
+    }
 
     /// <summary>The collider on <paramref name="layerMask"/> that contains the point, or none.</summary>
     /// <remarks>
@@ -233,6 +246,298 @@ public sealed class Physics2D
         i = offsets.Length;
         ended = true;
         return found;
+    }
+
+    /// <summary>
+    /// <see cref="OverlapPointChain{TTest}"/> at many origins: for each of <paramref name="origins"/> in turn,
+    /// less <paramref name="shift"/>, the chain of <paramref name="offsets"/>, up to the first origin at which
+    /// every point passes. Returns that origin's index, or -1 when no origin passes (or there are none).
+    /// At the origin returned, <paramref name="lastHit"/> and <paramref name="lastPoint"/> are the chain's
+    /// last collider and point, and <paramref name="firstHit"/> is the collider of its first point; when none
+    /// passes, all three are left at their defaults. There must be at least one offset, and the test must not
+    /// change the colliders.
+    /// </summary>
+    /// <remarks>
+    /// One call for the whole pass, as a shape tried at every cell of a board is: while the points fall in
+    /// grid cells already known, the origins go by in one loop that calls nothing; a point that needs the
+    /// full way is asked outside it, and the loop takes up again at the next origin.
+    /// </remarks>
+    public int FirstPassingChain<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets, int layerMask,
+        TTest test, out BoxCollider2D? firstHit, out BoxCollider2D? lastHit, out Vector2 lastPoint)
+        where TTest : struct, IColliderTest
+    {
+        if (offsets.IsEmpty)
+        {
+            NeedsPoints();
+        }
+        int j = 0;
+        while (j < origins.Length)
+        {
+            int from = 0;
+            if (!_gridStale)
+            {
+                ChainsStop stop = ChainKnownAtOrigins(origins, shift, offsets, layerMask, test, j);
+                if (stop.Status == ChainsStop.Done)
+                {
+                    firstHit = stop.FirstHit;
+                    lastHit = stop.LastHit;
+                    lastPoint = stop.LastPoint;
+                    return stop.Filled > 0 ? stop.Origin : -1;
+                }
+                j = stop.Origin;
+                from = stop.From;
+            }
+            // Origin j needs the full way from point `from` on (the points before it passed).
+            Vector2 origin = origins[j] - shift;
+            lastHit = ChainFull(origin, offsets, layerMask, test, from, out int passed, out lastPoint);
+            if (passed == offsets.Length)
+            {
+                firstHit = offsets.Length == 1 ? lastHit : OverlapPoint(origin + offsets[0], layerMask);
+                return j;
+            }
+            j++;
+        }
+        firstHit = null;
+        lastHit = null;
+        lastPoint = default;
+        return -1;
+    }
+
+    /// <summary>
+    /// <see cref="FirstPassingChain{TTest}"/> for several sets of offsets at each origin, as a shape in each of
+    /// its turns at every cell of a board: <paramref name="offsets"/> holds one set after the other, as many
+    /// sets as <paramref name="shifts"/> has entries, set s tried at each origin less shift s. The placements are
+    /// numbered origin · sets + set and tried in that order; the number of each at which every point passes
+    /// goes into <paramref name="passes"/>, up to as many as it holds. Returns how many went in.
+    /// </summary>
+    /// <remarks>One call for the whole search, however many placements pass.</remarks>
+    public int PassingChains<TTest>(ReadOnlySpan<Vector2> origins, ReadOnlySpan<Vector2> shifts, ReadOnlySpan<Vector2> offsets,
+        int layerMask, TTest test, Span<int> passes)
+        where TTest : struct, IColliderTest =>
+        Chains(origins, shifts, offsets, layerMask, test, passes);
+
+    private int Chains<TTest>(ReadOnlySpan<Vector2> origins, ReadOnlySpan<Vector2> shifts, ReadOnlySpan<Vector2> offsets,
+        int layerMask, TTest test, Span<int> passes)
+        where TTest : struct, IColliderTest
+    {
+        int sets = shifts.Length;
+        // One set is the common case (the shape as it stands): no division for it.
+        int n = sets == 1 ? offsets.Length : sets == 0 ? 0 : offsets.Length / sets;
+        if (n == 0 || n * sets != offsets.Length)
+        {
+            NeedsPoints();
+        }
+        var stop = new ChainsStop();
+        int o = 0, s = 0;
+        while (o < origins.Length && stop.Filled < passes.Length)
+        {
+            int point = 0;
+            if (!_gridStale)
+            {
+                stop = ChainsKnown(origins, shifts, offsets, n, layerMask, test, o, s, passes, stop.Filled);
+                if (stop.Status == ChainsStop.Done)
+                {
+                    return stop.Filled;
+                }
+                o = stop.Origin;
+                s = stop.Set;
+                point = stop.From;
+            }
+            // Placement (o, s) needs the full way from `point` on (the points before it passed).
+            Vector2 origin = origins[o] - shifts[s];
+            ReadOnlySpan<Vector2> chain = offsets.Slice(s * n, n);
+            ChainFull(origin, chain, layerMask, test, point, out int passed, out _);
+            if (passed == n)
+            {
+                passes[stop.Filled++] = o * sets + s;
+            }
+            if (++s == sets)
+            {
+                s = 0;
+                o++;
+            }
+        }
+        return stop.Filled;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void NeedsPoints() =>
+        throw new ArgumentException("A chain needs at least one point, and every set of points as many as the others.", "offsets");
+
+    /// <summary>
+    /// The origins from <paramref name="j"/> on, one set of offsets, while every point falls in a grid cell
+    /// already known and the test answers inline: done at the first origin at which every point passes (one
+    /// filled, with its colliders) or at the end of the origins (none filled), or stopped at a point that needs
+    /// the full way. The sets' loop of <see cref="ChainsKnown{TTest}"/> made the search as the piece stands,
+    /// which stops within a few placements, a third slower, so one set has a loop of its own. Nothing in here
+    /// calls out, so the grid's fields stay in registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ChainsStop ChainKnownAtOrigins<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets, int layerMask,
+        TTest test, int j)
+        where TTest : struct, IColliderTest
+    {
+        float left = _gridLeft, bottom = _gridBottom, right = _gridRight, top = _gridTop, perUnit = _cellsPerUnit;
+        int lastColumn = _columns - 1, lastRow = _rows - 1, columns = _columns;
+        // A point inside the grid's bounds gives a row and a column inside the grid (see ChainKnown).
+        ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
+        ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
+        ref Vector2 offset = ref MemoryMarshal.GetReference(offsets);
+        ref Vector2 start = ref MemoryMarshal.GetReference(origins);
+        int n = offsets.Length, count = origins.Length;
+        bool noneOutside = _noneOutside;
+        ChainsStop stop = default;
+        for (int o = j; o < count; o++)
+        {
+            Vector2 origin = Unsafe.Add(ref start, o) - shift;
+            BoxCollider2D? found = null, first = null;
+            int at = 0;
+            for (; at < n; at++)
+            {
+                Vector2 p = origin + Unsafe.Add(ref offset, at);
+                if (p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top)
+                {
+                    int cell = Math.Min(float.ConvertToIntegerNative<int>((p.Y - bottom) * perUnit), lastRow) * columns +
+                        Math.Min(float.ConvertToIntegerNative<int>((p.X - left) * perUnit), lastColumn);
+                    int soleLayer = Unsafe.Add(ref soleLayers, cell);
+                    if (soleLayer == 0)
+                    {
+                        goto needsFull;
+                    }
+                    found = (soleLayer & layerMask) != 0 ? Unsafe.Add(ref soles, cell) : null;
+                }
+                else if (noneOutside)
+                {
+                    found = null;
+                }
+                else
+                {
+                    goto needsFull;
+                }
+                bool accepts = false;
+                if (found is not null && !test.TryAcceptsInline(found, out accepts))
+                {
+                    goto needsFull;
+                }
+                if (!accepts)
+                {
+                    break;
+                }
+                if (at == 0)
+                {
+                    first = found;
+                }
+                continue;
+            needsFull:
+                stop.Status = ChainsStop.NeedsFull;
+                stop.Origin = o;
+                stop.From = at;
+                return stop;
+            }
+            if (at == n)
+            {
+                stop.Status = ChainsStop.Done;
+                stop.Filled = 1;
+                stop.Origin = o;
+                stop.FirstHit = first;
+                stop.LastHit = found;
+                stop.LastPoint = origin + Unsafe.Add(ref offset, n - 1);
+                return stop;
+            }
+        }
+        stop.Status = ChainsStop.Done;
+        return stop;
+    }
+
+    /// <summary>
+    /// The placements from (<paramref name="o"/>, <paramref name="s"/>) on, origin by origin and set by set,
+    /// while every point falls in a grid cell already known and the test answers inline: each placement at
+    /// which every point passes goes into <paramref name="passes"/> after the <paramref name="filled"/> already
+    /// there, up to the last placement or a full <paramref name="passes"/>
+    /// (<see cref="ChainsStop.Done"/>), or up to a point that needs the full way (<see cref="ChainsStop.NeedsFull"/>).
+    /// Nothing in here calls out, so the grid's fields stay in registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ChainsStop ChainsKnown<TTest>(ReadOnlySpan<Vector2> origins, ReadOnlySpan<Vector2> shifts, ReadOnlySpan<Vector2> offsets, int n,
+        int layerMask, TTest test, int o, int s, Span<int> passes, int filled)
+        where TTest : struct, IColliderTest
+    {
+        float left = _gridLeft, bottom = _gridBottom, right = _gridRight, top = _gridTop, perUnit = _cellsPerUnit;
+        int lastColumn = _columns - 1, lastRow = _rows - 1, columns = _columns;
+        // A point inside the grid's bounds gives a row and a column inside the grid (see ChainKnown).
+        ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
+        ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
+        ref Vector2 offsetsStart = ref MemoryMarshal.GetReference(offsets);
+        ref Vector2 start = ref MemoryMarshal.GetReference(origins);
+        ref Vector2 shift = ref MemoryMarshal.GetReference(shifts);
+        ref int pass = ref MemoryMarshal.GetReference(passes);
+        int sets = shifts.Length, count = origins.Length, room = passes.Length;
+        ChainsStop stop = default;
+        bool noneOutside = _noneOutside;
+        for (; o < count; o++, s = 0)
+        {
+            Vector2 at0 = Unsafe.Add(ref start, o);
+            for (; s < sets; s++)
+            {
+                Vector2 origin = at0 - Unsafe.Add(ref shift, s);
+                ref Vector2 offset = ref Unsafe.Add(ref offsetsStart, s * n);
+                BoxCollider2D? found;
+                int at = 0;
+                for (; at < n; at++)
+                {
+                    Vector2 p = origin + Unsafe.Add(ref offset, at);
+                    if (p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top)
+                    {
+                        int cell = Math.Min(float.ConvertToIntegerNative<int>((p.Y - bottom) * perUnit), lastRow) * columns +
+                            Math.Min(float.ConvertToIntegerNative<int>((p.X - left) * perUnit), lastColumn);
+                        int soleLayer = Unsafe.Add(ref soleLayers, cell);
+                        if (soleLayer == 0)
+                        {
+                            goto needsFull;
+                        }
+                        found = (soleLayer & layerMask) != 0 ? Unsafe.Add(ref soles, cell) : null;
+                    }
+                    else if (noneOutside)
+                    {
+                        found = null;
+                    }
+                    else
+                    {
+                        goto needsFull;
+                    }
+                    bool accepts = false;
+                    if (found is not null && !test.TryAcceptsInline(found, out accepts))
+                    {
+                        goto needsFull;
+                    }
+                    if (!accepts)
+                    {
+                        break;
+                    }
+                    continue;
+                needsFull:
+                    stop.Status = ChainsStop.NeedsFull;
+                    stop.Origin = o;
+                    stop.Set = s;
+                    stop.From = at;
+                    stop.Filled = filled;
+                    return stop;
+                }
+                if (at == n)
+                {
+                    Unsafe.Add(ref pass, filled++) = o * sets + s;
+                    if (filled == room)
+                    {
+                        stop.Status = ChainsStop.Done;
+                        stop.Filled = filled;
+                        return stop;
+                    }
+                }
+            }
+        }
+        stop.Status = ChainsStop.Done;
+        stop.Filled = filled;
+        return stop;
     }
 
     /// <summary>The chain from point <paramref name="from"/> on, one <see cref="OverlapPoint"/> after the other.</summary>

@@ -54,7 +54,9 @@ public sealed partial class GameController
     /// <see cref="ListAngle"/> are those of turning it in place, since no frame is drawn in between. Each
     /// placement probes the cell farthest from the first one first, which ends most placements over the
     /// board's edge at the first probe; whether a placement fits does not depend on the order, and the
-    /// piece is left with the probe that testing in the cells' own order leaves.
+    /// piece is left with the probe that testing in the cells' own order leaves. Each pass over the board
+    /// (as it stands, then every turn at every board cell) is one call of the physics, which lays the
+    /// placements one after the other with every probe a point query.
     /// </remarks>
     public int CheckAbleBlock(Block block, int checkDeep)
     {
@@ -96,21 +98,20 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// Every board cell, then every quarter turn read into the buffers: each fit goes into
-    /// <see cref="ListAngle"/> as (0, 0, 90·turn). With <paramref name="firstOnly"/> it stops at the first fit
+    /// Every board cell, then every quarter turn read into the buffers, in one call of the physics: each fit
+    /// goes into <see cref="ListAngle"/> as (0, 0, 90·turn). With <paramref name="firstOnly"/> it stops at the first fit
     /// and answers its board cell · 4 + turn; otherwise, and when nothing fits, -1.
     /// </summary>
     private int TurnsFit(Block block, int k, bool firstOnly)
     {
         Physics2D physics = block.World.Physics;
-        Vector2[] offsets = _searchOffsets, probes = _searchProbes;
-        List<BgItemIngame> cells = BoardItems;
-        for (int i = 0; i < cells.Count; i++)
+        ReadOnlySpan<BgItemIngame> cells = CollectionsMarshal.AsSpan(BoardItems);
+        if (k == 0)
         {
-            Vector3 cellPosition = cells[i].Transform.Position;
-            for (int turn = 0; turn < 4; turn++)
+            // Nothing to probe: every board cell and turn fits.
+            for (int i = 0; i < cells.Length; i++)
             {
-                if (block.Fits(cellPosition, offsets[turn * k], new ReadOnlySpan<Vector2>(probes, turn * k, k), physics))
+                for (int turn = 0; turn < 4; turn++)
                 {
                     _tempAngle.Z = turn * 90;
                     ListAngle.Add(_tempAngle);
@@ -120,9 +121,31 @@ public sealed partial class GameController
                     }
                 }
             }
+            return -1;
         }
-        return -1;
+        Span<Vector2> shifts = stackalloc Vector2[4];
+        for (int turn = 0; turn < 4; turn++)
+        {
+            shifts[turn] = _searchOffsets[turn * k];
+        }
+        if (_searchPasses.Length < 4 * cells.Length)
+        {
+            _searchPasses = new int[4 * cells.Length];
+        }
+        // Placements are numbered board cell · 4 + turn, the order of the cell-by-cell, turn-by-turn search.
+        Span<int> passes = new Span<int>(_searchPasses, 0, firstOnly ? 1 : 4 * cells.Length);
+        int count = physics.PassingChains(BoardOrigins(physics, cells), shifts, new ReadOnlySpan<Vector2>(_searchProbes, 0, 4 * k),
+            block._layerCheck, default(FreeBoardCell), passes);
+        for (int i = 0; i < count; i++)
+        {
+            _tempAngle.Z = passes[i] % 4 * 90;
+            ListAngle.Add(_tempAngle);
+        }
+        return firstOnly && count > 0 ? passes[0] : -1;
     }
+
+    /// <summary>The placements the turns pass found, as board cell · 4 + turn; grows, never shrinks.</summary>
+    [NotCopied] private int[] _searchPasses = new int[400];
 
     /// <summary>
     /// Reads the piece's offsets as it now stands into orientation slot <paramref name="slot"/> of the
@@ -136,14 +159,21 @@ public sealed partial class GameController
         int k = block.Items.Count;
         if (_searchOffsets.Length < 5 * k)
         {
-            _searchOffsets = new Vector2[5 * k];
-            _searchHeld = new Vector2[5 * k];
-            _searchProbes = new Vector2[5 * k];
-            _standingBlock = null;
+            GrowSearchBuffers(k);
         }
         block.ReadSearchOffsets(new Span<Vector2>(_searchOffsets, slot * k, k), BigScale.X,
             new Span<Vector2>(_searchHeld, slot * k, k), new Span<Vector2>(_searchProbes, slot * k, k));
         return k;
+    }
+
+    /// <summary>Buffers for five orientations of a piece of <paramref name="k"/> cells; the kept shape goes with the old ones.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowSearchBuffers(int k)
+    {
+        _searchOffsets = new Vector2[5 * k];
+        _searchHeld = new Vector2[5 * k];
+        _searchProbes = new Vector2[5 * k];
+        _standingBlock = null;
     }
 
     /// <summary>
@@ -167,10 +197,7 @@ public sealed partial class GameController
         k = n;
         if (_searchOffsets.Length < 5 * n)
         {
-            _searchOffsets = new Vector2[5 * n];
-            _searchHeld = new Vector2[5 * n];
-            _searchProbes = new Vector2[5 * n];
-            _standingBlock = null;
+            GrowSearchBuffers(n);
         }
         ReadOnlySpan<BgItemIngame> cells = CollectionsMarshal.AsSpan(BoardItems);
         if (n == 0 || cells.Length == 0)
@@ -196,23 +223,62 @@ public sealed partial class GameController
         }
         Physics2D physics = block.World.Physics;
         var probes = new ReadOnlySpan<Vector2>(_searchProbes, b, n);
+        int at = physics.FirstPassingChain(BoardOrigins(physics, cells), first, probes, block._layerCheck, default(FreeBoardCell),
+            out BoxCollider2D? leading, out BoxCollider2D? hit, out Vector2 point);
+        if (at >= 0)
+        {
+            if (far == n - 1 && n > 1)
+            {
+                // The last cell led: its probe, the chain's first, is the last of the cells' order.
+                hit = leading;
+                point = _boardOrigins[at] - first + Unsafe.Add(ref held, n - 1);
+            }
+            // Otherwise the chain's last probe is the last cell's, as in the cells' own order.
+            block.KeepProbe(hit, point);
+        }
+        return at;
+    }
+
+    /// <summary>Where each board cell is, in board order, for the pass as the piece stands; grows, never shrinks.</summary>
+    [NotCopied] private Vector2[] _boardOrigins = new Vector2[100];
+
+    /// <summary>The physics' count of collider changes when <see cref="_boardOrigins"/> was read; -1 before.</summary>
+    [NotCopied] private long _boardOriginsChanges = -1;
+
+    /// <summary>The board build that <see cref="_boardOrigins"/> was read from.</summary>
+    [NotCopied] private int _boardOriginsBuild = -1;
+
+    /// <summary>Counts the builds of <see cref="BoardItems"/>.</summary>
+    [NotCopied] private int _boardBuilds;
+
+    /// <summary>
+    /// The board cells' positions, read again only when a collider has changed since the last read or the board
+    /// was built again: each board cell carries its own collider, so no board cell (nor the board) can move
+    /// without the physics counting a change.
+    /// </summary>
+    private ReadOnlySpan<Vector2> BoardOrigins(Physics2D physics, ReadOnlySpan<BgItemIngame> cells)
+    {
+        if (physics.ColliderChanges != _boardOriginsChanges || _boardOriginsBuild != _boardBuilds || cells.Length > _boardOrigins.Length)
+        {
+            ReadBoardOrigins(physics, cells);
+        }
+        return new ReadOnlySpan<Vector2>(_boardOrigins, 0, cells.Length);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ReadBoardOrigins(Physics2D physics, ReadOnlySpan<BgItemIngame> cells)
+    {
+        if (_boardOrigins.Length < cells.Length)
+        {
+            _boardOrigins = new Vector2[cells.Length];
+        }
         for (int i = 0; i < cells.Length; i++)
         {
             Vector3 c = cells[i].Transform.Position;
-            if (block.Fits(c, first, probes, physics, out BoxCollider2D? hit, out Vector2 point))
-            {
-                if (far == n - 1 && n > 1)
-                {
-                    // The last cell led: its probe is asked once more, as the last of the cells' order.
-                    point = new Vector2(c.X - first.X, c.Y - first.Y) + Unsafe.Add(ref held, n - 1);
-                    hit = physics.OverlapPoint(point, block._layerCheck);
-                }
-                // Otherwise the chain's last probe is the last cell's, as in the cells' own order.
-                block.KeepProbe(hit, point);
-                return i;
-            }
+            _boardOrigins[i] = new Vector2(c.X, c.Y);
         }
-        return -1;
+        _boardOriginsChanges = physics.ColliderChanges;
+        _boardOriginsBuild = _boardBuilds;
     }
 
     /// <summary>

@@ -276,11 +276,11 @@ public sealed class Block : Component
 
     /// <summary>
     /// The placement test from the first cell's offset as read by <see cref="ReadOffsets"/> (it places the
-    /// base) and every cell's offset at the held scale (<see cref="HeldOffsets"/>), as the search asks it for
-    /// every board cell at every turn. The cells are probed in order up to the first that lands off the
-    /// board or on a taken cell; <paramref name="hit"/> and <paramref name="point"/> are the last probe's,
-    /// for <see cref="KeepProbe"/>: the search keeps only its last test's, which is what testing in turn
-    /// leaves in <see cref="_hit"/>.
+    /// base) and every cell's offset at the held scale (<see cref="HeldOffsets"/>), one placement of the
+    /// search's. The cells are probed in order up to the first that lands off the board or on a taken
+    /// cell; <paramref name="hit"/> and <paramref name="point"/> are the last probe's, for
+    /// <see cref="KeepProbe"/>: the search keeps only its last test's, which is what testing in turn leaves
+    /// in <see cref="_hit"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool Fits(Vector3 position, Vector2 first, ReadOnlySpan<Vector2> held, Physics2D physics, out BoxCollider2D? hit, out Vector2 point)
@@ -290,17 +290,17 @@ public sealed class Block : Component
         return passed == held.Length;
     }
 
-    /// <summary>
-    /// <see cref="Fits(Vector3, Vector2, ReadOnlySpan{Vector2}, Physics2D, out BoxCollider2D?, out Vector2)"/>
-    /// without the last probe: whether the piece fits does not depend on the order of
-    /// <paramref name="held"/>, so the search may probe the cells in an order of its own.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool Fits(Vector3 position, Vector2 first, ReadOnlySpan<Vector2> held, Physics2D physics) =>
-        Fits(position, first, held, physics, out _, out _);
-
     /// <summary>Keeps a probe's answer in <see cref="_hit"/>, as the cell probe does.</summary>
-    internal void KeepProbe(BoxCollider2D? hit, Vector2 point) => _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
+    internal void KeepProbe(BoxCollider2D? hit, Vector2 point)
+    {
+        // Field by field: a search that ends where the last one did writes no reference, so no write barrier.
+        if (!ReferenceEquals(_hit.Collider, hit))
+        {
+            _hit.Collider = hit;
+        }
+        _hit.Point = point;
+        _hit.Distance = 0f;
+    }
 
     /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

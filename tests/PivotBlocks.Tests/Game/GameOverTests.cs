@@ -101,8 +101,9 @@ public sealed class GameOverTests
 
     /// <summary>
     /// A search, then a change that puts the piece's cells elsewhere relative to the piece (or gives it other
-    /// cells, or names another piece of the same shape), then the searches again: the search keeps the shape
-    /// it read as the piece stood, and one that kept it past such a change would answer as before it.
+    /// cells, or names another piece of the same shape), or moves the board or takes some of its cells, then
+    /// the searches again: the search keeps the shape it read as the piece stood and the board cells' places,
+    /// and one that kept either past such a change would answer as before it.
     /// </summary>
     public static TheoryData<string, string> ShapeChanges => new()
     {
@@ -119,6 +120,11 @@ public sealed class GameOverTests
         { "lying and upright gaps", "the slot turns" },
         { "lying and upright gaps", "a cell goes and the cells are collected again" },
         { "lying and upright gaps", "another piece is searched" },
+        { "", "the board moves" },
+        { "", "the board turns" },
+        { "", "a board cell moves" },
+        { "", "a board cell is taken" },
+        { "lying and upright gaps", "a board cell is taken" },
     };
 
     [Theory]
@@ -174,6 +180,26 @@ public sealed class GameOverTests
                 break;
             case "another piece is searched":
                 piece = other;
+                break;
+            case "the board moves":
+                game.Cell(0, 0).Transform.Parent!.LocalPosition += new Vector3(0.84f, -0.42f, 0f);
+                break;
+            case "the board turns":
+                game.Cell(0, 0).Transform.Parent!.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+                break;
+            case "a board cell moves":
+                // The first cell in board order goes over another in the middle, where the piece fits.
+                game.Cell(0, 0).Transform.LocalPosition = game.Cell(4, 4).Transform.LocalPosition;
+                break;
+            case "a board cell is taken":
+                // Every free cell of the top three rows, where the first fits lay.
+                for (int i = 0; i < 3 * game.Gc.BoardSize; i++)
+                {
+                    if (!game.Gc.BoardItems[i].HasItem)
+                    {
+                        game.PlaceCell(i / game.Gc.BoardSize, i % game.Gc.BoardSize);
+                    }
+                }
                 break;
         }
 

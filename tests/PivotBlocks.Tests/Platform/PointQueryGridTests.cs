@@ -37,6 +37,7 @@ public sealed class PointQueryGridTests
         AssertAgreesWithScan(400);
 
         BoxCollider2D box = _boxes[37];
+        long changesBefore = _world.Physics.ColliderChanges;
         switch (change)
         {
             case "move the box": box.Transform.LocalPosition += new Vector3(1.3f, 0.4f, 0f); break;
@@ -54,6 +55,8 @@ public sealed class PointQueryGridTests
             case "destroy a box": _world.DestroyImmediate(_boxes[5].GameObject); break;
             default: throw new ArgumentException(change);
         }
+        // Whoever keeps places of objects with colliders reads them again when this count moves.
+        Assert.True(_world.Physics.ColliderChanges > changesBefore, $"{change}: the count of collider changes stood still.");
         AssertAgreesWithScan(400);
     }
 
@@ -144,6 +147,144 @@ public sealed class PointQueryGridTests
                 }
             }
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChainAtManyOriginsStopsWhereTheFirstChainOneByOnePassesAndAnswersAsItDoes(bool inline)
+    {
+        BuildBoard(null);
+        BuildScattered(null);
+        // Some board cells refused, as taken ones are: the passing origin is then somewhere along the board.
+        var refused = new HashSet<BoxCollider2D>(_boxes.Take(100).Where((b, i) => i % 11 == 4 || i % 13 == 0));
+        var test = new RefusingTest(refused, inline);
+        Vector2[][] shapes =
+        {
+            Enumerable.Range(0, 9).Select(i => new Vector2(0.84f * (i % 3), -0.84f * (i / 3))).ToArray(),
+            Enumerable.Range(0, 5).Select(i => new Vector2(0.84f * i, 0f)).ToArray(),
+            new[] { new Vector2(0.84f, 0.84f), Vector2.Zero, new Vector2(0f, -0.84f) },
+            new[] { new Vector2(0.2f, -0.1f) },
+        };
+        int[] masks = { LayerMask.Everything, LayerMask.Of(0), LayerMask.Of(1, 2) };
+        var origins = new List<Vector2>();
+        foreach (BoxCollider2D box in _boxes.Take(100))
+        {
+            Vector3 c = box.Transform.Position;
+            origins.Add(new Vector2(c.X, c.Y));
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            origins.Add(new Vector2(_random.Range(-7f, 7f), _random.Range(-7f, 7f)));
+        }
+        Vector2[] shifts = { Vector2.Zero, new Vector2(0.84f, -0.84f), new Vector2(-0.31f, 0.17f) };
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (int mask in masks)
+            {
+                foreach (Vector2[] shape in shapes)
+                {
+                    foreach (Vector2 shift in shifts)
+                    {
+                        // From every tenth origin on, so that the passing one is early, late or missing.
+                        for (int start = 0; start < origins.Count; start += 10)
+                        {
+                            ReadOnlySpan<Vector2> some = origins.ToArray().AsSpan(start);
+                            int at = _world.Physics.FirstPassingChain(some, shift, shape, mask, test,
+                                out BoxCollider2D? first, out BoxCollider2D? hit, out Vector2 last);
+
+                            int expected = -1;
+                            BoxCollider2D? expectedHit = null;
+                            Vector2 expectedLast = default;
+                            for (int o = 0; o < some.Length && expected < 0; o++)
+                            {
+                                Vector2 origin = some[o] - shift;
+                                BoxCollider2D? h = _world.Physics.OverlapPointChain(origin, shape, mask, test, out int passed, out Vector2 l);
+                                if (passed == shape.Length)
+                                {
+                                    expected = o;
+                                    expectedHit = h;
+                                    expectedLast = l;
+                                }
+                            }
+                            string where = $"pass {pass}, mask {mask}, {shape.Length} points, shift {shift}, from origin {start}";
+                            Assert.True(expected == at, $"{where}: stopped at {at}, expected {expected}.");
+                            Assert.True(ReferenceEquals(expectedHit, hit), $"{where}: last hit {hit?.GameObject.Name ?? "nothing"}.");
+                            Assert.Equal(expectedLast, last);
+                            BoxCollider2D? expectedFirst = expected < 0 ? null : Scan(some[expected] - shift + shape[0], mask);
+                            Assert.True(ReferenceEquals(expectedFirst, first), $"{where}: first hit {first?.GameObject.Name ?? "nothing"}.");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ChainsOfSeveralSetsAtManyOriginsListThePlacementsThatPassInOrderUpToTheRoomGiven(bool inline)
+    {
+        BuildBoard(null);
+        BuildScattered(null);
+        var refused = new HashSet<BoxCollider2D>(_boxes.Take(100).Where((b, i) => i % 7 == 2 || i % 9 == 5));
+        var test = new RefusingTest(refused, inline);
+        // An L in its four quarter turns, each set shifted by its own first point, as a turned piece is laid.
+        Vector2[] l = { Vector2.Zero, new Vector2(0f, -0.84f), new Vector2(0f, -1.68f), new Vector2(0.84f, -1.68f) };
+        var offsets = new List<Vector2>();
+        var shifts = new List<Vector2>();
+        for (int turn = 0; turn < 4; turn++)
+        {
+            float a = turn * MathF.PI / 2f;
+            Vector2[] turned = l.Select(v => new Vector2(v.X * MathF.Cos(a) - v.Y * MathF.Sin(a), v.X * MathF.Sin(a) + v.Y * MathF.Cos(a))).ToArray();
+            offsets.AddRange(turned);
+            shifts.Add(turned[0] * 0.5f);
+        }
+        var origins = _boxes.Take(100).Select(b => new Vector2(b.Transform.Position.X, b.Transform.Position.Y)).ToList();
+        for (int i = 0; i < 40; i++)
+        {
+            origins.Add(new Vector2(_random.Range(-7f, 7f), _random.Range(-7f, 7f)));
+        }
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var expected = new List<int>();
+            for (int o = 0; o < origins.Count; o++)
+            {
+                for (int set = 0; set < 4; set++)
+                {
+                    ReadOnlySpan<Vector2> chain = offsets.ToArray().AsSpan(4 * set, 4);
+                    _world.Physics.OverlapPointChain(origins[o] - shifts[set], chain, LayerMask.Everything, test, out int passed, out _);
+                    if (passed == 4)
+                    {
+                        expected.Add(4 * o + set);
+                    }
+                }
+            }
+            Assert.InRange(expected.Count, 20, 4 * origins.Count - 20);
+            foreach (int room in new[] { 4 * origins.Count, expected.Count, 3, 1, 0 })
+            {
+                var passes = new int[room];
+                int count = _world.Physics.PassingChains(origins.ToArray(), shifts.ToArray(), offsets.ToArray(), LayerMask.Everything, test, passes);
+                Assert.Equal(expected.Take(room), passes.Take(count));
+            }
+        }
+        Assert.Throws<ArgumentException>(() => _world.Physics.PassingChains(origins.ToArray(), shifts.ToArray(), offsets.Take(15).ToArray(),
+            LayerMask.Everything, test, new int[4]));
+    }
+
+    [Fact]
+    public void AChainAtManyOriginsNeedsAPointAndPassesNowhereWithoutOrigins()
+    {
+        BuildBoard(null);
+        var test = new RefusingTest(new HashSet<BoxCollider2D>(), inline: true);
+        Vector2[] none = Array.Empty<Vector2>(), one = { Vector2.Zero };
+
+        Assert.Throws<ArgumentException>(() => _world.Physics.FirstPassingChain(one, Vector2.Zero, none, LayerMask.Everything, test, out _, out _, out _));
+        Assert.Equal(-1, _world.Physics.FirstPassingChain(none, Vector2.Zero, one, LayerMask.Everything, test, out BoxCollider2D? first, out BoxCollider2D? hit, out _));
+        Assert.Null(first);
+        Assert.Null(hit);
     }
 
     [Fact]
