@@ -187,6 +187,13 @@ public sealed class Physics2D
     /// the first point that needs the full way (then <paramref name="i"/> names it). Nothing in here calls
     /// out, so the grid's fields stay in registers.
     /// </summary>
+    /// <remarks>
+    /// The step that answers one point from a known grid cell stands here and in
+    /// <see cref="ChainKnownAtOrigins{TTest}"/> and <see cref="ChainsKnown{TTest}"/>, each in its own loop:
+    /// shared through a struct of the grid's fields with an inlined probe, the searches built on them ran
+    /// 10 to 25 % slower (its fields no longer all stayed in registers). A change to how a known cell
+    /// answers goes into all three.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private BoxCollider2D? ChainKnown<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test,
         ref int i, out bool ended, out Vector2 point)
