@@ -49,41 +49,35 @@ public sealed class AdArt
     {
         // Each picture on a canvas of its own, side by side: one after the other, they made the longest of
         // the launch's painting jobs.
-        var headlines = new Sprite[AdPainter.Headlines.Length];
-        Sprite? bannerPlate = null, well = null, card = null, glow = null, closeButton = null;
-        Sprite? disc = null, ring = null, barTrack = null, barFill = null, tag = null;
-        var jobs = new List<Action>
-        {
-            () => bannerPlate = AdPainter.BannerPlate(),
-            () => well = AdPainter.Well(),
-            () => card = AdPainter.Card(),
-            () => glow = AdPainter.Glow(),
-            () => closeButton = AdPainter.CloseButton(),
-            () => disc = AdPainter.Disc(),
-            () => ring = AdPainter.Ring(),
-            () => barTrack = AdPainter.BarTrack(),
-            () => barFill = AdPainter.BarFill(),
-            () => tag = AdPainter.Tag(),
-        };
+        Task<Sprite> bannerPlate = Task.Run(() => AdPainter.BannerPlate());
+        Task<Sprite> well = Task.Run(() => AdPainter.Well());
+        Task<Sprite> card = Task.Run(() => AdPainter.Card());
+        Task<Sprite> glow = Task.Run(() => AdPainter.Glow());
+        Task<Sprite> closeButton = Task.Run(() => AdPainter.CloseButton());
+        Task<Sprite> disc = Task.Run(() => AdPainter.Disc());
+        Task<Sprite> ring = Task.Run(() => AdPainter.Ring());
+        Task<Sprite> barTrack = Task.Run(() => AdPainter.BarTrack());
+        Task<Sprite> barFill = Task.Run(() => AdPainter.BarFill());
+        Task<Sprite> tag = Task.Run(() => AdPainter.Tag());
+        var headlines = new Task<Sprite>[AdPainter.Headlines.Length];
         for (int i = 0; i < headlines.Length; i++)
         {
             int k = i;
-            jobs.Add(() => headlines[k] = AdPainter.Headline(k));
+            headlines[k] = Task.Run(() => AdPainter.Headline(k));
         }
-        Parallel.Invoke(jobs.ToArray());
         return new AdArt
         {
-            BannerPlate = bannerPlate!,
-            Well = well!,
-            Card = card!,
-            Glow = glow!,
-            CloseButton = closeButton!,
-            Disc = disc!,
-            Ring = ring!,
-            BarTrack = barTrack!,
-            BarFill = barFill!,
-            Tag = tag!,
-            Headlines = headlines,
+            BannerPlate = bannerPlate.Result,
+            Well = well.Result,
+            Card = card.Result,
+            Glow = glow.Result,
+            CloseButton = closeButton.Result,
+            Disc = disc.Result,
+            Ring = ring.Result,
+            BarTrack = barTrack.Result,
+            BarFill = barFill.Result,
+            Tag = tag.Result,
+            Headlines = Array.ConvertAll(headlines, h => h.Result),
         };
     }
 }

@@ -69,61 +69,56 @@ public sealed class ScreenArt
         ScreenPainter.ButtonTone green = ScreenPainter.Green, indigo = ScreenPainter.Indigo, amber = ScreenPainter.Amber, rose = ScreenPainter.Rose;
         // Each picture on a canvas of its own, side by side: one after the other, they made the longest of
         // the launch's painting jobs by far (half again the next).
-        Sprite? panel = null, sheen = null, noticePanel = null, white = null, title = null, pausedHeading = null;
-        Sprite? gameOverHeading = null, newBestRibbon = null, sunburst = null, playButton = null, greenButton = null, indigoButton = null;
-        Sprite? amberButton = null, roseButton = null, smallButton = null, pauseButton = null, moreGamesButton = null, rateButton = null;
-        Sprite? playIcon = null, replayIcon = null, homeIcon = null, focusRing = null, bestScoresHeading = null, bestScoresButton = null;
-        Parallel.Invoke(
-            () => panel = ScreenPainter.Panel(),
-            () => sheen = ScreenPainter.Sheen(),
-            () => noticePanel = ScreenPainter.NoticePanel(),
-            () => white = ScreenPainter.White(),
-            () => title = ScreenPainter.Title(),
-            () => pausedHeading = ScreenPainter.Heading("heading.paused", "PAUSED"),
-            () => gameOverHeading = ScreenPainter.Heading("heading.gameover", "GAME OVER"),
-            () => newBestRibbon = ScreenPainter.NewBestRibbon(),
-            () => sunburst = ScreenPainter.Sunburst(),
-            () => playButton = ScreenPainter.PillButton("button.play", green, 96),
-            () => greenButton = ScreenPainter.PillButton("button.green", green, 72),
-            () => indigoButton = ScreenPainter.PillButton("button.indigo", indigo, 72),
-            () => amberButton = ScreenPainter.PillButton("button.amber", amber, 72),
-            () => roseButton = ScreenPainter.PillButton("button.rose", rose, 72),
-            () => smallButton = ScreenPainter.PillButton("button.small", indigo, 48),
-            () => pauseButton = ScreenPainter.RoundButton("button.pause", indigo, ScreenPainter.Icon.Pause),
-            () => moreGamesButton = ScreenPainter.RoundButton("button.moregames", indigo, ScreenPainter.Icon.Games),
-            () => rateButton = ScreenPainter.RoundButton("button.rate", amber, ScreenPainter.Icon.Star),
-            () => playIcon = ScreenPainter.Glyph("icon.play", ScreenPainter.Icon.Play),
-            () => replayIcon = ScreenPainter.Glyph("icon.replay", ScreenPainter.Icon.Replay),
-            () => homeIcon = ScreenPainter.Glyph("icon.home", ScreenPainter.Icon.Home),
-            () => focusRing = ScreenPainter.FocusRing(),
-            () => bestScoresHeading = ScreenPainter.Heading("heading.bestscores", "BEST SCORES"),
-            () => bestScoresButton = ScreenPainter.RoundButton("button.bestscores", rose, ScreenPainter.Icon.Podium));
+        Task<Sprite> panel = Task.Run(() => ScreenPainter.Panel());
+        Task<Sprite> sheen = Task.Run(() => ScreenPainter.Sheen());
+        Task<Sprite> noticePanel = Task.Run(() => ScreenPainter.NoticePanel());
+        Task<Sprite> white = Task.Run(() => ScreenPainter.White());
+        Task<Sprite> title = Task.Run(() => ScreenPainter.Title());
+        Task<Sprite> pausedHeading = Task.Run(() => ScreenPainter.Heading("heading.paused", "PAUSED"));
+        Task<Sprite> gameOverHeading = Task.Run(() => ScreenPainter.Heading("heading.gameover", "GAME OVER"));
+        Task<Sprite> newBestRibbon = Task.Run(() => ScreenPainter.NewBestRibbon());
+        Task<Sprite> sunburst = Task.Run(() => ScreenPainter.Sunburst());
+        Task<Sprite> playButton = Task.Run(() => ScreenPainter.PillButton("button.play", green, 96));
+        Task<Sprite> greenButton = Task.Run(() => ScreenPainter.PillButton("button.green", green, 72));
+        Task<Sprite> indigoButton = Task.Run(() => ScreenPainter.PillButton("button.indigo", indigo, 72));
+        Task<Sprite> amberButton = Task.Run(() => ScreenPainter.PillButton("button.amber", amber, 72));
+        Task<Sprite> roseButton = Task.Run(() => ScreenPainter.PillButton("button.rose", rose, 72));
+        Task<Sprite> smallButton = Task.Run(() => ScreenPainter.PillButton("button.small", indigo, 48));
+        Task<Sprite> pauseButton = Task.Run(() => ScreenPainter.RoundButton("button.pause", indigo, ScreenPainter.Icon.Pause));
+        Task<Sprite> moreGamesButton = Task.Run(() => ScreenPainter.RoundButton("button.moregames", indigo, ScreenPainter.Icon.Games));
+        Task<Sprite> rateButton = Task.Run(() => ScreenPainter.RoundButton("button.rate", amber, ScreenPainter.Icon.Star));
+        Task<Sprite> playIcon = Task.Run(() => ScreenPainter.Glyph("icon.play", ScreenPainter.Icon.Play));
+        Task<Sprite> replayIcon = Task.Run(() => ScreenPainter.Glyph("icon.replay", ScreenPainter.Icon.Replay));
+        Task<Sprite> homeIcon = Task.Run(() => ScreenPainter.Glyph("icon.home", ScreenPainter.Icon.Home));
+        Task<Sprite> focusRing = Task.Run(() => ScreenPainter.FocusRing());
+        Task<Sprite> bestScoresHeading = Task.Run(() => ScreenPainter.Heading("heading.bestscores", "BEST SCORES"));
+        Task<Sprite> bestScoresButton = Task.Run(() => ScreenPainter.RoundButton("button.bestscores", rose, ScreenPainter.Icon.Podium));
         return new ScreenArt
         {
-            Panel = panel!,
-            Sheen = sheen!,
-            NoticePanel = noticePanel!,
-            White = white!,
-            Title = title!,
-            PausedHeading = pausedHeading!,
-            GameOverHeading = gameOverHeading!,
-            NewBestRibbon = newBestRibbon!,
-            Sunburst = sunburst!,
-            PlayButton = playButton!,
-            GreenButton = greenButton!,
-            IndigoButton = indigoButton!,
-            AmberButton = amberButton!,
-            RoseButton = roseButton!,
-            SmallButton = smallButton!,
-            PauseButton = pauseButton!,
-            MoreGamesButton = moreGamesButton!,
-            RateButton = rateButton!,
-            PlayIcon = playIcon!,
-            ReplayIcon = replayIcon!,
-            HomeIcon = homeIcon!,
-            FocusRing = focusRing!,
-            BestScoresHeading = bestScoresHeading!,
-            BestScoresButton = bestScoresButton!,
+            Panel = panel.Result,
+            Sheen = sheen.Result,
+            NoticePanel = noticePanel.Result,
+            White = white.Result,
+            Title = title.Result,
+            PausedHeading = pausedHeading.Result,
+            GameOverHeading = gameOverHeading.Result,
+            NewBestRibbon = newBestRibbon.Result,
+            Sunburst = sunburst.Result,
+            PlayButton = playButton.Result,
+            GreenButton = greenButton.Result,
+            IndigoButton = indigoButton.Result,
+            AmberButton = amberButton.Result,
+            RoseButton = roseButton.Result,
+            SmallButton = smallButton.Result,
+            PauseButton = pauseButton.Result,
+            MoreGamesButton = moreGamesButton.Result,
+            RateButton = rateButton.Result,
+            PlayIcon = playIcon.Result,
+            ReplayIcon = replayIcon.Result,
+            HomeIcon = homeIcon.Result,
+            FocusRing = focusRing.Result,
+            BestScoresHeading = bestScoresHeading.Result,
+            BestScoresButton = bestScoresButton.Result,
         };
     }
 }
