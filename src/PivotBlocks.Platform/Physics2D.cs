@@ -425,10 +425,10 @@ public sealed class Physics2D
         ref Vector2 start = ref MemoryMarshal.GetReference(origins);
         int n = offsets.Length, count = origins.Length;
         bool noneOutside = _noneOutside;
-        ChainsStop stop = default;
         if (_gridStale && j < count)
         {
             // No grid cell is known until the grid is built again, which the full way does.
+            ChainsStop stop = default;
             stop.Status = ChainsStop.NeedsFull;
             stop.Origin = j;
             return stop;
@@ -478,6 +478,7 @@ public sealed class Physics2D
                 }
                 continue;
             needsFull:
+                ChainsStop stop = default;
                 stop.Status = ChainsStop.NeedsFull;
                 stop.Origin = o;
                 stop.From = at;
@@ -485,6 +486,8 @@ public sealed class Physics2D
             }
             if (at == n)
             {
+                // Each way out makes its answer there, so that nothing of it is kept in registers through the loop.
+                ChainsStop stop = default;
                 stop.Status = ChainsStop.Done;
                 stop.Filled = 1;
                 stop.Origin = o;
@@ -494,8 +497,7 @@ public sealed class Physics2D
                 return stop;
             }
         }
-        stop.Status = ChainsStop.Done;
-        return stop;
+        return default;
     }
 
     /// <summary>
