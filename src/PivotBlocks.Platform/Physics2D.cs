@@ -410,9 +410,11 @@ public sealed class Physics2D
     /// filled, with its colliders) or at the end of the origins (none filled), or stopped at a point that needs
     /// the full way. The sets' loop of <see cref="ChainsKnown{TTest}"/> made the search as the piece stands,
     /// which stops within a few placements, a third slower, so one set has a loop of its own. Nothing in here
-    /// calls out, so the grid's fields stay in registers.
+    /// calls out, so the grid's fields stay in registers. Inlined into the caller (through
+    /// <see cref="FirstPassingChain{TTest}"/>): a search that stops within a placement or two spends much of
+    /// its time getting into and out of the loop, and a call of its own made it some 10 to 25 % slower.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ChainsStop ChainKnownAtOrigins<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets, int layerMask,
         TTest test, int j)
         where TTest : struct, IColliderTest
