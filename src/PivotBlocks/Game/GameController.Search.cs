@@ -222,7 +222,7 @@ public sealed partial class GameController
         // The buffers hold five orientations of this many cells (the kept shape's test and the read see to it),
         // so slot 4 is read without a bounds check.
         int far = StandingShapeKept(block, items, changes) ? _standingFar : ReadStandingShape(block, items, changes);
-        Vector2 first = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_searchOffsets), b);
+        Vector2 first = _standingFirst;
         Physics2D physics = world.Physics;
         ReadOnlySpan<Vector2> probes = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_searchProbes), b), n);
         int at = physics.FirstPassingChain(BoardOrigins(physics, cells), first, probes, block._layerCheck, default(FreeBoardCell),
@@ -233,8 +233,7 @@ public sealed partial class GameController
             {
                 // The last cell led: its probe, the chain's first, is the last of the cells' order.
                 hit = leading;
-                point = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_boardOrigins), at) - first +
-                    Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_searchHeld), b + n - 1);
+                point = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_boardOrigins), at) - first + _standingLastHeld;
             }
             // Otherwise the chain's last probe is the last cell's, as in the cells' own order.
             block.KeepProbe(hit, point);
@@ -251,7 +250,8 @@ public sealed partial class GameController
         {
             GrowSearchBuffers(n);
         }
-        int far = ReadStanding(block, items, 4 * n, out _);
+        int far = ReadStanding(block, items, 4 * n, out _standingFirst);
+        _standingLastHeld = _searchHeld[4 * n + n - 1];
         KeepStandingShape(block, items, changes, far);
         return far;
     }
@@ -374,6 +374,9 @@ public sealed partial class GameController
 
     /// <summary>The cell that leads the probing of the shape read.</summary>
     [NotCopied] private int _standingFar;
+
+    /// <summary>Of the shape read: the first cell's offset and the last cell's held-scale offset, as they stand in slot 4 of the buffers.</summary>
+    [NotCopied] private Vector2 _standingFirst, _standingLastHeld;
 
     /// <summary>
     /// Whether slot 4 of the buffers still holds this piece's shape as it stands: the same piece with the same
