@@ -43,8 +43,7 @@ public sealed unsafe class TextureCache : IDisposable
         {
             if (e.Gpu.Mipmaps > 1)
             {
-                Raylib.UnloadTexture(e.Gpu);
-                e.Gpu = Load(texture, mipmapped: true);
+                Replace(e, texture);
             }
             else
             {
@@ -59,9 +58,7 @@ public sealed unsafe class TextureCache : IDisposable
         bool wantsMipmaps = texture.Smooth && pixelsPerTexel < MipmapBelowScale && e.Gpu.Mipmaps <= 1;
         if (wantsMipmaps)
         {
-            // Made again with its mipmaps, made in main memory (see MipChain).
-            Raylib.UnloadTexture(e.Gpu);
-            e.Gpu = Load(texture, mipmapped: true);
+            Replace(e, texture);
         }
         if (wantsMipmaps || e.Smooth != texture.Smooth)
         {
@@ -84,6 +81,17 @@ public sealed unsafe class TextureCache : IDisposable
             Raylib.UnloadTexture(e.Gpu);
         }
         _entries.Clear();
+    }
+
+    /// <summary>
+    /// Makes the texture's GPU copy again with its mipmaps (made in main memory, see <see cref="MipChain"/>).
+    /// The draws already in raylib's batch go to the GL first: they name the old copy, which goes.
+    /// </summary>
+    private static void Replace(CachedTexture e, GameTexture texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(e.Gpu);
+        e.Gpu = Load(texture, mipmapped: true);
     }
 
     private static CachedTexture Upload(GameTexture texture) =>
