@@ -62,9 +62,10 @@ public sealed class DesktopGame
         // The pictures come from the book the build painted them into, read meanwhile as well.
         string bookPath = System.IO.Path.Combine(AppContext.BaseDirectory, PictureBook.FileName);
         Task<GameArt?> book = Task.Run(() => PictureBook.Load(bookPath, _log.Write));
+        Task<Texture> icon = Task.Run(() => WindowIconPainter.Paint(WindowIcon.Size));
         Mark("process", SinceLaunch());
         var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write));
-        if (!OpenWindow(placement))
+        if (!OpenWindow(placement, icon))
         {
             _log.Write("No window could be opened: no X display (DISPLAY is '" + Environment.GetEnvironmentVariable("DISPLAY") + "'). The headless demo needs none: --demo --headless");
             return 1;
@@ -72,8 +73,15 @@ public sealed class DesktopGame
         Mark("window", SinceLaunch());
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
-        Mark("audio", SinceLaunch());
+        // The audio device opens on a worker as well (its own library, nothing of the window's), and the
+        // scene, which plays through it, is built after it on the same worker.
+        double audioAt = 0;
+        Task<IAudioDevice> audio = Task.Run(() =>
+        {
+            IAudioDevice device = RaylibAudioDevice.Open(_log.Write);
+            audioAt = SinceLaunch();
+            return device;
+        });
         FontSet? fonts = null;
         RaylibRenderer? renderer = null;
         try
@@ -88,7 +96,7 @@ public sealed class DesktopGame
             {
                 ArtGenerator.SharedFrom(book.GetAwaiter().GetResult());
                 picturesAt = SinceLaunch();
-                (GameHost Host, DemoSession? Demo) built = BuildScene(seed, input, audio);
+                (GameHost Host, DemoSession? Demo) built = BuildScene(seed, input, audio.GetAwaiter().GetResult());
                 builtAt = SinceLaunch();
                 return built;
             });
@@ -113,6 +121,7 @@ public sealed class DesktopGame
                 _log.Write("Sprite effect shader did not compile; effects are drawn plain");
             }
             (GameHost host, DemoSession? demo) = scene.GetAwaiter().GetResult();
+            Mark("audio", audioAt);
             Mark("pictures", picturesAt);
             Mark("scene built", builtAt);
             // The switches as the player would have set them before the first frame.
@@ -132,7 +141,7 @@ public sealed class DesktopGame
         finally
         {
             placement.Save();
-            (audio as IDisposable)?.Dispose();
+            (audio.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             // GPU resources go before the window: they die with its GL context.
             if (renderer is not null)
             {
@@ -370,7 +379,7 @@ public sealed class DesktopGame
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
-    private static bool OpenWindow(WindowPlacement placement)
+    private static bool OpenWindow(WindowPlacement placement, Task<Texture> icon)
     {
         // raylib's window library talks to X11 here, and crashes the process when it finds no display.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -386,7 +395,7 @@ public sealed class DesktopGame
         {
             return false;
         }
-        WindowIcon.Set();
+        WindowIcon.Set(icon.GetAwaiter().GetResult());
         // Escape belongs to the game (it backs out of popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
