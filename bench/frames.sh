@@ -99,7 +99,8 @@ for scene in menu board pause; do
   awk -v s="$scene" -v gc="$gc" -v bc="$bc" -v gu="$gu" -v bu="$bu" -v gp="$gp" -v bp="$bp" -v gi="$gi" -v bi="$bi" \
     'BEGIN { printf "| %s | %.0f / %.0f | %.0f / %.0f (%.2f) | %.2f / %.2f | %.1f / %.1f |\n", s, gc, bc, gu, bu, gu / bu, gp, bp, gi, bi }'
 done
-# The game's first frame is its launch picture; its first game frame the full picture of the screen.
-printf '\nLaunch (median of every run): game, first frame %s s and first game frame %s s; bare loop, first frame %s s\n' \
-  "$(launch game 'First frame')" "$(launch game 'First game frame')" "$(launch bare 'First frame')"
+# The game's first frame is its launch picture; its first game frame the full picture of the screen. The
+# bare loop's first frame is its window with a line of text; its first whole frame the game's picture.
+printf '\nLaunch (median of every run): game, first frame %s s and first game frame %s s; bare loop, first frame %s s and first whole frame %s s\n' \
+  "$(launch game 'First frame')" "$(launch game 'First game frame')" "$(launch bare 'First frame')" "$(launch bare 'First whole frame')"
 echo "frames.sh: load after: $(uptime | sed 's/.*load average: //')"

@@ -33,6 +33,9 @@ public sealed unsafe class BareFrame : IDisposable
 
     public int TextCount { get; private set; }
 
+    /// <summary>Seconds spent handing the frame's textures to the GPU while reading it.</summary>
+    public double UploadSeconds { get; private set; }
+
     /// <summary>Reads the frame the scene shows in <paramref name="world"/> for a target of the given size.</summary>
     public void Read(World world, int width, int height)
     {
@@ -187,6 +190,7 @@ public sealed unsafe class BareFrame : IDisposable
         {
             return gpu;
         }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         fixed (byte* texels = texture.Rgba)
         {
             var image = new Raylib_cs.Image { Data = texels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -194,6 +198,7 @@ public sealed unsafe class BareFrame : IDisposable
         }
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        UploadSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
         _textures.Add(texture, gpu);
         return gpu;
     }

@@ -41,9 +41,11 @@ Raylib.BeginDrawing();
 Raylib.ClearBackground(Raylib_cs.Color.Black);
 Raylib.DrawText("Pivot Blocks", 10, 10, 20, Raylib_cs.Color.White);
 Raylib.EndDrawing();
+double firstFrame;
 using (Process self = Process.GetCurrentProcess())
 {
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after launch"));
+    firstFrame = (DateTime.Now - self.StartTime).TotalSeconds;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame shown {firstFrame:0.000} s after launch"));
 }
 
 // The game's frame, read from its scene after everything has settled.
@@ -56,6 +58,15 @@ if (scene == "pause")
 }
 frame.Read(host.World, Width, Height);
 Console.WriteLine($"Frame of the {scene}: {frame.QuadCount} textured quads, {frame.TextCount} text lines");
+// The first time the whole frame is drawn: with its textures' uploads, what a loop showing this picture
+// from its start pays on top of its first frame. Reading the frame from the scene is not such a cost.
+long drawStart = Stopwatch.GetTimestamp();
+Raylib.BeginDrawing();
+frame.Draw();
+Raylib.EndDrawing();
+double firstDraw = Stopwatch.GetElapsedTime(drawStart).TotalSeconds;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"First whole frame shown {firstFrame + frame.UploadSeconds + firstDraw:0.000} s after launch (the first frame, then {frame.UploadSeconds:0.000} s of uploads and {firstDraw:0.000} s of the first draw)"));
 
 var clock = Stopwatch.StartNew();
 double windowStart = 0;

@@ -18,6 +18,9 @@ public enum LaunchMode
     /// <summary>Write every clip of the game as a WAV file, list them and stop.</summary>
     RenderSounds,
 
+    /// <summary>Paint every picture of the game into a pictures' book and stop.</summary>
+    BakePictures,
+
     /// <summary>Print the usage and stop.</summary>
     Help,
 }

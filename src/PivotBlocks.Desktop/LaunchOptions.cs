@@ -30,6 +30,7 @@ public sealed class LaunchOptions
         "  --no-effects               start with the sound effects switched off\n" +
         "  --no-music                 start with the music switched off\n" +
         "  --render-sounds DIR        write every clip of the game as a WAV file into DIR, list them and stop\n" +
+        "  --bake-pictures FILE       paint every picture of the game into FILE, which a launch then reads instead of painting\n" +
         "  --ads-editor               development editor: interstitials and videos call back at once, the reward granted\n" +
         "  --no-ads                   no banner, interstitial or video at all\n" +
         "  --test-ads                 open on the ads test page\n" +
@@ -90,6 +91,9 @@ public sealed class LaunchOptions
 
     /// <summary>Folder the clips are written into (<see cref="LaunchMode.RenderSounds"/>).</summary>
     public string? RenderSoundsDir { get; private set; }
+
+    /// <summary>File the painted pictures are written to (<see cref="LaunchMode.BakePictures"/>).</summary>
+    public string? BakePicturesFile { get; private set; }
 
     /// <summary>The development editor of the ads: <c>ShowFull</c> and <c>ShowVideo</c> call back at once.</summary>
     public bool AdsEditor { get; private set; }
@@ -208,6 +212,9 @@ public sealed class LaunchOptions
                 case "--render-sounds":
                     o.RenderSoundsDir = o.TakeValue(args, ref i, a);
                     break;
+                case "--bake-pictures":
+                    o.BakePicturesFile = o.TakeValue(args, ref i, a);
+                    break;
                 default:
                     o.Error = $"Unknown option '{a}'.";
                     break;
@@ -245,7 +252,11 @@ public sealed class LaunchOptions
         {
             o.Error = "--render-sounds DIR goes alone.";
         }
-        o.Mode = o.RenderSoundsDir is not null ? LaunchMode.RenderSounds : headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : effects ? LaunchMode.Effects : LaunchMode.Play;
+        else if (o.BakePicturesFile is not null && args.Length != 2)
+        {
+            o.Error = "--bake-pictures FILE goes alone.";
+        }
+        o.Mode = o.RenderSoundsDir is not null ? LaunchMode.RenderSounds : o.BakePicturesFile is not null ? LaunchMode.BakePictures : headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : effects ? LaunchMode.Effects : LaunchMode.Play;
         return o;
     }
 

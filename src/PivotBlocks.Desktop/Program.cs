@@ -2,6 +2,7 @@ using System;
 using PivotBlocks.Desktop;
 using PivotBlocks.Desktop.Audio;
 using PivotBlocks.Desktop.Hosting;
+using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Demo;
 
 LaunchOptions options = LaunchOptions.Parse(args);
@@ -18,6 +19,8 @@ switch (options.Mode)
         return 0;
     case LaunchMode.RenderSounds:
         return SoundExport.Run(options.RenderSoundsDir!, Console.Out, Console.Error);
+    case LaunchMode.BakePictures:
+        return PictureBake.Run(options.BakePicturesFile!, Console.Out, Console.Error);
     case LaunchMode.HeadlessDemo:
         // No window, no native library: the demo runs entirely in the game library.
         return DemoRunner.Run(options.Games, options.Seed ?? 1UL, Console.Out);

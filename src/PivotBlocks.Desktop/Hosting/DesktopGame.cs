@@ -59,62 +59,69 @@ public sealed class DesktopGame
         ulong seed = _options.Seed ?? (ulong)Stopwatch.GetTimestamp();
         // The font's glyphs are rasterised on a worker while the window opens: only their upload needs it.
         Task<FontAtlas> font = Task.Run(FontAtlas.Rasterise);
+        // The pictures come from the book the build painted them into, read meanwhile as well.
+        string bookPath = System.IO.Path.Combine(AppContext.BaseDirectory, PictureBook.FileName);
+        Task<GameArt?> book = Task.Run(() => PictureBook.Load(bookPath, _log.Write));
+        Task<Texture> icon = Task.Run(() => WindowIconPainter.Paint(WindowIcon.Size));
         Mark("process", SinceLaunch());
         var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write));
-        if (!OpenWindow(placement))
+        if (!OpenWindow(placement, icon))
         {
             _log.Write("No window could be opened: no X display (DISPLAY is '" + Environment.GetEnvironmentVariable("DISPLAY") + "'). The headless demo needs none: --demo --headless");
             return 1;
         }
         Mark("window", SinceLaunch());
-        // The launch picture goes up as soon as the typeface is on the GPU; the game's first frame replaces
-        // it once everything else is ready. Nothing is drawn meanwhile: the window keeps showing it. It is
-        // drawn as the game's frames are, into the canvas and copied to the window, so that the software
-        // renderer's preparation of those two draws is done once, here, and not again in the game's first frame.
-        var fonts = new FontSet(font.GetAwaiter().GetResult());
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.BeginDrawing();
-        canvas.Begin();
-        LaunchPicture.Draw(fonts, canvas.Width, canvas.Height);
-        canvas.End();
-        canvas.Present(BarColor);
-        Raylib.EndDrawing();
-        double launchShown = SinceLaunch();
-        _log.Write("First frame shown " + launchShown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
-        Mark("launch picture", launchShown);
-        // The pictures are painted on worker threads from here, while this thread makes the shaders and
-        // warms the renderer: the first game frame waits for whichever takes longer, not for both. Painted
-        // from the process's start, they slowed the window's opening and the launch picture by a third and
-        // brought the game's first frame no sooner.
-        Task<GameArt> art = Task.Run(() => ArtGenerator.Shared);
-        IAudioDevice audio = RaylibAudioDevice.Open(_log.Write);
-        Mark("audio", SinceLaunch());
+        // The audio device opens on a worker as well (its own library, nothing of the window's), and the
+        // scene, which plays through it, is built after it on the same worker.
+        double audioAt = 0;
+        Task<IAudioDevice> audio = Task.Run(() =>
+        {
+            IAudioDevice device = RaylibAudioDevice.Open(_log.Write);
+            audioAt = SinceLaunch();
+            return device;
+        });
+        FontSet? fonts = null;
         RaylibRenderer? renderer = null;
         try
         {
-            // The scene is built on a worker once the pictures are ready, while this thread, which owns the
-            // GL context, makes the shaders and gets the renderer's first draws out of the way.
+            // The scene is built on a worker as soon as the pictures are there (read from the book, or painted
+            // when there is none), while this thread, which owns the GL context, shows the launch picture and
+            // makes the shaders.
             var windowKeys = new FullscreenKeys();
             IInputDevice? input = _options.Mode == LaunchMode.WindowDemo ? null : new RaylibInput(() => canvas.Layout, _log.Write, windowKeys);
             double picturesAt = 0, builtAt = 0;
             Task<(GameHost Host, DemoSession? Demo)> scene = Task.Run(() =>
             {
-                art.GetAwaiter().GetResult();
+                ArtGenerator.SharedFrom(book.GetAwaiter().GetResult());
                 picturesAt = SinceLaunch();
-                (GameHost Host, DemoSession? Demo) built = BuildScene(seed, input, audio);
+                (GameHost Host, DemoSession? Demo) built = BuildScene(seed, input, audio.GetAwaiter().GetResult());
                 builtAt = SinceLaunch();
                 return built;
             });
+            // The launch picture goes up as soon as the typeface is on the GPU; the game's first frame replaces
+            // it once everything else is ready. Nothing is drawn meanwhile: the window keeps showing it. It is
+            // drawn as the game's frames are, into the canvas and copied to the window, so that the software
+            // renderer's preparation of those two draws is done once, here, and not again in the game's first frame.
+            fonts = new FontSet(font.GetAwaiter().GetResult());
+            Raylib.BeginDrawing();
+            canvas.Begin();
+            LaunchPicture.Draw(fonts, canvas.Width, canvas.Height);
+            canvas.End();
+            canvas.Present(BarColor);
+            Raylib.EndDrawing();
+            double launchShown = SinceLaunch();
+            _log.Write("First frame shown " + launchShown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
+            Mark("launch picture", launchShown);
             renderer = new RaylibRenderer(_log.Write, fonts) { KeepsStaticLayers = !_options.NoLayerCache };
             Mark("font and shaders", SinceLaunch());
             if (!renderer.EffectsAvailable)
             {
                 _log.Write("Sprite effect shader did not compile; effects are drawn plain");
             }
-            RaylibRenderer.WarmUp();
-            Mark("renderer warmed", SinceLaunch());
             (GameHost host, DemoSession? demo) = scene.GetAwaiter().GetResult();
+            Mark("audio", audioAt);
             Mark("pictures", picturesAt);
             Mark("scene built", builtAt);
             // The switches as the player would have set them before the first frame.
@@ -134,7 +141,7 @@ public sealed class DesktopGame
         finally
         {
             placement.Save();
-            (audio as IDisposable)?.Dispose();
+            (audio.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             // GPU resources go before the window: they die with its GL context.
             if (renderer is not null)
             {
@@ -142,7 +149,7 @@ public sealed class DesktopGame
             }
             else
             {
-                fonts.Dispose();
+                fonts?.Dispose();
             }
             canvas.Dispose();
             Raylib.CloseWindow();
@@ -372,7 +379,7 @@ public sealed class DesktopGame
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
-    private static bool OpenWindow(WindowPlacement placement)
+    private static bool OpenWindow(WindowPlacement placement, Task<Texture> icon)
     {
         // raylib's window library talks to X11 here, and crashes the process when it finds no display.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -388,7 +395,7 @@ public sealed class DesktopGame
         {
             return false;
         }
-        WindowIcon.Set();
+        WindowIcon.Set(icon.GetAwaiter().GetResult());
         // Escape belongs to the game (it backs out of popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();

@@ -4,14 +4,13 @@ using Raylib_cs;
 
 namespace PivotBlocks.Desktop.Hosting;
 
-/// <summary>The game's own icon on its window, painted at launch.</summary>
+/// <summary>The game's own icon on its window, painted at launch (<see cref="WindowIconPainter"/>, on a worker while the window opens).</summary>
 public static class WindowIcon
 {
     public const int Size = 64;
 
-    public static unsafe void Set()
+    public static unsafe void Set(Texture icon)
     {
-        Texture icon = WindowIconPainter.Paint(Size);
         fixed (byte* texels = icon.Rgba)
         {
             var image = new Image

@@ -41,13 +41,16 @@ public sealed unsafe class TextureCache : IDisposable
         }
         else if (e.Version != texture.Version)
         {
-            fixed (byte* texels = texture.Rgba)
-            {
-                Raylib.UpdateTexture(e.Gpu, texels);
-            }
             if (e.Gpu.Mipmaps > 1)
             {
-                Raylib.GenTextureMipmaps(ref e.Gpu);
+                Replace(e, texture);
+            }
+            else
+            {
+                fixed (byte* texels = texture.Rgba)
+                {
+                    Raylib.UpdateTexture(e.Gpu, texels);
+                }
             }
             e.Version = texture.Version;
             Changes++;
@@ -55,7 +58,7 @@ public sealed unsafe class TextureCache : IDisposable
         bool wantsMipmaps = texture.Smooth && pixelsPerTexel < MipmapBelowScale && e.Gpu.Mipmaps <= 1;
         if (wantsMipmaps)
         {
-            Raylib.GenTextureMipmaps(ref e.Gpu);
+            Replace(e, texture);
         }
         if (wantsMipmaps || e.Smooth != texture.Smooth)
         {
@@ -80,24 +83,39 @@ public sealed unsafe class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static CachedTexture Upload(GameTexture texture)
+    /// <summary>
+    /// Makes the texture's GPU copy again with its mipmaps (made in main memory, see <see cref="MipChain"/>).
+    /// The draws already in raylib's batch go to the GL first: they name the old copy, which goes.
+    /// </summary>
+    private static void Replace(CachedTexture e, GameTexture texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(e.Gpu);
+        e.Gpu = Load(texture, mipmapped: true);
+    }
+
+    private static CachedTexture Upload(GameTexture texture) =>
+        new() { Gpu = Load(texture, mipmapped: false), Version = texture.Version, Smooth = texture.Smooth };
+
+    private static Texture2D Load(GameTexture texture, bool mipmapped)
     {
         Texture2D gpu;
-        fixed (byte* texels = texture.Rgba)
+        byte[] texels = mipmapped ? MipChain.Build(texture.Rgba, texture.Width, texture.Height) : texture.Rgba;
+        fixed (byte* data = texels)
         {
             // The image only borrows the pinned texels: LoadTextureFromImage copies them to the GPU at once.
             var image = new Image
             {
-                Data = texels,
+                Data = data,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = mipmapped ? MipChain.Levels(texture.Width, texture.Height) : 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        return new CachedTexture { Gpu = gpu, Version = texture.Version, Smooth = texture.Smooth };
+        return gpu;
     }
 }

@@ -211,6 +211,34 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
+    public void A_texture_drawn_at_its_size_then_small_in_one_frame_shows_in_both_and_takes_its_edits_with_its_mipmaps()
+    {
+        // 64 texels a unit: 20 pixels a unit make 0.31 of a pixel a texel, so the small one needs mipmaps.
+        // The large one is drawn first, into the same batch, before the texture is made again with them.
+        Texture texture = SolidTexture(Red, 64, 64);
+        texture.Smooth = true;
+        var sprite = new Sprite("t", texture, 64f);
+        AddSprite("large", sprite, new Vector3(-2f, 0f, 0f)).Transform.LocalScale = new Vector3(4f, 4f, 1f);
+        AddSprite("small", sprite, new Vector3(3f, 0f, 0f)).SortingOrder = 1;
+
+        Pixels first = Draw();
+        Assert.Equal((255, 0, 0), first[60, 100]);
+        Assert.Equal((255, 0, 0), first[160, 100]);
+
+        for (int y = 0; y < 64; y++)
+        {
+            for (int x = 0; x < 64; x++)
+            {
+                texture.SetPixel(x, y, Blue);
+            }
+        }
+        texture.MarkChanged();
+        Pixels edited = Draw();
+        Assert.Equal((0, 0, 255), edited[60, 100]);
+        Assert.Equal((0, 0, 255), edited[160, 100]);
+    }
+
+    [WindowFact]
     public void Drawing_a_frame_allocates_nothing_once_the_scene_has_been_seen()
     {
         for (int i = 0; i < 40; i++)

@@ -97,7 +97,12 @@ public sealed class StaticLayerTests : IClassFixture<SceneRenderFixture>
         Assert.Equal(0, allocated);
     }
 
-    private void Frames(GameHost host, int count)
+    /// <param name="host">The game.</param>
+    /// <param name="count">Frames to step, draw and compare.</param>
+    /// <param name="settles">The run is long enough for the picture to settle, so its last frame keeps layers.
+    /// A few frames after a press may all meet pictures the renderer uploads for the first time (each
+    /// upload redraws the kept layers), as they do when this test runs before any other.</param>
+    private void Frames(GameHost host, int count, bool settles = true)
     {
         for (int i = 0; i < count; i++)
         {
@@ -109,16 +114,16 @@ public sealed class StaticLayerTests : IClassFixture<SceneRenderFixture>
                 AssertSame(_gpu.ReadFull(), _gpu.ReadKept(), $"frame {i} of a run of {count}");
             }
         }
-        Assert.True(_gpu.Keeping.LastKeptUnits > 0, "nothing was kept at the end of a run");
+        Assert.True(!settles || _gpu.Keeping.LastKeptUnits > 0, "nothing was kept at the end of a run");
     }
 
     private void Click(GameHost host, ScriptedInput pointer, Platform.Ui.RectTransform widget)
     {
         System.Numerics.Vector2 at = widget.ScreenCenter;
         pointer.Press(at);
-        Frames(host, 3);
+        Frames(host, 3, settles: false);
         pointer.Release(at);
-        Frames(host, 3);
+        Frames(host, 3, settles: false);
     }
 
     private static void AssertSame(byte[] expected, byte[] actual, string when)

@@ -52,6 +52,38 @@ public sealed class WindowTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         AssertBoard(image, p => p, shot);
+        // The pictures came from the book the build put beside the game.
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(GameProcess.Executable)!, PivotBlocks.Scene.Art.PictureBook.FileName)));
+        Assert.DoesNotContain(game.Lines, l => l.Contains("painting the pictures", StringComparison.Ordinal));
+    }
+
+    [WindowTheory]
+    [InlineData("cut short")]
+    [InlineData("missing")]
+    public void A_game_whose_pictures_book_is_cut_short_or_missing_paints_its_pictures_says_so_once_and_shows_the_board(string damage)
+    {
+        string copy = Path.Combine(_scratch.DataDir, "game");
+        CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, copy);
+        string book = Path.Combine(copy, PivotBlocks.Scene.Art.PictureBook.FileName);
+        if (damage == "missing")
+        {
+            File.Delete(book);
+        }
+        else
+        {
+            using var file = new FileStream(book, FileMode.Open, FileAccess.Write);
+            file.SetLength(file.Length / 2);
+        }
+        string shot = _scratch.ScreenshotPath("board-painted-" + damage.Replace(' ', '-'));
+        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(),
+            "--seed", "7", "--play", "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "4");
+        Assert.True(game.WaitForLine(IsScreenshotLine, LogTimeout), "No screenshot.\n" + game.Output);
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        string line = Assert.Single(game.Lines, l => l.Contains("painting the pictures", StringComparison.Ordinal));
+        Assert.Contains(damage == "missing" ? "No pictures' book" : "cut short", line);
+        AssertBoard(PngImage.Load(shot), p => p, shot);
     }
 
     [WindowFact]

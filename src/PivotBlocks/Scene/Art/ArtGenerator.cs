@@ -27,6 +27,12 @@ public static class ArtGenerator
     /// <summary>The pictures, painted once per process and shared (they are read-only after painting).</summary>
     public static GameArt Shared => _cached ??= Generate();
 
+    /// <summary>
+    /// The pictures read from a pictures' book (<see cref="PictureBook"/>, which holds them exactly as painting
+    /// makes them) when there is one, else painted; shared from then on as <see cref="Shared"/> is.
+    /// </summary>
+    public static GameArt SharedFrom(GameArt? book) => _cached ??= book ?? Generate();
+
     public static GameArt Generate()
     {
         int colors = PieceColors.Count;

@@ -4,7 +4,8 @@ using PivotBlocks.Platform;
 namespace PivotBlocks.Scene.Art;
 
 /// <summary>
-/// Every picture of the game, generated at start from code (no image files). World sizes are what a
+/// Every picture of the game, painted from code (no image files; the build keeps them painted in a
+/// <see cref="PictureBook"/>, which a launch reads). World sizes are what a
 /// sprite measures at scale 1. To change the look of the game is to edit the painters in this folder.
 /// </summary>
 public sealed class GameArt

@@ -1,0 +1,145 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Reflection;
+using PivotBlocks.Platform;
+using PivotBlocks.Scene.Art;
+using Xunit;
+
+namespace PivotBlocks.Tests.Art;
+
+public sealed class PictureBookTests : IClassFixture<GeneratedArt>
+{
+    private readonly GameArt _art;
+    private readonly byte[] _book;
+
+    public PictureBookTests(GeneratedArt fixture)
+    {
+        _art = fixture.Art;
+        using var stream = new MemoryStream();
+        PictureBook.Write(_art, stream);
+        _book = stream.ToArray();
+    }
+
+    [Fact]
+    public void ABookReadBackHoldsEveryPictureAsPaintedAndTexturesSharedStaySharedOnce()
+    {
+        GameArt? read = PictureBook.Read(new MemoryStream(_book), out string? why);
+
+        Assert.True(read is not null, why);
+        List<(string Path, Sprite Sprite)> painted = Sprites(_art, "").ToList();
+        List<(string Path, Sprite Sprite)> back = Sprites(read, "").ToList();
+        Assert.Equal(painted.Select(p => p.Path), back.Select(b => b.Path));
+        Assert.Contains(painted, p => p.Path == "Screens.Panel");
+        Assert.Contains(painted, p => p.Path == "Ads.Headlines[3]");
+        for (int i = 0; i < painted.Count; i++)
+        {
+            Sprite a = painted[i].Sprite, b = back[i].Sprite;
+            string at = painted[i].Path;
+            Assert.Equal((a.Name, a.X, a.Y, a.Width, a.Height, a.PixelsPerUnit, a.Pivot, a.Border), (b.Name, b.X, b.Y, b.Width, b.Height, b.PixelsPerUnit, b.Pivot, b.Border));
+            Assert.Equal((a.Texture.Name, a.Texture.Width, a.Texture.Height, a.Texture.Smooth, a.Texture.Repeat), (b.Texture.Name, b.Texture.Width, b.Texture.Height, b.Texture.Smooth, b.Texture.Repeat));
+            Assert.True(a.Texture.Rgba.AsSpan().SequenceEqual(b.Texture.Rgba), at + "'s texels differ from the painted ones");
+        }
+        Assert.Equal(_art.CellColors, read.CellColors);
+        // Sprites that share a texture in the painting share one in the book too, and it is there once.
+        int paintedTextures = painted.Select(p => p.Sprite.Texture).Distinct().Count();
+        Assert.Equal(paintedTextures, back.Select(b => b.Sprite.Texture).Distinct().Count());
+        Assert.True(_book.Length < painted.Select(p => p.Sprite.Texture).Distinct().Sum(t => t.Rgba.Length) + 64 * 1024, $"{_book.Length} bytes");
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage() => new()
+    {
+        { "empty", _ => Array.Empty<byte>() },
+        { "cut in the header", b => b[..10] },
+        { "cut in the first texture", b => b[..(b.Length / 3)] },
+        { "last byte missing", b => b[..^1] },
+        { "a byte more", b => [.. b, 0] },
+        { "another build wrote it", b => Flip(b, Array.IndexOf(b, (byte)'/') - 1) },
+        { "not a book", b => Flip(b, 3) },
+        { "a texture's size out of range", b => Flip(b, FirstTextureWidth(b) + 3) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ABookThatIsNotWholeOrNotThisBuildsGivesNoPicturesAndSaysWhy(string damage, Func<byte[], byte[]> spoil)
+    {
+        byte[] spoilt = spoil(_book);
+
+        GameArt? read = PictureBook.Read(new MemoryStream(spoilt), out string? why);
+
+        Assert.True(read is null, damage);
+        Assert.False(string.IsNullOrWhiteSpace(why), damage);
+    }
+
+    [Fact]
+    public void LoadingSaysInALineWhenThereIsNoBookOrABrokenOneAndReadsAGoodOne()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "pictures-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var lines = new List<string>();
+            string path = Path.Combine(folder, PictureBook.FileName);
+
+            Assert.Null(PictureBook.Load(path, lines.Add));
+            Assert.Single(lines);
+
+            File.WriteAllBytes(path, _book[..^100]);
+            Assert.Null(PictureBook.Load(path, lines.Add));
+            Assert.Equal(2, lines.Count);
+            Assert.Contains("cut short", lines[1]);
+
+            PictureBook.Save(_art, path);
+            Assert.NotNull(PictureBook.Load(path, lines.Add));
+            Assert.Equal(2, lines.Count);
+            Assert.Equal([PictureBook.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Every sprite of a picture set and of the sets in it, by property path, lists by index.</summary>
+    private static IEnumerable<(string, Sprite)> Sprites(object set, string prefix)
+    {
+        foreach (PropertyInfo p in set.GetType().GetProperties().Where(p => p.CanWrite).OrderBy(p => p.MetadataToken))
+        {
+            object? value = p.GetValue(set);
+            switch (value)
+            {
+                case Sprite s:
+                    yield return (prefix + p.Name, s);
+                    break;
+                case IReadOnlyList<Sprite> list:
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        yield return (prefix + p.Name + "[" + i + "]", list[i]);
+                    }
+                    break;
+                case ScreenArt or AdArt:
+                    foreach ((string, Sprite) inner in Sprites(value, prefix + p.Name + "."))
+                    {
+                        yield return inner;
+                    }
+                    break;
+            }
+        }
+    }
+
+    private static byte[] Flip(byte[] book, int at)
+    {
+        byte[] copy = (byte[])book.Clone();
+        copy[at] ^= 0x5A;
+        return copy;
+    }
+
+    /// <summary>Where the first texture's width is: after the kind, the version, the writing build, the texture count and the texture's name.</summary>
+    private static int FirstTextureWidth(byte[] book)
+    {
+        int count = Array.IndexOf(book, (byte)'/') + 33;
+        int nameLength = book[count + 4];
+        return count + 4 + 1 + nameLength;
+    }
+}
