@@ -152,8 +152,13 @@ public static class PictureBook
             {
                 string name = r.ReadString();
                 int width = Side(r), height = Side(r);
-                bool smooth = r.ReadBoolean();
-                var t = new Texture(name, width, height) { Smooth = smooth, Repeat = r.ReadBoolean() };
+                bool smooth = r.ReadBoolean(), repeat = r.ReadBoolean();
+                // A damaged size is found before its texels are made room for.
+                if (stream.CanSeek && (long)width * height * 4 > stream.Length - stream.Position)
+                {
+                    throw new EndOfStreamException();
+                }
+                var t = new Texture(name, width, height) { Smooth = smooth, Repeat = repeat };
                 stream.ReadExactly(t.Rgba);
                 textures[i] = t;
             }
