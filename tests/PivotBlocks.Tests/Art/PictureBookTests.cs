@@ -67,10 +67,14 @@ public sealed class PictureBookTests : IClassFixture<GeneratedArt>
     {
         byte[] spoilt = spoil(_book);
 
+        long before = GC.GetAllocatedBytesForCurrentThread();
         GameArt? read = PictureBook.Read(new MemoryStream(spoilt), out string? why);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(read is null, damage);
         Assert.False(string.IsNullOrWhiteSpace(why), damage);
+        // Never more room than the book itself holds, whatever its sizes say.
+        Assert.True(allocated < 2L * _book.Length, $"{damage}: {allocated} bytes allocated");
     }
 
     [Fact]
