@@ -31,7 +31,8 @@ public static class PictureBook
     /// <summary>Writes the book through a temporary file renamed over <paramref name="path"/>, so that a reader never finds half a book.</summary>
     public static void Save(GameArt art, string path)
     {
-        string temp = path + ".tmp";
+        // A temporary name of this process's own: two builds baking at once never write into one file.
+        string temp = path + "." + Environment.ProcessId + ".tmp";
         using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
         {
             Write(art, file);
