@@ -58,6 +58,7 @@ public sealed class PictureBookTests : IClassFixture<GeneratedArt>
         { "another build wrote it", b => Flip(b, Array.IndexOf(b, (byte)'/') - 1) },
         { "not a book", b => Flip(b, 3) },
         { "a texture's size out of range", b => Flip(b, FirstTextureWidth(b) + 3) },
+        { "a texture larger than the book", b => WithInts(b, FirstTextureWidth(b), 16000, 16000) },
     };
 
     [Theory]
@@ -66,10 +67,14 @@ public sealed class PictureBookTests : IClassFixture<GeneratedArt>
     {
         byte[] spoilt = spoil(_book);
 
+        long before = GC.GetAllocatedBytesForCurrentThread();
         GameArt? read = PictureBook.Read(new MemoryStream(spoilt), out string? why);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(read is null, damage);
         Assert.False(string.IsNullOrWhiteSpace(why), damage);
+        // Never more room than the book itself holds, whatever its sizes say.
+        Assert.True(allocated < 2L * _book.Length, $"{damage}: {allocated} bytes allocated");
     }
 
     [Fact]
@@ -126,6 +131,16 @@ public sealed class PictureBookTests : IClassFixture<GeneratedArt>
                     break;
             }
         }
+    }
+
+    private static byte[] WithInts(byte[] book, int at, params int[] values)
+    {
+        byte[] copy = (byte[])book.Clone();
+        for (int i = 0; i < values.Length; i++)
+        {
+            BitConverter.TryWriteBytes(copy.AsSpan(at + 4 * i), values[i]);
+        }
+        return copy;
     }
 
     private static byte[] Flip(byte[] book, int at)

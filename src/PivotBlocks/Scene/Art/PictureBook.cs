@@ -31,7 +31,8 @@ public static class PictureBook
     /// <summary>Writes the book through a temporary file renamed over <paramref name="path"/>, so that a reader never finds half a book.</summary>
     public static void Save(GameArt art, string path)
     {
-        string temp = path + ".tmp";
+        // A temporary name of this process's own: two builds baking at once never write into one file.
+        string temp = path + "." + Environment.ProcessId + ".tmp";
         using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
         {
             Write(art, file);
@@ -152,8 +153,13 @@ public static class PictureBook
             {
                 string name = r.ReadString();
                 int width = Side(r), height = Side(r);
-                bool smooth = r.ReadBoolean();
-                var t = new Texture(name, width, height) { Smooth = smooth, Repeat = r.ReadBoolean() };
+                bool smooth = r.ReadBoolean(), repeat = r.ReadBoolean();
+                // A damaged size is found before its texels are made room for.
+                if (stream.CanSeek && (long)width * height * 4 > stream.Length - stream.Position)
+                {
+                    throw new EndOfStreamException();
+                }
+                var t = new Texture(name, width, height) { Smooth = smooth, Repeat = repeat };
                 stream.ReadExactly(t.Rgba);
                 textures[i] = t;
             }
