@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace PivotBlocks.Platform;
 
@@ -61,6 +62,17 @@ public sealed class Physics2D
     /// other cell. A change of a box's layer rebuilds the grid, like a move.
     /// </summary>
     private int[] _cellSoleLayer = Array.Empty<int>();
+
+    /// <summary>
+    /// The grid's bounds as (left, bottom, -right, -top), against which a point as (x, y, -x, -y) is inside
+    /// when every lane is at least as large: the four sides in one compare. Set with the bounds.
+    /// </summary>
+    private Vector128<float> _gridSides;
+
+    /// <summary>Grid cells per unit in every lane, and the last column and row as (column, row, column, row): set with the bounds.</summary>
+    private Vector128<float> _gridPerUnit;
+
+    private Vector128<int> _gridLastCell;
 
     /// <summary>No collider is kept out of the grid: a point outside the grid's bounds is in no box.</summary>
     private bool _noneOutside;
@@ -199,8 +211,9 @@ public sealed class Physics2D
         ref int i, out bool ended, out Vector2 point)
         where TTest : struct, IColliderTest
     {
-        float left = _gridLeft, bottom = _gridBottom, right = _gridRight, top = _gridTop, perUnit = _cellsPerUnit;
-        int lastColumn = _columns - 1, lastRow = _rows - 1, columns = _columns;
+        Vector128<float> low = _gridSides, cellsPerUnit = _gridPerUnit;
+        Vector128<int> lastCell = _gridLastCell;
+        int columns = _columns;
         // A point inside the grid's bounds gives a row and a column inside the grid (the bounds hold no
         // number that is not one, and both are clamped from above), so its cell is in both arrays.
         ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
@@ -212,10 +225,11 @@ public sealed class Physics2D
         for (int at = i; at < offsets.Length; at++)
         {
             Vector2 p = origin + Unsafe.Add(ref offset, at);
-            if (p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top)
+            Vector128<float> sides = Sides(p);
+            if (Vector128.GreaterThanOrEqualAll(sides, low))
             {
-                int cell = Math.Min(float.ConvertToIntegerNative<int>((p.Y - bottom) * perUnit), lastRow) * columns +
-                    Math.Min(float.ConvertToIntegerNative<int>((p.X - left) * perUnit), lastColumn);
+                Vector128<int> place = Vector128.Min(Vector128.ConvertToInt32Native((sides - low) * cellsPerUnit), lastCell);
+                int cell = place.GetElement(1) * columns + place.GetElement(0);
                 int soleLayer = Unsafe.Add(ref soleLayers, cell);
                 if (soleLayer == 0)
                 {
@@ -269,6 +283,7 @@ public sealed class Physics2D
     /// grid cells already known, the origins go by in one loop that calls nothing; a point that needs the
     /// full way is asked outside it, and the loop takes up again at the next origin.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int FirstPassingChain<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets, int layerMask,
         TTest test, out BoxCollider2D? firstHit, out BoxCollider2D? lastHit, out Vector2 lastPoint)
         where TTest : struct, IColliderTest
@@ -277,37 +292,55 @@ public sealed class Physics2D
         {
             NeedsPoints();
         }
-        int j = 0;
+        // Inlined, so that the colliders handed back by value go into the caller's own locals without a
+        // write barrier; the full way, seldom needed once the grid's cells are known, is a call of its own.
+        ChainsStop stop = ChainKnownAtOrigins(origins, shift, offsets, layerMask, test, 0);
+        if (stop.Status != ChainsStop.Done)
+        {
+            stop = FirstPassingChainFull(origins, shift, offsets, layerMask, test, stop.Origin, stop.From);
+        }
+        firstHit = stop.FirstHit;
+        lastHit = stop.LastHit;
+        lastPoint = stop.LastPoint;
+        return stop.Filled > 0 ? stop.Origin : -1;
+    }
+
+    /// <summary>
+    /// The rest of <see cref="FirstPassingChain{TTest}"/> from origin <paramref name="j"/>, which needs the full
+    /// way from point <paramref name="from"/> on (the points before it passed): done as that call hands it back.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ChainsStop FirstPassingChainFull<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets,
+        int layerMask, TTest test, int j, int from)
+        where TTest : struct, IColliderTest
+    {
+        ChainsStop stop = default;
         while (j < origins.Length)
         {
-            int from = 0;
-            if (!_gridStale)
-            {
-                ChainsStop stop = ChainKnownAtOrigins(origins, shift, offsets, layerMask, test, j);
-                if (stop.Status == ChainsStop.Done)
-                {
-                    firstHit = stop.FirstHit;
-                    lastHit = stop.LastHit;
-                    lastPoint = stop.LastPoint;
-                    return stop.Filled > 0 ? stop.Origin : -1;
-                }
-                j = stop.Origin;
-                from = stop.From;
-            }
-            // Origin j needs the full way from point `from` on (the points before it passed).
             Vector2 origin = origins[j] - shift;
-            lastHit = ChainFull(origin, offsets, layerMask, test, from, out int passed, out lastPoint);
+            BoxCollider2D? last = ChainFull(origin, offsets, layerMask, test, from, out int passed, out Vector2 lastPoint);
             if (passed == offsets.Length)
             {
-                firstHit = offsets.Length == 1 ? lastHit : OverlapPoint(origin + offsets[0], layerMask);
-                return j;
+                stop.Status = ChainsStop.Done;
+                stop.Filled = 1;
+                stop.Origin = j;
+                stop.FirstHit = offsets.Length == 1 ? last : OverlapPoint(origin + offsets[0], layerMask);
+                stop.LastHit = last;
+                stop.LastPoint = lastPoint;
+                return stop;
             }
-            j++;
+            from = 0;
+            stop = ChainKnownAtOrigins(origins, shift, offsets, layerMask, test, j + 1);
+            if (stop.Status == ChainsStop.Done)
+            {
+                return stop;
+            }
+            j = stop.Origin;
+            from = stop.From;
         }
-        firstHit = null;
-        lastHit = null;
-        lastPoint = default;
-        return -1;
+        stop.Status = ChainsStop.Done;
+        stop.Filled = 0;
+        return stop;
     }
 
     /// <summary>
@@ -377,15 +410,16 @@ public sealed class Physics2D
     /// filled, with its colliders) or at the end of the origins (none filled), or stopped at a point that needs
     /// the full way. The sets' loop of <see cref="ChainsKnown{TTest}"/> made the search as the piece stands,
     /// which stops within a few placements, a third slower, so one set has a loop of its own. Nothing in here
-    /// calls out, so the grid's fields stay in registers.
+    /// calls out, so the grid's fields stay in registers. Inlined into the caller (through
+    /// <see cref="FirstPassingChain{TTest}"/>): a search that stops within a placement or two spends much of
+    /// its time getting into and out of the loop, and a call of its own made it some 10 to 25 % slower.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ChainsStop ChainKnownAtOrigins<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets, int layerMask,
         TTest test, int j)
         where TTest : struct, IColliderTest
     {
-        float left = _gridLeft, bottom = _gridBottom, right = _gridRight, top = _gridTop, perUnit = _cellsPerUnit;
-        int lastColumn = _columns - 1, lastRow = _rows - 1, columns = _columns;
+        int columns = _columns;
         // A point inside the grid's bounds gives a row and a column inside the grid (see ChainKnown).
         ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
         ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
@@ -393,7 +427,16 @@ public sealed class Physics2D
         ref Vector2 start = ref MemoryMarshal.GetReference(origins);
         int n = offsets.Length, count = origins.Length;
         bool noneOutside = _noneOutside;
-        ChainsStop stop = default;
+        if (_gridStale && j < count)
+        {
+            // No grid cell is known until the grid is built again, which the full way does.
+            ChainsStop stop = default;
+            stop.Status = ChainsStop.NeedsFull;
+            stop.Origin = j;
+            return stop;
+        }
+        Vector128<float> low = _gridSides, cellsPerUnit = _gridPerUnit;
+        Vector128<int> lastCell = _gridLastCell;
         for (int o = j; o < count; o++)
         {
             Vector2 origin = Unsafe.Add(ref start, o) - shift;
@@ -402,10 +445,11 @@ public sealed class Physics2D
             for (; at < n; at++)
             {
                 Vector2 p = origin + Unsafe.Add(ref offset, at);
-                if (p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top)
+                Vector128<float> sides = Sides(p);
+                if (Vector128.GreaterThanOrEqualAll(sides, low))
                 {
-                    int cell = Math.Min(float.ConvertToIntegerNative<int>((p.Y - bottom) * perUnit), lastRow) * columns +
-                        Math.Min(float.ConvertToIntegerNative<int>((p.X - left) * perUnit), lastColumn);
+                    Vector128<int> place = Vector128.Min(Vector128.ConvertToInt32Native((sides - low) * cellsPerUnit), lastCell);
+                    int cell = place.GetElement(1) * columns + place.GetElement(0);
                     int soleLayer = Unsafe.Add(ref soleLayers, cell);
                     if (soleLayer == 0)
                     {
@@ -436,6 +480,7 @@ public sealed class Physics2D
                 }
                 continue;
             needsFull:
+                ChainsStop stop = default;
                 stop.Status = ChainsStop.NeedsFull;
                 stop.Origin = o;
                 stop.From = at;
@@ -443,6 +488,8 @@ public sealed class Physics2D
             }
             if (at == n)
             {
+                // Each way out makes its answer there, so that nothing of it is kept in registers through the loop.
+                ChainsStop stop = default;
                 stop.Status = ChainsStop.Done;
                 stop.Filled = 1;
                 stop.Origin = o;
@@ -452,8 +499,7 @@ public sealed class Physics2D
                 return stop;
             }
         }
-        stop.Status = ChainsStop.Done;
-        return stop;
+        return default;
     }
 
     /// <summary>
@@ -469,8 +515,9 @@ public sealed class Physics2D
         int layerMask, TTest test, int o, int s, Span<int> passes, int filled)
         where TTest : struct, IColliderTest
     {
-        float left = _gridLeft, bottom = _gridBottom, right = _gridRight, top = _gridTop, perUnit = _cellsPerUnit;
-        int lastColumn = _columns - 1, lastRow = _rows - 1, columns = _columns;
+        Vector128<float> low = _gridSides, cellsPerUnit = _gridPerUnit;
+        Vector128<int> lastCell = _gridLastCell;
+        int columns = _columns;
         // A point inside the grid's bounds gives a row and a column inside the grid (see ChainKnown).
         ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
         ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
@@ -493,10 +540,11 @@ public sealed class Physics2D
                 for (; at < n; at++)
                 {
                     Vector2 p = origin + Unsafe.Add(ref offset, at);
-                    if (p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top)
+                    Vector128<float> sides = Sides(p);
+                    if (Vector128.GreaterThanOrEqualAll(sides, low))
                     {
-                        int cell = Math.Min(float.ConvertToIntegerNative<int>((p.Y - bottom) * perUnit), lastRow) * columns +
-                            Math.Min(float.ConvertToIntegerNative<int>((p.X - left) * perUnit), lastColumn);
+                        Vector128<int> place = Vector128.Min(Vector128.ConvertToInt32Native((sides - low) * cellsPerUnit), lastCell);
+                        int cell = place.GetElement(1) * columns + place.GetElement(0);
                         int soleLayer = Unsafe.Add(ref soleLayers, cell);
                         if (soleLayer == 0)
                         {
@@ -546,6 +594,15 @@ public sealed class Physics2D
         stop.Filled = filled;
         return stop;
     }
+
+    /// <summary>
+    /// A point as (x, y, -x, -y), for <see cref="_gridSides"/>: lane for lane at least as large when the point
+    /// lies inside the grid's bounds (no lane is, for a point that is not a number). Less the sides, the first
+    /// two lanes are the point's distance from the left and the bottom, as the cell of a point is worked out.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Sides(Vector2 p) =>
+        Vector128.Create(Unsafe.BitCast<Vector2, double>(p)).AsSingle() ^ Vector128.Create(0f, 0f, -0f, -0f);
 
     /// <summary>The chain from point <paramref name="from"/> on, one <see cref="OverlapPoint"/> after the other.</summary>
     private BoxCollider2D? ChainFull<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test, int from,
@@ -742,6 +799,13 @@ public sealed class Physics2D
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellRow(float y) => Math.Min(float.ConvertToIntegerNative<int>((y - _gridBottom) * _cellsPerUnit), _rows - 1);
 
+    private void SetGridSides()
+    {
+        _gridSides = Vector128.Create(_gridLeft, _gridBottom, -_gridRight, -_gridTop);
+        _gridPerUnit = Vector128.Create(_cellsPerUnit);
+        _gridLastCell = Vector128.Create(_columns - 1, _rows - 1, _columns - 1, _rows - 1);
+    }
+
     /// <summary>
     /// Brings every collider's bounds up to date and sorts the colliders into grid cells: each into every
     /// cell its widened bounds reach, in collider order.
@@ -781,6 +845,7 @@ public sealed class Physics2D
             _gridLeft = _gridBottom = float.PositiveInfinity;
             _gridRight = _gridTop = float.NegativeInfinity;
             _columns = _rows = 0;
+            SetGridSides();
             CollectOutside();
             return;
         }
@@ -806,6 +871,7 @@ public sealed class Physics2D
         _gridTop = top;
         _columns = Math.Clamp((int)(width * _cellsPerUnit) + 1, 1, MaxGridSide);
         _rows = Math.Clamp((int)(height * _cellsPerUnit) + 1, 1, MaxGridSide);
+        SetGridSides();
 
         int cells = _columns * _rows;
         if (_cellStart.Length < cells + 1)

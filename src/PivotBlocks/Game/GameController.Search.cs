@@ -62,12 +62,23 @@ public sealed partial class GameController
     {
         ListAngle.Clear();
         int at = StandingFit(block, out int k);
+        if (at >= 0 && checkDeep == 2)
+        {
+            return 1;
+        }
+        return SearchOn(block, checkDeep, at, k);
+    }
+
+    /// <summary>
+    /// The rest of <see cref="CheckAbleBlock(Block, int)"/> once the pass as the piece stands is done
+    /// (<paramref name="at"/> its answer, <paramref name="k"/> the number of cells), but for depth 2 at a fit as
+    /// it stands: a call of its own, so that a search that stops there pays nothing of it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int SearchOn(Block block, int checkDeep, int at, int k)
+    {
         if (at >= 0)
         {
-            if (checkDeep == 2)
-            {
-                return 1;
-            }
             ListAngle.Add(Vector3.Zero);
         }
         if (checkDeep < 1)
@@ -195,34 +206,25 @@ public sealed partial class GameController
         ReadOnlySpan<BlockItem> items = CollectionsMarshal.AsSpan(block.Items);
         int n = items.Length;
         k = n;
-        if (_searchOffsets.Length < 5 * n)
-        {
-            GrowSearchBuffers(n);
-        }
         ReadOnlySpan<BgItemIngame> cells = CollectionsMarshal.AsSpan(BoardItems);
         if (n == 0 || cells.Length == 0)
         {
             // Nothing to probe: a piece without cells fits at the first board cell and tests nothing.
+            if (_searchOffsets.Length < 5 * n)
+            {
+                GrowSearchBuffers(n);
+            }
             return n == 0 && cells.Length > 0 ? 0 : -1;
         }
+        World world = block.World;
+        long changes = world.PlacementChanges;
         int b = 4 * n;
-        long changes = block.World.PlacementChanges;
-        int far;
-        Vector2 first;
-        ref Vector2 held = ref _searchHeld[b];
-        if (StandingShapeKept(block, items, changes))
-        {
-            // Nothing has moved, turned or scaled since the shape was read: the offsets stand.
-            far = _standingFar;
-            first = _searchOffsets[b];
-        }
-        else
-        {
-            far = ReadStanding(block, items, b, out first);
-            KeepStandingShape(block, items, changes, far);
-        }
-        Physics2D physics = block.World.Physics;
-        var probes = new ReadOnlySpan<Vector2>(_searchProbes, b, n);
+        // The buffers hold five orientations of this many cells (the kept shape's test and the read see to it),
+        // so slot 4 is read without a bounds check.
+        int far = StandingShapeKept(block, items, changes) ? _standingFar : ReadStandingShape(block, items, changes);
+        Vector2 first = _standingFirst;
+        Physics2D physics = world.Physics;
+        ReadOnlySpan<Vector2> probes = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_searchProbes), b), n);
         int at = physics.FirstPassingChain(BoardOrigins(physics, cells), first, probes, block._layerCheck, default(FreeBoardCell),
             out BoxCollider2D? leading, out BoxCollider2D? hit, out Vector2 point);
         if (at >= 0)
@@ -231,12 +233,27 @@ public sealed partial class GameController
             {
                 // The last cell led: its probe, the chain's first, is the last of the cells' order.
                 hit = leading;
-                point = _boardOrigins[at] - first + Unsafe.Add(ref held, n - 1);
+                point = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_boardOrigins), at) - first + _standingLastHeld;
             }
             // Otherwise the chain's last probe is the last cell's, as in the cells' own order.
             block.KeepProbe(hit, point);
         }
         return at;
+    }
+
+    /// <summary>Reads the shape as it stands into slot 4 of the buffers, grown first if need be, and keeps it; returns the cell that leads the probing.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int ReadStandingShape(Block block, ReadOnlySpan<BlockItem> items, long changes)
+    {
+        int n = items.Length;
+        if (_searchOffsets.Length < 5 * n)
+        {
+            GrowSearchBuffers(n);
+        }
+        int far = ReadStanding(block, items, 4 * n, out _standingFirst);
+        _standingLastHeld = _searchHeld[4 * n + n - 1];
+        KeepStandingShape(block, items, changes, far);
+        return far;
     }
 
     /// <summary>Where each board cell is, in board order, for the pass as the piece stands; grows, never shrinks.</summary>
@@ -262,7 +279,8 @@ public sealed partial class GameController
         {
             ReadBoardOrigins(physics, cells);
         }
-        return new ReadOnlySpan<Vector2>(_boardOrigins, 0, cells.Length);
+        // Long enough: read again above otherwise.
+        return MemoryMarshal.CreateReadOnlySpan(ref MemoryMarshal.GetArrayDataReference(_boardOrigins), cells.Length);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -356,6 +374,9 @@ public sealed partial class GameController
 
     /// <summary>The cell that leads the probing of the shape read.</summary>
     [NotCopied] private int _standingFar;
+
+    /// <summary>Of the shape read: the first cell's offset and the last cell's held-scale offset, as they stand in slot 4 of the buffers.</summary>
+    [NotCopied] private Vector2 _standingFirst, _standingLastHeld;
 
     /// <summary>
     /// Whether slot 4 of the buffers still holds this piece's shape as it stands: the same piece with the same
