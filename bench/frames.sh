@@ -14,34 +14,15 @@ seconds="${2:-14}"
 # Intervals of 2 s left out at the start of each run: the launch, the entry wave, the popup coming in.
 skip=3
 
-dotnet build -c Release src/PivotBlocks.Desktop >/dev/null
-dotnet build -c Release bench/PivotBlocks.FrameBench >/dev/null
-game="src/PivotBlocks.Desktop/bin/Release/net10.0/PivotBlocks.Desktop"
-bare="bench/PivotBlocks.FrameBench/bin/Release/net10.0/PivotBlocks.FrameBench"
-
-work="$(mktemp -d)"
-xvfb_pid=""
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-# A display given is used as it is (nothing else should draw on it meanwhile); otherwise one of our own.
-if [ -z "${DISPLAY:-}" ]; then
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$work/display" >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 1 150); do [ -s "$work/display" ] && break; sleep 0.1; done
-  export DISPLAY=":$(head -n 1 "$work/display" | tr -d '[:space:]')"
-fi
-export MESA_SHADER_CACHE_DISABLE=true
-export GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=67108864
+# shellcheck source=window-bench.sh
+source bench/window-bench.sh
 # The game keeps its settings in a folder of its own here, never the player's.
 export PIVOTBLOCKS_DATA_DIR="$work/data"
 
 # median FIELD FILE: the median of the numbers before FIELD's unit on the FPS lines, after the skipped intervals.
 median() {
   grep -E '^FPS: ' "$2" | tail -n +"$((skip + 1))" | sed -E "s/.* ([0-9.]+) $1.*/\\1/; s/^FPS: ([0-9.]+) .*/\\1/" \
-    | sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
+    | middle
 }
 
 run_game() { # SCENE MODE LOG
@@ -84,11 +65,11 @@ done
 # One figure per run, then the median over the rounds.
 over_rounds() { # PREFIX FIELD
   for round in $(seq 1 "$rounds"); do median "$2" "$work/$1-$round.log"; done \
-    | sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
+    | middle
 }
 launch() { # PREFIX LINE: the median over every run of the seconds on its "LINE shown" lines
   cat "$work"/$1-*.log | grep -E "^$2 shown" | sed -E "s/$2 shown ([0-9.]+) s.*/\\1/" \
-    | sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
+    | middle
 }
 printf '\n| screen | fps at 300, game / bare | uncapped fps, game / bare (ratio) | processor a frame at 300, game / bare (ms) | idle, game / bare (%% of a core) |\n|---|---|---|---|---|\n'
 for scene in menu board pause; do

@@ -9,28 +9,8 @@ set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 rounds="${1:-10}"
 
-dotnet build -c Release src/PivotBlocks.Desktop >/dev/null
-dotnet build -c Release bench/PivotBlocks.FrameBench >/dev/null
-game="src/PivotBlocks.Desktop/bin/Release/net10.0/PivotBlocks.Desktop"
-bare="bench/PivotBlocks.FrameBench/bin/Release/net10.0/PivotBlocks.FrameBench"
-
-work="$(mktemp -d)"
-xvfb_pid=""
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-# A display given is used as it is (nothing else should draw on it meanwhile); otherwise one of our own.
-if [ -z "${DISPLAY:-}" ]; then
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$work/display" >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 1 150); do [ -s "$work/display" ] && break; sleep 0.1; done
-  export DISPLAY=":$(head -n 1 "$work/display" | tr -d '[:space:]')"
-fi
-# Every launch compiles its shaders anew, as a player's first launch does.
-export MESA_SHADER_CACHE_DISABLE=true
-export GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=67108864
+# shellcheck source=window-bench.sh
+source bench/window-bench.sh
 
 seconds() { # LINE FILE: the seconds on FILE's "LINE shown" line
   grep -E "^$1 shown" "$2" | sed -E "s/$1 shown ([0-9.]+) s.*/\\1/" | head -n 1
@@ -47,7 +27,7 @@ for round in $(seq 1 "$rounds"); do
     "$(grep -o 'Launch, seconds since the process started: .*' "$work/game-$round.log" | sed 's/Launch, seconds since the process started: //')"
 done
 echo "launch.sh: load after: $(uptime | sed 's/.*load average: //')"
-median() { sort -g "$1" | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+median() { middle <"$1"; }
 gf="$(median "$work/game First frame")"; gg="$(median "$work/game First game frame")"
 bf="$(median "$work/bare First frame")"; bw="$(median "$work/bare First whole frame")"
 awk -v gf="$gf" -v gg="$gg" -v bf="$bf" -v bw="$bw" 'BEGIN {
