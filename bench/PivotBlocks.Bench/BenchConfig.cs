@@ -1,3 +1,6 @@
+using System;
+using System.Diagnostics;
+using System.Numerics;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
@@ -10,22 +13,51 @@ namespace PivotBlocks.Bench;
 /// <summary>
 /// A short job (one launch, 3 warm-up and 10 measured iterations of 100 ms each) so that the whole run takes
 /// minutes; every game figure is grouped with its bitboard yardstick (the category's baseline) and shows
-/// its ratio to it.
+/// its ratio to it. Every benchmark process runs on the same two processors (<see cref="PinnedProcessors"/>).
 /// </summary>
 public sealed class BenchConfig : ManualConfig
 {
-    public BenchConfig()
+    public BenchConfig(bool pin = true)
     {
         Add(DefaultConfig.Instance);
-        AddJob(Job.Default
+        Job quick = Job.Default
             .WithId("Quick")
             .WithLaunchCount(1)
             .WithWarmupCount(3)
             .WithIterationCount(10)
-            .WithIterationTime(TimeInterval.FromMilliseconds(100)));
+            .WithIterationTime(TimeInterval.FromMilliseconds(100));
+        if (pin && PinnedProcessors() is { } mask)
+        {
+            quick = quick.WithAffinity(mask);
+        }
+        AddJob(quick);
         AddLogicalGroupRules(BenchmarkLogicalGroupRule.ByCategory, BenchmarkLogicalGroupRule.ByParams);
         AddColumn(BaselineRatioColumn.RatioMean);
         SummaryStyle = SummaryStyle.Default.WithRatioStyle(RatioStyle.Value);
         Orderer = new DefaultOrderer(SummaryOrderPolicy.Declared, MethodOrderPolicy.Declared);
+    }
+
+    /// <summary>
+    /// The last two of the processors this process may run on, or none with fewer than four. A game figure
+    /// and its yardstick are measured in processes of their own, one after the other; left to the scheduler,
+    /// each lands on whichever processor is free, and on a shared machine one processor can run at half the
+    /// speed of the others for a while, which halves or doubles a ratio. On the same two processors, both
+    /// sides of a ratio meet the same speed (where the system lets a process be pinned: Linux and Windows). Two, not one: the runtime compiles the hot code on a thread of
+    /// its own, which a single processor, kept busy by the benchmark, starves.
+    /// </summary>
+    public static nint? PinnedProcessors()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows())
+        {
+            return null;
+        }
+        ulong allowed = (ulong)(long)Process.GetCurrentProcess().ProcessorAffinity;
+        if (BitOperations.PopCount(allowed) < 4)
+        {
+            return null;
+        }
+        ulong last = 1UL << (63 - BitOperations.LeadingZeroCount(allowed));
+        ulong before = 1UL << (63 - BitOperations.LeadingZeroCount(allowed & ~last));
+        return (nint)(long)(last | before);
     }
 }

@@ -15,7 +15,8 @@ public static class Program
         {
             args = [.. args, "--filter", "*"];
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, new BenchConfig());
+        // A processor set given on the command line takes the place of the pinned pair.
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, new BenchConfig(pin: Array.IndexOf(args, "--affinity") < 0));
     }
 
     private static bool IsSelection(string arg) =>
