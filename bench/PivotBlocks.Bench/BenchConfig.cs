@@ -38,12 +38,13 @@ public sealed class BenchConfig : ManualConfig
     }
 
     /// <summary>
-    /// The last two of the processors this process may run on, or none with fewer than four. A game figure
-    /// and its yardstick are measured in processes of their own, one after the other; left to the scheduler,
-    /// each lands on whichever processor is free, and on a shared machine one processor can run at half the
-    /// speed of the others for a while, which halves or doubles a ratio. On the same two processors, both
-    /// sides of a ratio meet the same speed (where the system lets a process be pinned: Linux and Windows). Two, not one: the runtime compiles the hot code on a thread of
-    /// its own, which a single processor, kept busy by the benchmark, starves.
+    /// The last two of the processors this process may run on, or none with fewer than four or where the
+    /// system does not let a process be pinned (other than Linux and Windows). A game figure and its
+    /// yardstick are measured in processes of their own, one after the other; left to the scheduler, each
+    /// lands on whichever processor is free, and on a shared machine one processor can run at half the speed
+    /// of the others for a while, which halves or doubles a ratio. On the same two processors, both sides of
+    /// a ratio meet the same speed. Two, not one: the runtime compiles the hot code again on a thread of its
+    /// own, which a single processor, kept busy by the benchmark, starves.
     /// </summary>
     public static nint? PinnedProcessors()
     {
