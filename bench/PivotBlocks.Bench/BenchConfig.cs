@@ -46,7 +46,7 @@ public sealed class BenchConfig : ManualConfig
     /// a ratio meet the same speed. Two, not one: the runtime compiles the hot code again on a thread of its
     /// own, which a single processor, kept busy by the benchmark, starves.
     /// </summary>
-    public static nint? PinnedProcessors()
+    private static nint? PinnedProcessors()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows())
         {

@@ -21,8 +21,9 @@ public sealed class PairedRatios
 {
     private const int Unroll = 16;
 
-    private static readonly ShapeKind[] Shapes = [ShapeKind.Single, ShapeKind.I5, ShapeKind.Square3, ShapeKind.L4];
-    private static readonly BoardKind[] SearchBoards = [BoardKind.Empty, BoardKind.Fill30, BoardKind.Fill60, BoardKind.OnePlace];
+    // The search benchmarks run every shape on every board; the offer's boards are its benchmark's own.
+    private static readonly ShapeKind[] Shapes = Enum.GetValues<ShapeKind>();
+    private static readonly BoardKind[] SearchBoards = Enum.GetValues<BoardKind>();
     private static readonly BoardKind[] OfferBoards = [BoardKind.Empty, BoardKind.Fill30, BoardKind.Fill60];
     private static readonly string[] Parts = ["depth1", "depth2", "offer"];
 
