@@ -130,10 +130,10 @@ internal static class ScreenScene
 
         RectTransform confirmLayer = Stretched("ResetConfirm", homeRect.Transform);
         Image(Stretched("Dim", confirmLayer.Transform), a.White, takesPointer: true, Color.Black.WithAlpha(DimAlpha));
-        RectTransform confirmPanel = Panel("Panel", confirmLayer.Transform, a, new Vector2(440f, 320f), null);
+        // Titled with a painted heading, as every other popup is.
+        RectTransform confirmPanel = Panel("Panel", confirmLayer.Transform, a, new Vector2(440f, 320f), a.ResetHeading);
         ResetConfirmPopup confirm = confirmLayer.GameObject.AddComponent<ResetConfirmPopup>();
-        Label("Question", confirmPanel.Transform, "Reset progress?", 36f, Centre, new Vector2(0f, 96f), new Vector2(400f, 44f), GoldText);
-        Label("Warning", confirmPanel.Transform, "The best scores, the rotations\nand the bonus days are erased.", 22f, Centre, new Vector2(0f, 22f), new Vector2(400f, 60f));
+        Label("Warning", confirmPanel.Transform, "The best scores, the rotations\nand the bonus days are erased.", 22f, Centre, new Vector2(0f, 16f), new Vector2(400f, 60f));
         Button no = Pill("ButtonNo", confirmPanel.Transform, a.IndigoButton, "NO", 30f, new Vector2(-92f, -82f), 160f, confirm.ButtonNoClick);
         Button yes = Pill("ButtonYes", confirmPanel.Transform, a.RoseButton, "YES", 30f, new Vector2(92f, -82f), 160f, confirm.ButtonYesClick);
         confirmLayer.GameObject.AddComponent<Animator>().AddState("Show", ScreenAnimations.PopUp(confirmPanel.GameObject.RequireComponent<CanvasGroup>(), confirmPanel.Transform));
@@ -145,15 +145,28 @@ internal static class ScreenScene
         Image(Stretched("Dim", bestLayer.Transform), a.White, takesPointer: true, Color.Black.WithAlpha(DimAlpha));
         RectTransform bestPanel = Panel("Panel", bestLayer.Transform, a, new Vector2(460f, 740f), a.BestScoresHeading);
         BestScoresPage bestPage = bestLayer.GameObject.AddComponent<BestScoresPage>();
+        bestPage.RankColor = GoldText;
+        bestPage.EmptyRankColor = GoldText.WithAlpha(0.38f);
+        // Under the rows, so that it lies behind the latest game's text; the page moves it to that row.
+        RectTransform latestMark = Rect("LatestMark", bestPanel.Transform, Centre, new Vector2(0f, 0f), new Vector2(404f, 42f));
+        Image(latestMark, a.LatestRow);
+        Label("LatestTag", latestMark.Transform, "latest", 16f, Centre, new Vector2(165f, 0f), new Vector2(56f, 24f), GoldText);
+        latestMark.GameObject.SetActive(false);
+        bestPage.LatestMark = latestMark;
         for (int i = 0; i < BestGames.Capacity; i++)
         {
             float y = 232f - i * 44f;
             Color ink = i == 0 ? GoldText : Color.White;
-            bestPage.TxtRanks.Add(Label("Rank" + i, bestPanel.Transform, "", 24f, Centre, new Vector2(-176f, y), new Vector2(56f, 34f), GoldText, TextAnchor.MiddleRight));
-            bestPage.TxtScores.Add(Label("Score" + i, bestPanel.Transform, "", i == 0 ? 32f : 28f, Centre, new Vector2(-76f, y), new Vector2(170f, 38f), ink, TextAnchor.MiddleRight));
-            bestPage.TxtDays.Add(Label("Day" + i, bestPanel.Transform, "", 20f, Centre, new Vector2(132f, y), new Vector2(170f, 30f), DimText, TextAnchor.MiddleLeft));
+            bestPage.TxtRanks.Add(Label("Rank" + i, bestPanel.Transform, "", 24f, Centre, new Vector2(-166f, y), new Vector2(56f, 34f), GoldText, TextAnchor.MiddleRight));
+            bestPage.TxtScores.Add(Label("Score" + i, bestPanel.Transform, "", i == 0 ? 32f : 28f, Centre, new Vector2(-93f, y), new Vector2(130f, 38f), ink, TextAnchor.MiddleRight));
+            bestPage.TxtDays.Add(Label("Day" + i, bestPanel.Transform, "", 20f, Centre, new Vector2(72f, y), new Vector2(144f, 30f), DimText, TextAnchor.MiddleLeft));
+            // A place no game holds yet: a dim dash where its score would stand.
+            Image dash = Image("Dash" + i, bestPanel.Transform, a.White, Centre, new Vector2(-46f, y), new Vector2(36f, 4f));
+            dash.Color = Color.White.WithAlpha(0.22f);
+            bestPage.Dashes.Add(dash.GameObject);
         }
-        bestPage.TxtEmpty = Label("Empty", bestPanel.Transform, "No games yet.\nPlay one, and it shows here.", 24f, Centre, new Vector2(0f, 60f), new Vector2(400f, 70f));
+        bestPage.TxtEmpty = Label("Empty", bestPanel.Transform, "No games yet.\nPlay one, and it shows here.", 20f, Centre, new Vector2(0f, -220f), new Vector2(400f, 52f), DimText);
+        bestPage.TxtLatest = Label("Latest", bestPanel.Transform, "", 20f, Centre, new Vector2(0f, -220f), new Vector2(400f, 28f), DimText);
         Button bestBack = Pill("ButtonBack", bestPanel.Transform, a.IndigoButton, "BACK", 30f, new Vector2(0f, -300f), 240f, bestPage.ButtonBackClick, a.HomeIcon);
         bestLayer.GameObject.AddComponent<Animator>().AddState("Show", ScreenAnimations.PopUp(bestPanel.GameObject.RequireComponent<CanvasGroup>(), bestPanel.Transform));
         bestLayer.GameObject.SetActive(false);

@@ -10,7 +10,8 @@ namespace PivotBlocks.Ui;
 /// The ten best games played on this machine, each with its score and the day it was played, kept in
 /// the stored settings under "best_games" as text: "score@yyyy-MM-dd" entries joined by '|', best first.
 /// A stored text that cannot be read, wholly or in part, loses only what cannot be read; it never stops
-/// the game, and the next game played writes the list afresh.
+/// the game, and the next game played writes the list afresh. The latest game played is kept beside the
+/// list (its score, and the place it took or 0), so that the page can mark it.
 /// </summary>
 public static class BestGames
 {
@@ -18,6 +19,12 @@ public static class BestGames
 
     /// <summary>Games the list keeps.</summary>
     public const int Capacity = 10;
+
+    /// <summary>The place the latest game took on the list, from 1; 0 when it did not make the list.</summary>
+    public const string LatestPlaceKey = "best_games_latest";
+
+    /// <summary>The latest game's score, whether or not it made the list.</summary>
+    public const string LatestScoreKey = "best_games_latest_score";
 
     private const string DateFormat = "yyyy-MM-dd";
 
@@ -50,26 +57,48 @@ public static class BestGames
 
     /// <summary>
     /// Puts a finished game on the list if it is among the ten best (a game of 0 points never is) and
-    /// stores the list. An equal score keeps the older game above the new one. True when the game made the list.
+    /// stores the list. An equal score keeps the older game above the new one. Every game becomes the
+    /// latest, on the list or not. True when the game made the list.
     /// </summary>
     public static bool Record(ISettingsStore settings, int score, DateOnly day)
     {
-        if (score <= 0)
+        int place = Capacity;
+        if (score > 0)
         {
-            return false;
+            List<Entry> list = Read(settings);
+            place = Insert(list, new Entry(score, day));
+            if (place < Capacity)
+            {
+                if (list.Count > Capacity)
+                {
+                    list.RemoveRange(Capacity, list.Count - Capacity);
+                }
+                settings.SetString(Key, Write(list));
+            }
         }
-        List<Entry> list = Read(settings);
-        int place = Insert(list, new Entry(score, day));
-        if (place >= Capacity)
+        settings.SetInt(LatestScoreKey, Math.Max(score, 0));
+        settings.SetInt(LatestPlaceKey, place < Capacity ? place + 1 : 0);
+        return place < Capacity;
+    }
+
+    /// <summary>
+    /// The latest game played: its score, and its row on <paramref name="list"/> (as <see cref="Read"/> gave
+    /// it), or -1 when it is not on it; null while no game has been recorded. A stored place that the list
+    /// does not reach (a list edited by hand, or cut short by a broken text) marks no row.
+    /// </summary>
+    public static (int Score, int Row)? ReadLatest(ISettingsStore settings, IReadOnlyList<Entry> list)
+    {
+        if (!settings.HasKey(LatestScoreKey))
         {
-            return false;
+            return null;
         }
-        if (list.Count > Capacity)
+        int score = Math.Max(settings.GetInt(LatestScoreKey, 0), 0);
+        int row = settings.GetInt(LatestPlaceKey, 0) - 1;
+        if (row < 0 || row >= list.Count || list[row].Score != score)
         {
-            list.RemoveRange(Capacity, list.Count - Capacity);
+            row = -1;
         }
-        settings.SetString(Key, Write(list));
-        return true;
+        return (score, row);
     }
 
     /// <summary>The text stored for <paramref name="list"/>.</summary>

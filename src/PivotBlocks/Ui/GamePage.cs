@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
@@ -5,7 +6,13 @@ using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Ui;
 
-/// <summary>The in-game page: the score, counted up on game time at every change, the best score and the pause button.</summary>
+/// <summary>
+/// The in-game page: the score, counted up on game time at every change, the best score and the pause
+/// button. A new game's score shows at once: a score below the one shown is a new game's, and rolling
+/// the last game's score down to it would only look like points being taken away. Once the score passes
+/// the best, the best label counts along with it, so the player sees the record being beaten as it
+/// happens; the stored best changes only when the game ends or is left.
+/// </summary>
 public sealed class GamePage : PageBase
 {
     /// <summary>Seconds of a score count-up.</summary>
@@ -19,10 +26,16 @@ public sealed class GamePage : PageBase
 
     [NotCopied] private bool _subscribed;
 
+    /// <summary>The score the label shows, as the count-up has brought it.</summary>
+    [NotCopied] private int _shownScore;
+
+    [NotCopied] private int _shownBest = int.MinValue;
+
+    [NotCopied] private Action<float>? _showCounted;
+
     protected override void Start()
     {
-        TxtScore.Text = Format(GameController.Score);
-        ShowBestScore();
+        ShowScore(GameController.Score);
         if (_subscribed)
         {
             return;
@@ -45,7 +58,17 @@ public sealed class GamePage : PageBase
         UiManager.Instance.Popup.ShowPausePopup();
     }
 
-    public void ShowBestScore() => TxtBestScore.Text = Format(GameController.BestScore);
+    /// <summary>The stored best, or the score shown where that is higher.</summary>
+    public void ShowBestScore()
+    {
+        int best = Math.Max(GameController.BestScore, _shownScore);
+        // Asked at every step of a count-up: a new text only when the figure changes.
+        if (best != _shownBest)
+        {
+            _shownBest = best;
+            TxtBestScore.Text = Format(best);
+        }
+    }
 
     private void CountUp()
     {
@@ -53,8 +76,21 @@ public sealed class GamePage : PageBase
         {
             _scoreTween.Kill();
         }
-        int start = int.TryParse(TxtScore.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int shown) ? shown : 0;
-        _scoreTween = World.Tweens.Float(start, GameController.Score, CountUpSeconds, v => TxtScore.Text = Format((int)v)).SetEase(Ease.Linear);
+        int target = GameController.Score;
+        if (target < _shownScore)
+        {
+            ShowScore(target);
+            return;
+        }
+        _showCounted ??= v => ShowScore((int)v);
+        _scoreTween = World.Tweens.Float(_shownScore, target, CountUpSeconds, _showCounted).SetEase(Ease.Linear);
+    }
+
+    private void ShowScore(int value)
+    {
+        _shownScore = value;
+        TxtScore.Text = Format(value);
+        ShowBestScore();
     }
 
     internal static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,5 +1,7 @@
 using System;
 using System.Linq;
+using PivotBlocks.Platform.Ui;
+using PivotBlocks.Scene;
 using PivotBlocks.Platform;
 using PivotBlocks.Tests.Support;
 using PivotBlocks.Ui;
@@ -87,5 +89,88 @@ public sealed class BestScoresTests
         BestScoresPage page = game.Scene.Screens.BestScores;
         Assert.True(page.TxtEmpty.GameObject.ActiveInHierarchy);
         Assert.All(page.TxtScores, l => Assert.False(l.GameObject.ActiveSelf));
+    }
+
+    public static TheoryData<int[], int[], int, string> Pages => new()
+    {
+        // Games played in order, the list the page shows, the row marked (-1: none), the line under the list.
+        { new int[0], new int[0], -1, "No games yet.\nPlay one, and it shows here." },
+        { new[] { 300, 500 }, new[] { 500, 300 }, 0, "" },
+        // The newer of two equal scores stands below the older: that row is the latest.
+        { new[] { 300, 300 }, new[] { 300, 300 }, 1, "" },
+        { Ten, new[] { 1000, 900, 800, 700, 600, 500, 400, 300, 200, 100 }, 6, "" },
+        { Ten.Append(650).ToArray(), new[] { 1000, 900, 800, 700, 650, 600, 500, 400, 300, 200 }, 4, "" },
+        // Off the list: no row is marked, and the line under the list gives the score.
+        { Ten.Append(50).ToArray(), new[] { 1000, 900, 800, 700, 600, 500, 400, 300, 200, 100 }, -1, "Latest game: 50" },
+        { Ten.Append(100).ToArray(), new[] { 1000, 900, 800, 700, 600, 500, 400, 300, 200, 100 }, -1, "Latest game: 100" },
+        { new[] { 300, 500, 0 }, new[] { 500, 300 }, -1, "Latest game: 0" },
+    };
+
+    private static readonly int[] Ten = { 500, 900, 100, 700, 300, 1000, 200, 800, 600, 400 };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void ThePageShowsTenPlacesTheEmptyOnesAsPlaceholdersAndMarksTheLatestGame(int[] played, int[] shown, int marked, string footer)
+    {
+        TestGame game = TestGame.OnMenu(clock: new FixedLocalClock(Day));
+        ScreenRefs s = game.Scene.Screens;
+        for (int i = 0; i < played.Length; i++)
+        {
+            if (i == 0)
+            {
+                game.PressPlay();
+            }
+            PivotBlocks.Game.GameController.Score = played[i];
+            ScreenFlowTests.Do(game, "pause");
+            game.Run(0.4f);
+            ScreenFlowTests.Do(game, i == played.Length - 1 ? "menu" : "replay");
+            game.Run(0.4f);
+        }
+        game.Player.Click(s.BestScoresButton);
+        game.Run(0.4f);
+
+        BestScoresPage page = s.BestScores;
+        Assert.Equal(BestGames.Capacity, page.TxtRanks.Count);
+        for (int row = 0; row < BestGames.Capacity; row++)
+        {
+            bool held = row < shown.Length;
+            Assert.True(page.TxtRanks[row].GameObject.ActiveInHierarchy);
+            Assert.Equal((row + 1) + ".", page.TxtRanks[row].Text);
+            Assert.Equal(held, page.TxtScores[row].GameObject.ActiveInHierarchy);
+            Assert.Equal(held, page.TxtDays[row].GameObject.ActiveInHierarchy);
+            Assert.Equal(!held, page.Dashes[row].ActiveInHierarchy);
+            Assert.Equal(held ? page.RankColor : page.EmptyRankColor, page.TxtRanks[row].Color);
+            if (held)
+            {
+                Assert.Equal(shown[row].ToString(System.Globalization.CultureInfo.InvariantCulture), page.TxtScores[row].Text);
+            }
+        }
+        Assert.NotEqual(page.RankColor, page.EmptyRankColor);
+        Assert.Equal(marked, page.MarkedRow);
+        Assert.Equal(marked >= 0, page.LatestMark.GameObject.ActiveInHierarchy);
+        if (marked >= 0)
+        {
+            // Laid over that row's text, as high as it.
+            Assert.Equal(page.TxtScores[marked].RectTransform.AnchoredPosition.Y, page.LatestMark.AnchoredPosition.Y);
+        }
+        Label? under = new[] { page.TxtEmpty, page.TxtLatest }.SingleOrDefault(l => l.GameObject.ActiveInHierarchy);
+        Assert.Equal(footer, under?.Text ?? "");
+    }
+
+    [Theory]
+    [InlineData(2, 500)]   // the place holds another score: a list edited by hand
+    [InlineData(5, 300)]   // beyond the list
+    [InlineData(0, 300)]   // did not make the list
+    public void ALatestPlaceThatTheListDoesNotBearOutMarksNoRow(int place, int score)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(BestGames.Key, "500@2026-12-01|300@2026-12-02");
+        settings.SetInt(BestGames.LatestPlaceKey, place);
+        settings.SetInt(BestGames.LatestScoreKey, score);
+        var list = BestGames.Read(settings);
+        Assert.Equal((score, -1), BestGames.ReadLatest(settings, list));
+        settings.SetInt(BestGames.LatestPlaceKey, 2);
+        settings.SetInt(BestGames.LatestScoreKey, 300);
+        Assert.Equal((300, 1), BestGames.ReadLatest(settings, list));
     }
 }

@@ -113,8 +113,9 @@ public sealed class EndOfGameTests
         game.PressPlay();
         GameController.Score = 450;
         game.Run(0.5f);
-        // During play the best-score label stays as it was.
-        Assert.Equal("100", game.Scene.Screens.Game.TxtBestScore.Text);
+        // During play the label follows the score past the best, but nothing is stored yet.
+        Assert.Equal("450", game.Scene.Screens.Game.TxtBestScore.Text);
+        Assert.Equal(100, settings.GetInt("best_score", 0));
         int before = game.Gc.NumRotate;
 
         ScreenFlowTests.Do(game, "pause");
@@ -179,7 +180,7 @@ public sealed class EndOfGameTests
     }
 
     [Fact]
-    public void TheGameOverScoreCountsUpOnRealTimeAndAReplayCountsTheInGameScoreDown()
+    public void TheGameOverScoreCountsUpOnRealTime()
     {
         TestGame game = TestGame.OnMenu();
         game.PressPlay();
@@ -193,14 +194,6 @@ public sealed class EndOfGameTests
         game.Run(0.2f);
         Assert.Equal("600", label.Text);
         Assert.Equal("600", game.Scene.Screens.Gameover.TxtBestScore.Text);
-        game.Host.World.Time.TimeScale = 1f;
-
-        ScreenFlowTests.Do(game, "replay");
-        var inGame = game.Scene.Screens.Game.TxtScore;
-        game.Run(0.15f);
-        Assert.InRange(int.Parse(inGame.Text, CultureInfo.InvariantCulture), 200, 400);
-        game.Run(0.2f);
-        Assert.Equal("0", inGame.Text);
     }
 
     /// <summary>Plays the game to its end and sets the score it ended with, before its popup is due.</summary>

@@ -168,6 +168,31 @@ public sealed class ScreenFlowTests
         Assert.Equal("0", screens.Game.TxtBestScore.Text);
     }
 
+    /// <summary>The reset question's title was once a plain label, unlike every other popup's painted heading.</summary>
+    [Fact]
+    public void EveryPopupIsTitledWithAPaintedHeadingTheResetQuestionToo()
+    {
+        TestGame game = TestGame.OnMenu();
+        ScreenRefs s = game.Scene.Screens;
+        Transform[] panels =
+        {
+            s.Pause.Transform, s.Gameover.Transform, s.BestScores.Transform.Find("Panel")!, s.ResetConfirm.Transform.Find("Panel")!,
+        };
+        Sprite[] headings = panels.Select(p => p.Find("Heading")!.GameObject.RequireComponent<PivotBlocks.Platform.Ui.Image>().Sprite!).ToArray();
+        Sprite paused = headings[0];
+        Assert.All(headings, h =>
+        {
+            Assert.StartsWith("heading.", h.Name);
+            Assert.Equal((paused.Texture.Width, paused.Texture.Height, paused.PixelsPerUnit), (h.Texture.Width, h.Texture.Height, h.PixelsPerUnit));
+        });
+        Assert.Equal(headings.Length, headings.Distinct().Count());
+
+        // Nothing else in the question reads as a title: its only words off the buttons are the warning's.
+        var labels = new System.Collections.Generic.List<PivotBlocks.Platform.Ui.Label>();
+        panels[3].GameObject.GetComponentsInChildren(labels);
+        Assert.All(labels.Where(l => l.Transform.Parent!.GameObject.GetComponent<PivotBlocks.Platform.Ui.Button>() is null), l => Assert.True(l.FontSize <= 24f, l.Text));
+    }
+
     [Fact]
     public void TheSwitchesOnTheMenuAndInThePausePopupWorkTheSoundAndAgree()
     {

@@ -61,6 +61,12 @@ public sealed class ScreenArt
 
     public required Sprite BestScoresHeading { get; init; }
 
+    /// <summary>The title of the question asked before the progress is erased.</summary>
+    public required Sprite ResetHeading { get; init; }
+
+    /// <summary>The plate that marks the latest game's row on the best scores, sliced.</summary>
+    public required Sprite LatestRow { get; init; }
+
     /// <summary>The menu's round button that opens the best games.</summary>
     public required Sprite BestScoresButton { get; init; }
 
@@ -92,6 +98,8 @@ public sealed class ScreenArt
         Task<Sprite> homeIcon = Task.Run(() => ScreenPainter.Glyph("icon.home", ScreenPainter.Icon.Home));
         Task<Sprite> focusRing = Task.Run(() => ScreenPainter.FocusRing());
         Task<Sprite> bestScoresHeading = Task.Run(() => ScreenPainter.Heading("heading.bestscores", "BEST SCORES"));
+        Task<Sprite> resetHeading = Task.Run(() => ScreenPainter.Heading("heading.reset", "RESET PROGRESS?"));
+        Task<Sprite> latestRow = Task.Run(() => ScreenPainter.LatestRow());
         Task<Sprite> bestScoresButton = Task.Run(() => ScreenPainter.RoundButton("button.bestscores", rose, ScreenPainter.Icon.Podium));
         return new ScreenArt
         {
@@ -119,6 +127,8 @@ public sealed class ScreenArt
             FocusRing = focusRing.Result,
             BestScoresHeading = bestScoresHeading.Result,
             BestScoresButton = bestScoresButton.Result,
+            ResetHeading = resetHeading.Result,
+            LatestRow = latestRow.Result,
         };
     }
 }

@@ -290,6 +290,25 @@ internal static class ScreenPainter
         return Sliced("ring.focus", canvas, 30f);
     }
 
+    /// <summary>
+    /// The plate under the latest game's row on the best scores, to be sliced: a faint gold glow inside a
+    /// thin gold rim, so the row stands out without hiding its text.
+    /// </summary>
+    public static Sprite LatestRow()
+    {
+        // As tall as the row it marks (42 units), so that only its width stretches: a squeezed middle band
+        // would draw a seam across the rim's sides.
+        const int w = 56, h = 42;
+        const float cx = w / 2f, cy = h / 2f, hw = 24f, hh = 17f, corner = 14f;
+        var canvas = new Canvas(w, h);
+        canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.RoundedBox(x, y, cx, cy, hw, hh, corner), 0, 0, w, h), Tone.Hex(0xFFC83A, 0.16f));
+        Mask glow = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.RoundedBox(x, y, cx, cy, hw, hh, corner)) - 2f, 0, 0, w, h).Blur(2);
+        canvas.Fill(glow, Tone.Hex(0xFFB02E, 0.5f));
+        Mask rim = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.RoundedBox(x, y, cx, cy, hw, hh, corner)) - 1.2f, 0, 0, w, h);
+        canvas.Fill(rim, Tone.Hex(0xFFE07A));
+        return new Sprite("row.latest", canvas.ToTexture("row.latest"), 1f) { Border = new Vector4(22f, h / 2f, 22f, h / 2f) };
+    }
+
     /// <summary>A plain white square, tinted by the image that shows it (the dimmer behind a popup).</summary>
     public static Sprite White()
     {

@@ -93,6 +93,11 @@ internal static class StrokeFont
         });
         g['I'] = new Glyph(2f * S, new[] { new[] { P(S, Bottom), P(S, Top) } });
         g['!'] = new Glyph(2f * S, new[] { new[] { P(S, 0.42f), P(S, Top) }, new[] { P(S, Bottom) } });
+        g['?'] = new Glyph(0.66f, new[]
+        {
+            Join(Arc(0.33f, 0.69f, 0.33f - S, Top - 0.69f, 160f, -70f), new[] { P(0.33f, 0.5f), P(0.33f, 0.43f) }),
+            new[] { P(0.33f, Bottom) },
+        });
         g['P'] = new Glyph(0.76f, new[] { Join(new[] { P(S, Bottom), P(S, Top), P(0.42f, Top) }, Arc(0.42f, 0.695f, 0.76f - S - 0.42f, Top - 0.695f, 90f, -90f), new[] { P(S, 0.515f) }) });
         g['B'] = new Glyph(0.8f, new[]
         {
