@@ -255,10 +255,12 @@ public sealed class AdmobManager
 
     private void AfterVideoClosed()
     {
-        // Closed early: no reward, no line, and no new request until someone asks for a video.
+        // Closed early: no reward and no line; the next video is asked for all the same, so that the
+        // way to more rotations is open again as soon as it has loaded.
         if (!_isRewarded)
         {
             _onVideoRewarded = null;
+            RequestVideo();
             return;
         }
         Action? callback = _onVideoRewarded;

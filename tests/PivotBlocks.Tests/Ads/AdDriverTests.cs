@@ -167,7 +167,7 @@ public sealed class AdDriverTests
     }
 
     [Fact]
-    public void AVideoClosedBeforeItsRewardRunsNothingAndRequestsNothingUntilTheNextGame()
+    public void AVideoClosedBeforeItsRewardRunsNothingAndTheNextOneIsAskedForAtOnce()
     {
         AdsGame g = AdsGame.Make(playing: true).LoadAll();
         int rewarded = 0;
@@ -176,17 +176,25 @@ public sealed class AdDriverTests
         g.PassClosing();
 
         Assert.Equal(0, rewarded);
-        Assert.Single(g.Ads.Video.Loads);
         Assert.Equal(0, g.LogCount("Video Closed"));
+        Assert.Equal(2, g.Ads.Video.Loads.Count);
         Assert.False(g.Api.IsHasVideo());
 
-        // The next game brings the video back; so does a video asked for while none is loaded.
+        // The dropped callback stays dropped: the next video rewards only its own.
+        g.Ads.Video.RaiseLoaded();
+        Assert.True(g.Api.IsHasVideo());
+        g.Api.ShowVideo(() => rewarded += 10);
+        g.Ads.Video.WatchToTheEnd();
+        g.PassClosing();
+        Assert.Equal(10, rewarded);
+
+        // A load that fails is asked for again with the next game, and only then.
+        g.Ads.Video.RaiseFailedToLoad();
+        g.Game.Run(1f);
+        Assert.Equal(3, g.Ads.Video.Loads.Count);
         g.Game.Gc.StopGame();
         g.Game.Gc.StartGame();
-        Assert.Equal(2, g.Ads.Video.Loads.Count);
-        g.Game.Gc.StopGame();
-        g.Game.Gc.StartGame();
-        Assert.Equal(2, g.Ads.Video.Loads.Count);
+        Assert.Equal(4, g.Ads.Video.Loads.Count);
     }
 
     [Fact]

@@ -157,17 +157,10 @@ public sealed class HouseAdNetworkTests
         Assert.Equal(earned ? 1 : 0, game.LogCount("Video Closed"));
         Assert.False(API.IsAdsClick);
         Assert.Empty(game.Services.Opened);
-        // Earned: the next clip is asked for at once. Closed early: nothing is asked for until someone wants a video.
+        // Earned or not, the next clip is asked for at once.
         game.Run(0.6f);
-        Assert.Equal(earned, game.Api.IsHasVideo());
-        Assert.Equal(earned ? 2 : 1, game.LogCount("Video Loaded"));
-        if (!earned)
-        {
-            game.Api.ShowVideo(() => rewarded++);
-            game.Run(0.6f);
-            Assert.True(game.Api.IsHasVideo());
-            Assert.Equal(0, rewarded);
-        }
+        Assert.True(game.Api.IsHasVideo());
+        Assert.Equal(2, game.LogCount("Video Loaded"));
     }
 
     [Theory]
