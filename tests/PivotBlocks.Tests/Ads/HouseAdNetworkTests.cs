@@ -74,7 +74,7 @@ public sealed class HouseAdNetworkTests
     [InlineData("escape")]
     public void TheInterstitialsCloseButtonShowsAfterItsCountdownAndThePopupsActionRunsOnceAfterTheClose(string closeBy)
     {
-        var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.5f, CloseDelay = 3f });
+        var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.5f, CloseDelay = 3f, FullInterval = 0f });
         game.WaitForLoads();
         game.Pause();
         game.Player.Click(game.Host.Scene.Screens.ContinueButton);
