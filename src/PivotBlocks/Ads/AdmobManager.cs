@@ -16,6 +16,12 @@ public sealed class AdmobManager
     /// <summary>Real seconds between an ad's closing and the work that follows it.</summary>
     public const float ClosedDelay = 0.01f;
 
+    /// <summary>
+    /// Real seconds an interstitial that was shown has to say it opened; one that has not by then is given
+    /// up: its callback runs and a new one is asked for.
+    /// </summary>
+    public const float OpenTimeout = 2f;
+
     private readonly World _world;
     private Action? _onFullClosed;
     private Action? _onVideoRewarded;
@@ -23,6 +29,9 @@ public sealed class AdmobManager
     private bool _isRewarded;
     private bool _videoHandlersAdded;
     private bool _isFullShowing;
+    private IInterstitialAd? _fullAsked;
+    private Tween? _openWait;
+    private Action? _onOpenTimeout;
 
     public AdmobManager(World world) => _world = world;
 
@@ -38,8 +47,11 @@ public sealed class AdmobManager
     /// <summary>A rewarded-video load is in flight.</summary>
     public bool IsVideoRequesting { get; private set; }
 
-    /// <summary>An interstitial is on screen: shown and its closing not yet passed on.</summary>
+    /// <summary>An interstitial is on screen: the network said it opened, and its closing is not yet passed on.</summary>
     public bool IsFullShowing => _isFullShowing;
+
+    /// <summary>An interstitial was asked to show and the network has not yet said it opened.</summary>
+    public bool IsFullOpening => _fullAsked is not null;
 
     /// <summary>The settings in use.</summary>
     public AdmobInfor Infor => _infor;
@@ -117,10 +129,10 @@ public sealed class AdmobManager
 
     public void HideBanner() => Banner?.Hide();
 
-    /// <summary>Loads a new interstitial unless one is loading, one is on screen, or interstitials are off.</summary>
+    /// <summary>Loads a new interstitial unless one is loading, one is opening or on screen, or interstitials are off.</summary>
     public void RequestFull()
     {
-        if (IsFullRequesting || _isFullShowing || !_infor.IsUseFull)
+        if (IsFullRequesting || _isFullShowing || _fullAsked is not null || !_infor.IsUseFull)
         {
             return;
         }
@@ -133,6 +145,7 @@ public sealed class AdmobManager
             IsFullRequesting = false;
             Log("Full Loaded");
         };
+        ad.Opened += () => OnFullOpened(ad);
         ad.LeftApplication += () =>
         {
             Log("Full Clicked");
@@ -149,19 +162,38 @@ public sealed class AdmobManager
 
     /// <summary>
     /// Shows the loaded interstitial and runs <paramref name="closedCallback"/> once it has closed; with none
-    /// loaded, runs it at once and asks for one (which does nothing while a load is in flight).
+    /// loaded, runs it at once and asks for one (which does nothing while a load is in flight). The card
+    /// counts as on screen only once the network says it opened: one that the network refuses (it stays
+    /// loaded) runs the callback at once and is kept for the next call; one that has not opened within
+    /// <see cref="OpenTimeout"/> s runs it then and is replaced. Either way the callback runs once.
     /// </summary>
     public void ShowFull(Action closedCallback)
     {
-        if (Interstitial is not null && !_isFullShowing && Interstitial.IsLoaded())
+        IInterstitialAd? ad = Interstitial;
+        if (ad is null || _isFullShowing || _fullAsked is not null || !ad.IsLoaded())
         {
-            _onFullClosed = closedCallback;
-            _isFullShowing = true;
-            Interstitial.Show();
+            closedCallback();
+            RequestFull();
             return;
         }
-        closedCallback();
-        RequestFull();
+        _onFullClosed = closedCallback;
+        _fullAsked = ad;
+        ad.Show();
+        if (_fullAsked != ad)
+        {
+            // Opened (or even closed) during the call.
+            return;
+        }
+        if (ad.IsLoaded())
+        {
+            // The network kept the card: it would not put it on screen now (another ad covers it, say).
+            _fullAsked = null;
+            Log("Full Refused");
+            TakeFullCallback()?.Invoke();
+            return;
+        }
+        _onOpenTimeout ??= OnOpenTimeout;
+        _openWait = _world.Tweens.DelayedCall(OpenTimeout, _onOpenTimeout, realTime: true);
     }
 
     /// <summary>Loads the shared rewarded video unless a load is in flight or videos are off.</summary>
@@ -212,19 +244,59 @@ public sealed class AdmobManager
         Extras = new Dictionary<string, string> { ["color_bg"] = "9B30FF" },
     };
 
+    private void OnFullOpened(IInterstitialAd ad)
+    {
+        if (ad != _fullAsked)
+        {
+            return;
+        }
+        _fullAsked = null;
+        StopOpenWait();
+        _isFullShowing = true;
+    }
+
+    private void OnOpenTimeout()
+    {
+        _openWait = null;
+        if (_fullAsked is not { } ad)
+        {
+            return;
+        }
+        // Given up: the card may not come over the game after its action has run.
+        _fullAsked = null;
+        ad.Destroy();
+        Log("Full Not Opened");
+        TakeFullCallback()?.Invoke();
+        RequestFull();
+    }
+
     private void OnFullClosed(IInterstitialAd ad)
     {
-        if (ad != Interstitial)
+        // A network that closes a card without having said it opened still closes it.
+        if (ad != Interstitial || (!_isFullShowing && ad != _fullAsked))
         {
             return;
         }
         _isFullShowing = false;
-        // Taken before it runs: the callback runs once, even if the network reports a second close.
-        Action? callback = _onFullClosed;
-        _onFullClosed = null;
-        callback?.Invoke();
+        _fullAsked = null;
+        StopOpenWait();
+        TakeFullCallback()?.Invoke();
         Log("Full Closed");
         RequestFull();
+    }
+
+    /// <summary>Taken before it runs: the callback runs once, whatever the network reports after.</summary>
+    private Action? TakeFullCallback()
+    {
+        Action? callback = _onFullClosed;
+        _onFullClosed = null;
+        return callback;
+    }
+
+    private void StopOpenWait()
+    {
+        _openWait?.Kill();
+        _openWait = null;
     }
 
     private void OnVideoLoaded()
@@ -255,10 +327,12 @@ public sealed class AdmobManager
 
     private void AfterVideoClosed()
     {
-        // Closed early: no reward, no line, and no new request until someone asks for a video.
+        // Closed early: no reward and no line; the next video is asked for all the same, so that the
+        // way to more rotations is open again as soon as it has loaded.
         if (!_isRewarded)
         {
             _onVideoRewarded = null;
+            RequestVideo();
             return;
         }
         Action? callback = _onVideoRewarded;

@@ -10,8 +10,9 @@ namespace PivotBlocks.Rotation;
 
 /// <summary>
 /// The get-more-rotations button: while a rewarded video can be had, a click shows it, and a video
-/// watched to the end adds <see cref="RewardRotations"/> rotations with a notice. With none to be had a
-/// click does nothing and shows nothing.
+/// watched to the end adds <see cref="RewardRotations"/> rotations with a notice. The button keeps a
+/// video coming: shown, or clicked, with none loaded or loading, it asks for one (the facade asks for the
+/// next as soon as one closes, watched or not); a click with none ready shows nothing.
 /// </summary>
 public sealed class ButtonGetMoreRotate : Component
 {
@@ -42,6 +43,9 @@ public sealed class ButtonGetMoreRotate : Component
 
     protected override void Start() => GameObject.RequireComponent<Button>().OnClick += OnClick;
 
+    /// <summary>Shown: the way on must be able to come, so a video that failed to load is asked for again.</summary>
+    protected override void OnEnable() => RequestVideoIfNone();
+
     protected override void OnDestroy()
     {
         if (_watched is not null && _onClosed is not null)
@@ -55,6 +59,7 @@ public sealed class ButtonGetMoreRotate : Component
         API api = API.Instance;
         if (!api.IsHasVideo())
         {
+            RequestVideoIfNone();
             return;
         }
         _reward ??= static () =>
@@ -68,6 +73,15 @@ public sealed class ButtonGetMoreRotate : Component
             IsVideoOnScreen = true;
         }
         api.ShowVideo(_reward);
+    }
+
+    private static void RequestVideoIfNone()
+    {
+        // Before the facade's first frame its own requests are still to come.
+        if (API.Instance is { Admob: { } admob })
+        {
+            admob.RequestVideoIfNone();
+        }
     }
 
     /// <summary>Follows the video's closing: the facade passes it on after a short real-time delay, and so does this.</summary>

@@ -18,7 +18,7 @@ namespace PivotBlocks.Desktop.Tests.Window;
 /// <summary>
 /// The house ads in the real window, worked with the mouse: the banner at the foot of the menu and of a
 /// game, scaled with the window; the interstitial that a popup button shows, its countdown, its close
-/// button and the popup's action after it; the rewarded video closed early, and watched to its end.
+/// button and the popup's action after it; the rewarded video closed early, and the next one watched to its end.
 /// Where to press comes from a headless game with the same ads settings; every wait is for a line of the
 /// game's log or for the window's picture to change, each bounded.
 /// </summary>
@@ -118,7 +118,7 @@ public sealed class AdsWindowTests : IDisposable
         string window = Start(game);
         Assert.True(game.WaitForLine(l => l == "Video Loaded", Timeout), "No video loaded.\n" + game.Output);
 
-        // Closed a moment after it starts: no reward, no line, and no new video asked for.
+        // Closed a moment after it starts: no reward and no line; the next video is asked for at once.
         new PointerScript().Click(showVideo).Play(window, p => p);
         PngImage playing = Look(window, "video-playing", image => IsGold(image, barStart) && !IsGold(image, barEnd), "The video did not start with its bar at its beginning.");
         // "Reward in 6 s": the status line while the clip plays; "Reward earned!" at its end is longer.
@@ -126,8 +126,6 @@ public sealed class AdsWindowTests : IDisposable
         Assert.True(waitingEnd > 0, "No status line on the video.");
         new PointerScript().Click(closeAt).Play(window, p => p);
         Look(window, "video-closed-early", image => !IsGold(image, barStart), "The close control did not close the video.");
-        // The next press finds no video and asks for one; once it has loaded, the early close has had its say.
-        new PointerScript().Click(showVideo).Play(window, p => p);
         Assert.True(game.WaitForLines(l => l == "Video Loaded", 2, Timeout), "No new video was asked for.\n" + game.Output);
         Assert.DoesNotContain("Video Rewarded", game.Lines);
         Assert.DoesNotContain("Video Closed", game.Lines);
@@ -145,7 +143,7 @@ public sealed class AdsWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Through_the_get_more_button_a_video_closed_early_adds_nothing_and_one_watched_to_its_end_adds_three_rotations()
+    public void Through_the_get_more_button_a_video_closed_early_adds_nothing_and_the_next_one_watched_to_its_end_adds_three_rotations()
     {
         HouseAdSettings settings = Shipped;
         File.WriteAllText(Path.Combine(_scratch.DataDir, "settings.json"), "{\"Ints\":{\"num_rotate\":0}}");
@@ -158,42 +156,30 @@ public sealed class AdsWindowTests : IDisposable
         RectTransform getMore = plan.Scene.GetMoreRotateButton.RequireComponent<RectTransform>();
         Vector2 getMoreAt = getMore.ScreenCenter, getMoreFace = getMore.ScreenPoint(new Vector2(0.2f, 0.5f));
         HouseAdViews views = ViewsOf(plan);
-        ScreenRefs ui = plan.Scene.Screens;
         views.Video.SetActive(true);
         Vector2 videoClose = views.Video.Transform.Find("Close")!.GameObject.RequireComponent<RectTransform>().ScreenCenter;
         Vector2 barStart = views.Video.Transform.Find("ProgressTrack")!.GameObject.RequireComponent<RectTransform>().ScreenPoint(new Vector2(0.03f, 0.5f));
         views.Video.SetActive(false);
-        var pause = new PointerScript().Click(ui.PauseButton.ScreenCenter).Wait(0.8f);
-        pause.Play(plan);
-        Vector2 replayAt = ui.PauseReplayButton.ScreenCenter;
-        new PointerScript().Click(replayAt).Play(plan);
-        plan.Run(settings.CloseDelay + 0.1f);
-        Assert.True(views.FullClose.ActiveInHierarchy, "Headless, the replay showed no interstitial.");
-        Vector2 fullClose = views.FullClose.RequireComponent<RectTransform>().ScreenCenter;
 
         using var game = new GameProcess(_scratch.DataDir, "--seed", Seed.ToString(), "--play", "--quit-after", "600");
         string window = Start(game);
-        Assert.True(game.WaitForLine(l => l == "Video Loaded", Timeout) && game.WaitForLine(l => l == "Full Loaded", Timeout), "The ads did not load.\n" + game.Output);
+        Assert.True(game.WaitForLine(l => l == "Video Loaded", Timeout), "No video loaded.\n" + game.Output);
         Look(window, "get-more-button", image => IsGreen(image, getMoreFace), "No get-more button with the budget spent.");
 
-        // Closed a moment after it starts: nothing.
+        // Closed a moment after it starts: nothing, and the button stays.
         new PointerScript().Click(getMoreAt).Play(window, p => p);
         Look(window, "get-more-video-playing", image => IsGold(image, barStart), "The get-more button showed no video.");
         new PointerScript().Click(videoClose).Play(window, p => p);
         Look(window, "get-more-video-closed-early", image => !IsGold(image, barStart) && IsGreen(image, getMoreFace), "The video did not close.");
 
-        // A new game asks for the video that the early close did not; the replay goes through its interstitial.
-        pause.Play(window, p => p);
-        new PointerScript().Click(replayAt).Play(window, p => p);
-        Look(window, "replay-interstitial", image => IsCross(image, fullClose), "No interstitial with its close button after replay.", settings.CloseDelay + 10f);
-        new PointerScript().Click(fullClose).Play(window, p => p);
-        Assert.True(game.WaitForLine(l => l == "Full Closed", Timeout), "The interstitial did not close.\n" + game.Output);
-        Assert.True(game.WaitForLines(l => l == "Video Loaded", 2, Timeout), "The new game asked for no video.\n" + game.Output);
+        // The next video is asked for at once, in the same game, and the button shows it.
+        Assert.True(game.WaitForLines(l => l == "Video Loaded", 2, Timeout), "No new video was asked for after the early close.\n" + game.Output);
         Assert.DoesNotContain("Video Rewarded", game.Lines);
-        Look(window, "get-more-button-again", image => IsGreen(image, getMoreFace) && !IsCross(image, fullClose), "No get-more button in the new game.");
+        Assert.DoesNotContain("GAMEOVER", game.Lines);
+        new PointerScript().Click(getMoreAt).Play(window, p => p);
+        Look(window, "get-more-video-again", image => IsGold(image, barStart), "The get-more button showed no video after the early close.");
 
         // Watched to its end and closed: 3 rotations, and only 3.
-        new PointerScript().Wait(0.5f).Click(getMoreAt).Play(window, p => p);
         Assert.True(game.WaitForLine(l => l == "Video Rewarded", TimeSpan.FromSeconds(settings.VideoLength + 20f)), "The video did not reach its end.\n" + game.Output);
         new PointerScript().Click(videoClose).Play(window, p => p);
         Assert.True(game.WaitForLine(l => l == "Video Closed", Timeout), "The close control did not close the video.\n" + game.Output);

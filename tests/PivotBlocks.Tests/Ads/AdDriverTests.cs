@@ -167,7 +167,7 @@ public sealed class AdDriverTests
     }
 
     [Fact]
-    public void AVideoClosedBeforeItsRewardRunsNothingAndRequestsNothingUntilTheNextGame()
+    public void AVideoClosedBeforeItsRewardRunsNothingAndTheNextOneIsAskedForAtOnce()
     {
         AdsGame g = AdsGame.Make(playing: true).LoadAll();
         int rewarded = 0;
@@ -176,17 +176,71 @@ public sealed class AdDriverTests
         g.PassClosing();
 
         Assert.Equal(0, rewarded);
-        Assert.Single(g.Ads.Video.Loads);
         Assert.Equal(0, g.LogCount("Video Closed"));
+        Assert.Equal(2, g.Ads.Video.Loads.Count);
         Assert.False(g.Api.IsHasVideo());
 
-        // The next game brings the video back; so does a video asked for while none is loaded.
+        // The dropped callback stays dropped: the next video rewards only its own.
+        g.Ads.Video.RaiseLoaded();
+        Assert.True(g.Api.IsHasVideo());
+        g.Api.ShowVideo(() => rewarded += 10);
+        g.Ads.Video.WatchToTheEnd();
+        g.PassClosing();
+        Assert.Equal(10, rewarded);
+
+        // A load that fails is asked for again with the next game, and only then.
+        g.Ads.Video.RaiseFailedToLoad();
+        g.Game.Run(1f);
+        Assert.Equal(3, g.Ads.Video.Loads.Count);
         g.Game.Gc.StopGame();
         g.Game.Gc.StartGame();
-        Assert.Equal(2, g.Ads.Video.Loads.Count);
-        g.Game.Gc.StopGame();
-        g.Game.Gc.StartGame();
-        Assert.Equal(2, g.Ads.Video.Loads.Count);
+        Assert.Equal(4, g.Ads.Video.Loads.Count);
+    }
+
+    /// <summary>
+    /// A card shown that the network does not say opened: given up after the timeout (its callback runs
+    /// then, once, and a new card is asked for) unless it opens in time, when it is on screen until closed.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnInterstitialThatDoesNotOpenIsGivenUpAfterTheTimeoutAndOneThatOpensLateIsShownToItsClose(bool opensLate)
+    {
+        AdsGame g = AdsGame.Make().LoadAll();
+        ScriptedInterstitial first = g.Ads.Interstitial!;
+        first.OpensOnShow = false;
+        int closed = 0;
+        g.Api.ShowFull(() => closed++);
+        Assert.True(g.Admob.IsFullOpening);
+        // Meanwhile the facade counts it as asked for: another call acts at once, and nothing is reloaded.
+        g.Api.ShowFull(() => closed += 10);
+        Assert.Equal(10, closed);
+        Assert.Single(g.Ads.Interstitials);
+
+        g.Game.Step(1, AdmobManager.OpenTimeout * 0.5f);
+        if (opensLate)
+        {
+            first.RaiseOpened();
+        }
+        g.Game.Step(1, AdmobManager.OpenTimeout);
+        Assert.Equal(opensLate ? 10 : 11, closed);
+        Assert.Equal(opensLate, g.Admob.IsFullShowing);
+        Assert.False(g.Admob.IsFullOpening);
+        Assert.Equal(opensLate ? 0 : 1, g.LogCount("Full Not Opened"));
+        Assert.Equal(!opensLate, first.IsDestroyed);
+        Assert.Equal(opensLate ? 1 : 2, g.Ads.Interstitials.Count);
+
+        first.RaiseClosed();
+        g.PassClosing();
+        Assert.Equal(11, closed);
+        Assert.Equal(opensLate ? 1 : 0, g.LogCount("Full Closed"));
+        // Either way the next card is asked for, and shows.
+        Assert.Equal(2, g.Ads.Interstitials.Count);
+        g.Ads.Interstitial!.RaiseLoaded();
+        g.Api.ShowFull(() => closed += 100);
+        Assert.True(g.Admob.IsFullShowing);
+        g.CloseFull();
+        Assert.Equal(111, closed);
     }
 
     [Fact]

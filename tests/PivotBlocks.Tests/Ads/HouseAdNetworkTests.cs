@@ -74,7 +74,7 @@ public sealed class HouseAdNetworkTests
     [InlineData("escape")]
     public void TheInterstitialsCloseButtonShowsAfterItsCountdownAndThePopupsActionRunsOnceAfterTheClose(string closeBy)
     {
-        var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.5f, CloseDelay = 3f });
+        var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.5f, CloseDelay = 3f, FullInterval = 0f });
         game.WaitForLoads();
         game.Pause();
         game.Player.Click(game.Host.Scene.Screens.ContinueButton);
@@ -157,17 +157,49 @@ public sealed class HouseAdNetworkTests
         Assert.Equal(earned ? 1 : 0, game.LogCount("Video Closed"));
         Assert.False(API.IsAdsClick);
         Assert.Empty(game.Services.Opened);
-        // Earned: the next clip is asked for at once. Closed early: nothing is asked for until someone wants a video.
+        // Earned or not, the next clip is asked for at once.
         game.Run(0.6f);
-        Assert.Equal(earned, game.Api.IsHasVideo());
-        Assert.Equal(earned ? 2 : 1, game.LogCount("Video Loaded"));
-        if (!earned)
-        {
-            game.Api.ShowVideo(() => rewarded++);
-            game.Run(0.6f);
-            Assert.True(game.Api.IsHasVideo());
-            Assert.Equal(0, rewarded);
-        }
+        Assert.True(game.Api.IsHasVideo());
+        Assert.Equal(2, game.LogCount("Video Loaded"));
+    }
+
+    /// <summary>
+    /// A return to the window while the video covers the screen: the network will not put the card over
+    /// the video, so the return's callback runs at once and the card stays loaded for the next button.
+    /// </summary>
+    [Fact]
+    public void AReturnCardRefusedWhileTheVideoCoversTheScreenLeavesTheFacadeFreeToShowTheNextCard()
+    {
+        var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.5f, CloseDelay = 3f });
+        game.WaitForLoads();
+        game.Run(API.ResumeInterval);
+        game.Api.ShowVideo(() => { });
+        game.Step();
+        var world = game.Host.World;
+        world.SetApplicationPaused(true);
+        game.Step();
+        world.SetApplicationPaused(false);
+        float returned = world.Time.Time;
+        game.Step();
+
+        Assert.IsType<HouseRewardedVideo>(game.Network.Covering);
+        Assert.Equal(1, game.LogCount("Full Refused"));
+        Assert.False(game.Admob.IsFullShowing || game.Admob.IsFullOpening);
+        Assert.Equal(returned, game.Api.StartTime);
+        Assert.True(game.Admob.Interstitial!.IsLoaded());
+
+        game.Network.CloseCovering();
+        game.Step(2);
+        Assert.True(game.Host.Scene.Screens.Popup.IsPauseShown);
+        game.Player.Click(game.Host.Scene.Screens.ContinueButton);
+        Assert.IsType<HouseInterstitial>(game.Network.Covering);
+        Assert.True(game.Admob.IsFullShowing);
+        Assert.True(game.Host.Scene.Screens.Popup.IsPauseShown);
+        game.Run(3f);
+        game.Network.CloseCovering();
+        game.Step(2);
+        Assert.False(game.Host.Scene.Screens.Popup.IsPauseShown);
+        Assert.Equal(1, game.LogCount("Full Closed"));
     }
 
     [Theory]

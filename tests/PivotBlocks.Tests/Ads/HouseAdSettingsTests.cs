@@ -22,6 +22,11 @@ public sealed class HouseAdSettingsTests
         new object?[] { """{ "LoadDelay": -1, "CloseDelay": 1e9, "VideoLength": -0.5, "Site": "file:///etc/passwd" }""", Defaults, false },
         new object?[] { """{ "Site": "javascript:alert(1)" }""", Defaults, false },
         new object?[] { """{ "Site": "https://example.org/a b" }""", Defaults, false },
+        // The interval between interstitials: up to an hour, said in the log when out of range.
+        new object?[] { """{ "FullInterval": 0 }""", Defaults with { FullInterval = 0f }, false },
+        new object?[] { """{ "FullInterval": 3600 }""", Defaults with { FullInterval = 3600f }, false },
+        new object?[] { """{ "FullInterval": 3601 }""", Defaults, true },
+        new object?[] { """{ "FullInterval": -1 }""", Defaults, true },
     };
 
     [Theory]

@@ -47,12 +47,47 @@ public sealed class GetMoreRotateTests
         Assert.Equal(stillShown, game.GetMoreButton().ActiveSelf);
         var notify = game.Scene.Screens.Notify;
         Assert.Equal(budget > 0, notify.TxtContent.Text == ButtonGetMoreRotate.RewardNotice);
-        // Nothing ready: the click asks the network for nothing either.
+        // Nothing ready but a load in flight: the click asks for no second one. Closed early: the next
+        // video is asked for at once.
         if (ads == "none")
         {
             Assert.Equal(loads, network.Video.Loads.Count);
             Assert.DoesNotContain(game.Host.LogLines, l => l.StartsWith("Video"));
         }
+        else if (ads == "closed early")
+        {
+            Assert.Equal(loads + 1, network.Video.Loads.Count);
+        }
+    }
+
+    /// <summary>A video that failed to load is asked for again when the button comes up, and at a click on it while none is ready.</summary>
+    [Fact]
+    public void TheButtonAsksForAVideoWhenItComesUpOrIsClickedWithNoneLoadedOrLoading()
+    {
+        var network = new ScriptedAdNetwork();
+        TestGame game = RotationGames.Start(1, network);
+        game.Offer("I3", "I3", "I3");
+        network.Video.RaiseFailedToLoad();
+        Assert.False(game.GetMoreButton().ActiveSelf);
+        Assert.Single(network.Video.Loads);
+
+        // The last unit spent on a turn brings the button up.
+        game.Player.Tap(game.Player.SlotPosition(0));
+        game.Run(0.2f);
+        Assert.True(game.GetMoreButton().ActiveSelf);
+        Assert.Equal(2, network.Video.Loads.Count);
+
+        network.Video.RaiseFailedToLoad();
+        game.ClickGetMore();
+        Assert.Equal(3, network.Video.Loads.Count);
+        Assert.Equal(0, network.Video.ShowCount);
+        // A second click while that load is in flight asks for nothing more.
+        game.ClickGetMore();
+        Assert.Equal(3, network.Video.Loads.Count);
+
+        network.Video.RaiseLoaded();
+        game.ClickGetMore();
+        Assert.Equal(1, network.Video.ShowCount);
     }
 
     [Fact]

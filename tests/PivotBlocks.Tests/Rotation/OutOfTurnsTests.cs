@@ -1,3 +1,4 @@
+using PivotBlocks.Ads.House;
 using PivotBlocks.Game;
 using PivotBlocks.Platform.Ads;
 using PivotBlocks.Tests.Support;
@@ -114,35 +115,76 @@ public sealed class OutOfTurnsTests
 
     /// <summary>The game waits on a video that may still come, and is over the moment it no longer can.</summary>
     [Theory]
-    [InlineData("load fails")]
-    [InlineData("closed early")]
-    public void TheWaitEndsInAGameOverOnceTheVideoItWaitedOnIsGone(string what)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWaitEndsInAGameOverOnceTheVideoItWaitedOnIsGone(bool closedEarlyBefore)
     {
         var network = new ScriptedAdNetwork();
         TestGame game = DropIntoTheSpentPosition(0, network, before: n =>
         {
-            if (what == "closed early")
+            if (closedEarlyBefore)
             {
                 n.Video.RaiseLoaded();
             }
         });
-        game.Run(2f);
-        Assert.True(game.Gc.IsPlaying);
-
-        if (what == "load fails")
-        {
-            // A load still in flight may fill: the game waits on it.
-            network.Video.RaiseFailedToLoad();
-        }
-        else
+        if (closedEarlyBefore)
         {
             game.ClickGetMore();
             network.Video.RaiseClosed();
         }
+        game.Run(2f);
+        Assert.True(game.Gc.IsPlaying);
+
+        // The load still in flight (the one asked for at the early close) may fill: the game waits on it.
+        network.Video.RaiseFailedToLoad();
         game.Run(0.1f);
 
         Assert.Equal(0, game.Gc.NumRotate);
         AssertOver(game);
+    }
+
+    /// <summary>
+    /// The house network, as the window runs it: a video closed early through its close control leaves the
+    /// game waiting while the next one loads, and the button shows that one once it has; watched to its
+    /// end it is the 3 rotations that turn the piece.
+    /// </summary>
+    [Fact]
+    public void AfterAVideoClosedEarlyTheGameWaitsForTheNextOneAndTheButtonShowsIt()
+    {
+        var settings = new HouseAdSettings { LoadDelay = 1f, VideoLength = 6f };
+        var network = new HouseAdNetwork(settings);
+        TestGame game = DropIntoTheSpentPosition(0, network);
+        game.Run(settings.LoadDelay + 0.1f);
+        Assert.True(game.Gc.IsPlaying);
+
+        game.ClickGetMore();
+        Assert.IsType<HouseRewardedVideo>(network.Covering);
+        game.Run(1f);
+        network.CloseCovering();
+        // While the next video loads: no game over, the button stays, a click shows nothing yet.
+        game.Run(settings.LoadDelay / 2f);
+        Assert.True(game.Gc.IsPlaying);
+        Assert.True(game.GetMoreButton().ActiveSelf);
+        game.ClickGetMore();
+        Assert.Null(network.Covering);
+
+        game.Run(5f);
+        Assert.Equal(2, game.LogCount("Video Loaded"));
+        game.ClickGetMore();
+        Assert.IsType<HouseRewardedVideo>(network.Covering);
+        game.Run(settings.VideoLength + 0.1f);
+        network.CloseCovering();
+        game.Run(0.1f);
+        Assert.Equal(3, game.Gc.NumRotate);
+        Assert.False(game.GetMoreButton().ActiveSelf);
+
+        game.Player.Tap(game.Player.SlotPosition(1));
+        game.Run(0.2f);
+        game.Drop(1, 0, 0);
+        game.StepUntilFollowUp();
+        Assert.Equal(2, game.Gc.Stats.LinesCleared);
+        Assert.True(game.Gc.IsPlaying);
+        Assert.Equal(0, game.LogCount("GAMEOVER"));
     }
 
     [Fact]

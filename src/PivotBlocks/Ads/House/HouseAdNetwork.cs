@@ -11,6 +11,10 @@ namespace PivotBlocks.Ads.House;
 /// A loaded banner stays on screen; an interstitial or the rewarded video covers the whole canvas while it
 /// shows, and takes every press and key (Escape closes it once it may be closed). The scene puts the ads'
 /// pictures on screen (<see cref="Attach"/>); without them the network keeps the same time and events.
+/// Interstitials are spaced as a real network spaces them on its side: after a card closes the network has
+/// none to show for <see cref="HouseAdSettings.FullInterval"/> s of game time, and after the card of a
+/// return to the application none until the game has run again; meanwhile a card loads no sooner and a
+/// loaded one does not count as loaded. The banner and the video are not limited.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
@@ -26,6 +30,12 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly HouseRewardedVideo _video;
     private World? _world;
     private int _nextAnnouncement;
+    private bool _isAway;
+    private float _returnedAt = float.NegativeInfinity;
+    private bool _cardIsReturn;
+    private bool _hasClosedCard;
+    private float _cardClosedAt;
+    private bool _lastCardWasReturn;
 
     public HouseAdNetwork(HouseAdSettings? settings = null)
     {
@@ -64,8 +74,44 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>Pages that clicks on the ads have opened (each one handed to the world's opener).</summary>
     public int AddressesOpened { get; private set; }
 
-    /// <summary>The world whose opener a click uses and whose keys a covering ad takes; the scene sets it.</summary>
-    public void Attach(World world) => _world = world;
+    /// <summary>
+    /// The world whose opener a click uses, whose keys a covering ad takes, whose game clock spaces the
+    /// interstitials and whose returns from the background it watches; the scene sets it.
+    /// </summary>
+    public void Attach(World world)
+    {
+        if (_world == world)
+        {
+            return;
+        }
+        if (_world is not null)
+        {
+            _world.ApplicationPaused -= OnApplicationPaused;
+        }
+        _world = world;
+        world.ApplicationPaused += OnApplicationPaused;
+    }
+
+    /// <summary>The clock that spaces interstitials: the world's game time, or the network's own without a world.</summary>
+    public float PlayClock => _world?.Time.Time ?? Now;
+
+    /// <summary>
+    /// The network has an interstitial to show now: none has closed yet, or <see cref="HouseAdSettings.FullInterval"/>
+    /// s of game time have passed since the last one closed and, if that one came with a return to the
+    /// application, the game has run since.
+    /// </summary>
+    public bool HasFullToShow
+    {
+        get
+        {
+            if (!_hasClosedCard)
+            {
+                return true;
+            }
+            float since = PlayClock - _cardClosedAt;
+            return since >= Settings.FullInterval && !(_lastCardWasReturn && since <= 0f);
+        }
+    }
 
     public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
     {
@@ -134,13 +180,38 @@ public sealed class HouseAdNetwork : IAdNetwork
         return a;
     }
 
-    internal void Cover(HouseAd ad) => Covering = ad;
+    internal void Cover(HouseAd ad)
+    {
+        Covering = ad;
+        if (ad is HouseInterstitial)
+        {
+            // The card of a return: shown while the application is coming back (the facade heard of it
+            // before the network) or at the moment it came back, before the network's next frame.
+            _cardIsReturn = _isAway || _returnedAt == Now;
+        }
+    }
 
     internal void Uncover(HouseAd ad)
     {
-        if (Covering == ad)
+        if (Covering != ad)
         {
-            Covering = null;
+            return;
+        }
+        Covering = null;
+        if (ad is HouseInterstitial)
+        {
+            _hasClosedCard = true;
+            _cardClosedAt = PlayClock;
+            _lastCardWasReturn = _cardIsReturn;
+        }
+    }
+
+    private void OnApplicationPaused(bool paused)
+    {
+        _isAway = paused;
+        if (!paused)
+        {
+            _returnedAt = Now;
         }
     }
 
@@ -161,7 +232,8 @@ public sealed class HouseAdNetwork : IAdNetwork
         for (int i = 0; i < _loading.Count; i++)
         {
             HouseAd ad = _loading[i];
-            if (ad.AnswerAt <= Now + 1e-5f)
+            // An interstitial's load is answered no sooner than the network has a card to show.
+            if (ad.AnswerAt <= Now + 1e-5f && (ad is not HouseInterstitial || HasFullToShow))
             {
                 _answering.Add(ad);
             }

@@ -6,8 +6,9 @@ namespace PivotBlocks.Ads.House;
 
 /// <summary>
 /// How the game's own ad network behaves: how long a load takes, whether it fills at all, how long an
-/// interstitial keeps its close button back, how long the rewarded video runs, and the site its ads lead
-/// to. Every time is real time: ads run on while the game is paused. The file <see cref="FileName"/> beside
+/// interstitial keeps its close button back, how long the rewarded video runs, how far apart interstitials
+/// come, and the site its ads lead to. Every time but <see cref="FullInterval"/> is real time: ads run on
+/// while the game is paused. The file <see cref="FileName"/> beside
 /// the executable carries them; a missing or broken file, or a value out of range, leaves the built-in
 /// value in force.
 /// </summary>
@@ -31,13 +32,23 @@ public sealed record HouseAdSettings
     /// <summary>Seconds of the rewarded video's clip: the reward is earned when it has played to its end.</summary>
     public float VideoLength { get; set; } = 6f;
 
+    /// <summary>The longest <see cref="FullInterval"/> the file may ask for, in seconds.</summary>
+    public const float MaxFullInterval = 3600f;
+
+    /// <summary>
+    /// Seconds of game time (its clock stands still while the game is paused) after an interstitial closes
+    /// before the network has another to show.
+    /// </summary>
+    public float FullInterval { get; set; } = 60f;
+
     /// <summary>The game's site; each announcement's page is a part of it.</summary>
     public string Site { get; set; } = "https://pivotblocks.example/news";
 
     /// <summary>
     /// Reads the settings at <paramref name="path"/>. A file that is missing, cannot be read or is not the
     /// settings' JSON gives the built-in values, with a line in <paramref name="log"/>; a time below 0 or
-    /// above <see cref="MaxSeconds"/>, or a site that is not a web address, keeps its built-in value. Never throws.
+    /// above <see cref="MaxSeconds"/>, an interval outside 0 to <see cref="MaxFullInterval"/> (with a line), or a
+    /// site that is not a web address, keeps its built-in value. Never throws.
     /// </summary>
     public static HouseAdSettings Load(string path, Action<string> log)
     {
@@ -61,9 +72,20 @@ public sealed record HouseAdSettings
             LoadDelay = Seconds(read.LoadDelay, d.LoadDelay),
             CloseDelay = Seconds(read.CloseDelay, d.CloseDelay),
             VideoLength = Seconds(read.VideoLength, d.VideoLength),
+            FullInterval = Interval(read.FullInterval, d.FullInterval, path, log),
             Site = Platform.WebAddress.IsOpenable(read.Site) ? read.Site : d.Site,
         };
     }
 
     private static float Seconds(float value, float fallback) => value >= 0f && value <= MaxSeconds ? value : fallback;
+
+    private static float Interval(float value, float fallback, string path, Action<string> log)
+    {
+        if (value >= 0f && value <= MaxFullInterval)
+        {
+            return value;
+        }
+        log("House ads FullInterval out of range (0 to 3600 s), using " + fallback.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + path);
+        return fallback;
+    }
 }

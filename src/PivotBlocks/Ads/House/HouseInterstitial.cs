@@ -28,9 +28,13 @@ public sealed class HouseInterstitial : HouseAd, IInterstitialAd
 
     public void LoadAd(AdRequest request) => RequestLoad();
 
-    public bool IsLoaded() => HasAd && !IsDestroyed;
+    /// <summary>Loaded, and the network has a card to show now (<see cref="HouseAdNetwork.HasFullToShow"/>).</summary>
+    public bool IsLoaded() => HasAd && !IsDestroyed && Network.HasFullToShow;
 
-    /// <summary>Puts the loaded card over the game; nothing happens when none is loaded or another ad covers the screen.</summary>
+    /// <summary>
+    /// Puts the loaded card over the game; nothing happens (it stays loaded) when none is loaded, the
+    /// network has none to show now, or another ad covers the screen.
+    /// </summary>
     public void Show()
     {
         if (!IsLoaded() || Network.Covering is not null)
