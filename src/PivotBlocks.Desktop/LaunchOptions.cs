@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using PivotBlocks.Platform;
 
 namespace PivotBlocks.Desktop;
 
@@ -16,11 +17,11 @@ public sealed class LaunchOptions
         "                             under it (1-5 the bonus pictures; B, T, L, R, S, P, G, C, F; D switches the\n" +
         "                             leaf stream; K the sky; Esc quits)\n" +
         "  --demo --headless --games N [--seed S]\n" +
-        "                             play N games with no window and print the results\n" +
-        "  --screenshot PATH          save a PNG of the window ...\n" +
-        "  --screenshot-after SECONDS ... after this many seconds (default 2.5), then keep running\n" +
-        "  --quit-after SECONDS       close the window cleanly after this many seconds\n" +
-        "  --hold-launch SECONDS      keep the launch picture up this many seconds before the game's first frame\n" +
+        "                             play N games (1 to 100000) with no window and print the results\n" +
+        "  --screenshot PATH.png      save a PNG of the window (its folder is made if need be) ...\n" +
+        "  --screenshot-after SECONDS ... after this many seconds (default 2.5, at most 3600), then keep running\n" +
+        "  --quit-after SECONDS       close the window cleanly after this many seconds (at most 86400)\n" +
+        "  --hold-launch SECONDS      keep the launch picture up this many seconds (at most 60) before the game's first frame\n" +
         "  --fps                      log the frame rate every few seconds\n" +
         "  --every-frame              draw every frame, even when nothing on screen changed\n" +
         "  --uncapped                 no frame-rate cap: draw as fast as the machine can\n" +
@@ -39,6 +40,18 @@ public sealed class LaunchOptions
     public const float DefaultScreenshotDelay = 2.5f;
 
     public const int DefaultHeadlessGames = 10;
+
+    /// <summary>The most games a headless demo plays: some minutes of work, not a run without end.</summary>
+    public const int MaxHeadlessGames = 100_000;
+
+    /// <summary>The longest wait before the screenshot, in seconds (an hour).</summary>
+    public const float MaxScreenshotAfter = 3600f;
+
+    /// <summary>The longest run before the window closes by itself, in seconds (a day).</summary>
+    public const float MaxQuitAfter = 86400f;
+
+    /// <summary>The longest the launch picture is held up for looking at it, in seconds.</summary>
+    public const float MaxHoldLaunch = 60f;
 
     public LaunchMode Mode { get; private set; } = LaunchMode.Play;
 
@@ -157,39 +170,43 @@ public sealed class LaunchOptions
                         }
                         else
                         {
-                            o.Error = $"--seed needs an unsigned integer, not '{seedText}'.";
+                            o.Error = $"--seed needs an unsigned integer (0 to {ulong.MaxValue}), not {QuotedText.Of(seedText)}.";
                         }
                     }
                     break;
                 case "--games":
                     if (o.TakeValue(args, ref i, a) is string gamesText)
                     {
-                        if (int.TryParse(gamesText, NumberStyles.None, CultureInfo.InvariantCulture, out int games) && games > 0)
+                        if (int.TryParse(gamesText, NumberStyles.None, CultureInfo.InvariantCulture, out int games) && games > 0 && games <= MaxHeadlessGames)
                         {
                             o.Games = games;
                             gamesGiven = true;
                         }
                         else
                         {
-                            o.Error = $"--games needs a whole number above 0, not '{gamesText}'.";
+                            o.Error = $"--games needs a whole number from 1 to {MaxHeadlessGames}, not {QuotedText.Of(gamesText)}.";
                         }
                     }
                     break;
                 case "--screenshot":
                     o.ScreenshotPath = o.TakeValue(args, ref i, a);
+                    if (o.ScreenshotPath is string shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        o.Error = $"--screenshot needs a file name ending in .png, not {QuotedText.Of(shot)}.";
+                    }
                     break;
                 case "--screenshot-after":
-                    if (o.TakeSeconds(args, ref i, a) is float after)
+                    if (o.TakeSeconds(args, ref i, a, MaxScreenshotAfter) is float after)
                     {
                         o.ScreenshotAfter = after;
                         afterGiven = true;
                     }
                     break;
                 case "--quit-after":
-                    o.QuitAfter = o.TakeSeconds(args, ref i, a);
+                    o.QuitAfter = o.TakeSeconds(args, ref i, a, MaxQuitAfter);
                     break;
                 case "--hold-launch":
-                    o.HoldLaunch = o.TakeSeconds(args, ref i, a);
+                    o.HoldLaunch = o.TakeSeconds(args, ref i, a, MaxHoldLaunch);
                     break;
                 case "--capture-clears":
                     o.CaptureClearsDir = o.TakeValue(args, ref i, a);
@@ -216,7 +233,7 @@ public sealed class LaunchOptions
                     o.BakePicturesFile = o.TakeValue(args, ref i, a);
                     break;
                 default:
-                    o.Error = $"Unknown option '{a}'.";
+                    o.Error = $"Unknown option {QuotedText.Of(a)}.";
                     break;
             }
         }
@@ -271,18 +288,29 @@ public sealed class LaunchOptions
         return args[i];
     }
 
-    private float? TakeSeconds(string[] args, ref int i, string option)
+    private float? TakeSeconds(string[] args, ref int i, string option, float max)
     {
         string? text = TakeValue(args, ref i, option);
         if (text is null)
         {
             return null;
         }
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s))
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && s <= max)
         {
             return s;
         }
-        Error = $"{option} needs a number of seconds (0 or more), not '{text}'.";
+        Error = $"{option} needs a number of seconds from 0 to {max.ToString(CultureInfo.InvariantCulture)}, not {QuotedText.Of(text)}.";
         return null;
     }
+
+    /// <summary>
+    /// Makes and tries every folder the line asks the game to write into (the screenshot's, the clears'
+    /// pictures', the clips', the pictures' book's), before anything else runs.
+    /// </summary>
+    /// <returns>Why one cannot be written, in one line naming its option; null when all can.</returns>
+    public string? PrepareOutputs() =>
+        (ScreenshotPath is string shot ? OutputPaths.PrepareFileFolder("--screenshot", shot) : null)
+        ?? (CaptureClearsDir is string clears ? OutputPaths.PrepareFolder("--capture-clears", clears) : null)
+        ?? (RenderSoundsDir is string sounds ? OutputPaths.PrepareFolder("--render-sounds", sounds) : null)
+        ?? (BakePicturesFile is string book ? OutputPaths.PrepareFileFolder("--bake-pictures", book) : null);
 }

@@ -12,11 +12,19 @@ if (options.Error is not null)
     Console.Error.WriteLine(LaunchOptions.Usage);
     return 2;
 }
+if (options.Mode == LaunchMode.Help)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+// A folder to write into that cannot be made or written ends the launch before any work or window.
+if (options.PrepareOutputs() is string outputError)
+{
+    Console.Error.WriteLine(outputError);
+    return 2;
+}
 switch (options.Mode)
 {
-    case LaunchMode.Help:
-        Console.WriteLine(LaunchOptions.Usage);
-        return 0;
     case LaunchMode.RenderSounds:
         return SoundExport.Run(options.RenderSoundsDir!, Console.Out, Console.Error);
     case LaunchMode.BakePictures:
@@ -24,12 +32,6 @@ switch (options.Mode)
     case LaunchMode.HeadlessDemo:
         // No window, no native library: the demo runs entirely in the game library.
         return DemoRunner.Run(options.Games, options.Seed ?? 1UL, Console.Out);
-}
-// A folder for pictures that cannot be made ends the launch before any window opens.
-if (options.CaptureClearsDir is string captureDir && ClearCapture.MakeFolder(captureDir) is string captureError)
-{
-    Console.Error.WriteLine(captureError);
-    return 2;
 }
 DataPaths paths = DataPaths.FromEnvironment();
 using var log = new LineLog(paths.LogFile, paths.PreviousLogFile, Console.Out);

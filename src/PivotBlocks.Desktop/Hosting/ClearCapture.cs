@@ -21,40 +21,10 @@ public sealed class ClearCapture
     private double _clearAt = double.NaN;
     private int _next;
 
-    /// <param name="dir">The pictures' folder, made beforehand with <see cref="MakeFolder"/>.</param>
+    /// <param name="dir">The pictures' folder, made beforehand with <see cref="OutputPaths.PrepareFolder"/>.</param>
     public ClearCapture(string dir)
     {
         _dir = dir;
-    }
-
-    /// <summary>Makes the pictures' folder (and the folders above it) if it is not there yet.</summary>
-    /// <returns>Why it cannot be made, in one line naming the option; null when it is there.</returns>
-    public static string? MakeFolder(string dir)
-    {
-        string full = dir;
-        try
-        {
-            full = Path.GetFullPath(dir);
-            Directory.CreateDirectory(full);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"--capture-clears: the folder {full} cannot be made: {Reason(full, e)}";
-        }
-    }
-
-    /// <summary>A file where a folder of the path should be, or else what the system said.</summary>
-    private static string Reason(string full, Exception e)
-    {
-        for (string? up = full; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
-        {
-            if (File.Exists(up))
-            {
-                return $"{up} is a file, not a folder";
-            }
-        }
-        return e.Message.ReplaceLineEndings(" ");
     }
 
     /// <summary>The path of the picture to take now, if one is due, given the lines cleared so far this session.</summary>

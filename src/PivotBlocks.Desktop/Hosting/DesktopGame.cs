@@ -73,15 +73,16 @@ public sealed class DesktopGame
         Mark("window", SinceLaunch());
         var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        // The audio device opens on a worker as well (its own library, nothing of the window's), and the
-        // scene, which plays through it, is built after it on the same worker.
-        double audioAt = 0;
-        Task<IAudioDevice> audio = Task.Run(() =>
+        // The audio device opens on a worker as well (its own library, nothing of the window's). The scene,
+        // which plays through it, waits for it a bounded time: an output that blocks (one that never takes
+        // data) leaves the game silent instead of stuck on its launch picture.
+        double audioAt = double.NaN;
+        var audio = new AudioOpening(() =>
         {
             IAudioDevice device = RaylibAudioDevice.Open(_log.Write);
             audioAt = SinceLaunch();
             return device;
-        });
+        }, _log.Write);
         FontSet? fonts = null;
         RaylibRenderer? renderer = null;
         try
@@ -96,7 +97,7 @@ public sealed class DesktopGame
             {
                 ArtGenerator.SharedFrom(book.GetAwaiter().GetResult());
                 picturesAt = SinceLaunch();
-                (GameHost Host, DemoSession? Demo) built = BuildScene(seed, input, audio.GetAwaiter().GetResult());
+                (GameHost Host, DemoSession? Demo) built = BuildScene(seed, input, audio.Take(AudioOpening.DefaultWait));
                 builtAt = SinceLaunch();
                 return built;
             });
@@ -141,7 +142,8 @@ public sealed class DesktopGame
         finally
         {
             placement.Save();
-            (audio.GetAwaiter().GetResult() as IDisposable)?.Dispose();
+            // Never waits for an opening that is still blocked, and a close that blocks only so long.
+            audio.Dispose();
             // GPU resources go before the window: they die with its GL context.
             if (renderer is not null)
             {

@@ -31,8 +31,11 @@ public static class SceneLayout
 
     public static readonly Vector3 HiddenPieceHint = new(0f, -7.36f, 0f);
 
-    /// <summary>Reference units at the foot of the canvas that the banner takes on every page: nothing the player needs is laid there.</summary>
-    public const float BannerHeight = 50f;
+    /// <summary>
+    /// Reference units at the foot of the canvas that the banner may take on every page (the tallest the ads
+    /// settings allow, the 468 by 60 full banner): nothing the player needs is laid there.
+    /// </summary>
+    public const float BannerHeight = 60f;
 
     /// <summary>The message that the progress cannot be saved, at the top edge of the screen (the foot is the banner's): its centre in reference units from the top.</summary>
     public const float SaveFailedNoticeFromTop = 16f;

@@ -48,20 +48,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(game.Lines, l => l.Contains(message, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Without a display the launch would fail with 1 at the window: a 2 and the one line show that the
+    /// folder was refused before it. /sys cannot be written, not even by root.
+    /// </summary>
     [Theory]
-    [InlineData("blocker/clears")]       // under a regular file
-    [InlineData("blocker/a/b")]
-    [InlineData("blocker")]              // the file itself
-    public void A_capture_folder_that_cannot_be_made_ends_the_launch_with_one_line(string dir)
+    [InlineData("--capture-clears", "blocker/clears", "the folder '{data}/blocker/clears' cannot be made: '{data}/blocker' is a file, not a folder")]
+    [InlineData("--capture-clears", "blocker/a/b", "the folder '{data}/blocker/a/b' cannot be made: '{data}/blocker' is a file, not a folder")]
+    [InlineData("--capture-clears", "blocker", "the folder '{data}/blocker' cannot be made: '{data}/blocker' is a file, not a folder")]
+    [InlineData("--screenshot", "blocker/shot.png", "the folder '{data}/blocker' cannot be made: '{data}/blocker' is a file, not a folder")]
+    [InlineData("--screenshot", "/sys/shot.png", "the folder '/sys' cannot be written: permission denied")]
+    public void A_folder_that_cannot_be_written_ends_the_launch_with_one_line(string option, string path, string reason)
     {
         File.WriteAllText(Path.Combine(_dataDir, "blocker"), "");
         // The game starts in its data folder, so the relative folder is looked for there.
-        using var game = new GameProcess(_dataDir, NoDisplay, "--capture-clears", dir);
+        using var game = new GameProcess(_dataDir, NoDisplay, option, path);
         Assert.True(game.WaitForExit(Timeout), "The game did not stop.\n" + game.Output);
 
         Assert.Equal(2, game.ExitCode);
-        string expected = $"stderr: --capture-clears: the folder {Path.Combine(_dataDir, dir)} cannot be made: {Path.Combine(_dataDir, "blocker")} is a file, not a folder";
-        Assert.Equal(new[] { expected }, game.Lines);
+        Assert.Equal(new[] { "stderr: " + option + ": " + reason.Replace("{data}", _dataDir) }, game.Lines);
     }
 
     [Fact]

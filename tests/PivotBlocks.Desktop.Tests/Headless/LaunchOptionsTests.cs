@@ -3,8 +3,64 @@ using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;
 
-public sealed class LaunchOptionsTests
+public sealed class LaunchOptionsTests : System.IDisposable
 {
+    private readonly string _dir = System.IO.Directory.CreateTempSubdirectory("pb-options-").FullName;
+
+    public void Dispose() => System.IO.Directory.Delete(_dir, recursive: true);
+
+    /// <summary>
+    /// Every folder the line writes into is made and tried at launch. In the paths, {tmp} is a fresh folder
+    /// holding a file "blocker" and a folder "taken.png"; /sys cannot be written, not even by root.
+    /// </summary>
+    [Theory]
+    [InlineData("--screenshot", "{tmp}/new/deeper/shot.png", null)]
+    [InlineData("--screenshot", "{tmp}/shot.png", null)]
+    [InlineData("--screenshot", "{tmp}/blocker/shot.png", "--screenshot: the folder '{tmp}/blocker' cannot be made: '{tmp}/blocker' is a file, not a folder")]
+    [InlineData("--screenshot", "{tmp}/taken.png", "--screenshot: '{tmp}/taken.png' is a folder; give a file name in it")]
+    [InlineData("--screenshot", "/sys/shot.png", "--screenshot: the folder '/sys' cannot be written: permission denied")]
+    [InlineData("--capture-clears", "{tmp}/clears", null)]
+    [InlineData("--capture-clears", "{tmp}/blocker/a/b", "--capture-clears: the folder '{tmp}/blocker/a/b' cannot be made: '{tmp}/blocker' is a file, not a folder")]
+    [InlineData("--capture-clears", "/sys", "--capture-clears: the folder '/sys' cannot be written: permission denied")]
+    [InlineData("--capture-clears", "/proc/clears", "--capture-clears: the folder '/proc/clears' cannot be made: ")]
+    [InlineData("--render-sounds", "/sys/sounds", "--render-sounds: the folder '/sys/sounds' cannot be made: ")]
+    [InlineData("--render-sounds", "{tmp}/sounds", null)]
+    [InlineData("--bake-pictures", "{tmp}/blocker/book.bin", "--bake-pictures: the folder '{tmp}/blocker' cannot be made: ")]
+    [InlineData("--bake-pictures", "{tmp}/books/book.bin", null)]
+    public void A_folder_to_write_into_is_made_and_tried_at_launch(string option, string path, string? error)
+    {
+        System.IO.File.WriteAllText(System.IO.Path.Combine(_dir, "blocker"), "");
+        System.IO.Directory.CreateDirectory(System.IO.Path.Combine(_dir, "taken.png"));
+        LaunchOptions o = LaunchOptions.Parse([option, path.Replace("{tmp}", _dir)]);
+        Assert.Null(o.Error);
+        string? found = o.PrepareOutputs();
+        if (error is null)
+        {
+            Assert.Null(found);
+            string made = path.Replace("{tmp}", _dir);
+            Assert.True(System.IO.Directory.Exists(option is "--capture-clears" or "--render-sounds" ? made : System.IO.Path.GetDirectoryName(made)));
+            // The try leaves nothing behind.
+            Assert.Empty(System.IO.Directory.GetFiles(_dir, ".*", System.IO.SearchOption.AllDirectories));
+        }
+        else
+        {
+            Assert.NotNull(found);
+            Assert.StartsWith(error.Replace("{tmp}", _dir), found);
+            Assert.DoesNotContain('\n', found);
+        }
+    }
+
+    [Fact]
+    public void A_path_too_long_to_show_is_quoted_short()
+    {
+        string path = System.IO.Path.Combine(_dir, "blocker", new string('d', 100_000));
+        System.IO.File.WriteAllText(System.IO.Path.Combine(_dir, "blocker"), "");
+        string error = LaunchOptions.Parse(["--capture-clears", path]).PrepareOutputs()!;
+        Assert.StartsWith("--capture-clears: ", error);
+        Assert.DoesNotContain(new string('d', 81), error);
+        Assert.True(error.Length < 400, error);
+    }
+
     [Fact]
     public void No_arguments_play_a_window_game_with_a_fresh_seed()
     {
@@ -82,7 +138,15 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--screenshot-after", "2" }, "needs --screenshot")]
     [InlineData(new[] { "--headless" }, "only goes with --demo")]
     [InlineData(new[] { "--games", "3" }, "only goes with --demo --headless")]
-    [InlineData(new[] { "--demo", "--headless", "--games", "0" }, "above 0")]
+    [InlineData(new[] { "--demo", "--headless", "--games", "0" }, "from 1 to 100000")]
+    [InlineData(new[] { "--demo", "--headless", "--games", "100001" }, "from 1 to 100000")]
+    [InlineData(new[] { "--hold-launch", "1e30" }, "--hold-launch needs a number of seconds from 0 to 60, not '1e30'")]
+    [InlineData(new[] { "--hold-launch", "60.5" }, "from 0 to 60")]
+    [InlineData(new[] { "--quit-after", "86401" }, "from 0 to 86400")]
+    [InlineData(new[] { "--quit-after", "Infinity" }, "from 0 to 86400")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot-after", "3601" }, "from 0 to 3600")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
+    [InlineData(new[] { "--screenshot", "shots/" }, "ending in .png")]
     [InlineData(new[] { "--demo", "--headless", "--screenshot", "a.png" }, "need a window")]
     [InlineData(new[] { "--demo", "--headless", "--play" }, "need a window")]
     [InlineData(new[] { "--demo", "--headless", "--hold-launch", "1" }, "need a window")]
@@ -96,6 +160,44 @@ public sealed class LaunchOptionsTests
         LaunchOptions o = LaunchOptions.Parse(args);
         Assert.NotNull(o.Error);
         Assert.Contains(reason, o.Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--hold-launch", "60" }, 60f)]
+    [InlineData(new[] { "--quit-after", "86400" }, 86400f)]
+    [InlineData(new[] { "--quit-after", "0" }, 0f)]
+    public void The_bounds_themselves_are_taken(string[] args, float seconds)
+    {
+        LaunchOptions o = LaunchOptions.Parse(args);
+        Assert.Null(o.Error);
+        Assert.Equal(seconds, o.HoldLaunch ?? o.QuitAfter);
+    }
+
+    /// <summary>However long or strange the text given, the line that refuses it quotes at most 80 characters of it, on one line.</summary>
+    [Theory]
+    [InlineData("--", 100_000, "Unknown option '--xxxxx")]
+    [InlineData("--seed ", 100_000, "--seed needs an unsigned integer")]
+    [InlineData("--quit-after ", 5_000, "--quit-after needs a number of seconds")]
+    [InlineData("--demo --headless --games ", 300, "--games needs a whole number")]
+    [InlineData("--seed ", 3, "--seed needs an unsigned integer")]
+    public void A_refusal_quotes_at_most_80_characters_of_what_was_given(string option, int length, string start)
+    {
+        var args = new System.Collections.Generic.List<string>(option.TrimEnd().Split(' '));
+        string given = new('x', length);
+        if (option.EndsWith(' '))
+        {
+            args.Add(given + "\nsecond line");
+        }
+        else
+        {
+            args[^1] += given + "\nsecond line";
+        }
+        string error = LaunchOptions.Parse(args.ToArray()).Error!;
+        Assert.StartsWith(start, error);
+        Assert.Contains(new string('x', System.Math.Min(length, 60)) + (length < 60 ? "?second" : ""), error);
+        Assert.DoesNotContain(new string('x', 81), error);
+        Assert.DoesNotContain('\n', error);
+        Assert.True(error.Length < 200, error);
     }
 
     [Fact]

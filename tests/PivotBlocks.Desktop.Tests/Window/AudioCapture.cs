@@ -36,26 +36,7 @@ public sealed class AudioCapture : IDisposable
         {
             throw new IOException($"mkfifo {_fifo} failed: errno {Marshal.GetLastPInvokeError()}");
         }
-        string config = Path.Combine(_dir, "capture.conf");
-        File.WriteAllText(config, $$"""
-            pcm.!default {
-              type plug
-              slave { pcm "pivotcapture"; format S16_LE; rate {{Rate}}; channels 2 }
-            }
-            pcm.pivotcapture {
-              type file
-              slave.pcm "null"
-              file { @func getenv vars [ {{FifoVariable}} ] default "/dev/null" }
-              format "raw"
-            }
-            """);
-        Environment = new Dictionary<string, string?>
-        {
-            ["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + config,
-            [FifoVariable] = _fifo,
-            // A PulseAudio server within reach would be preferred to ALSA.
-            ["PULSE_SERVER"] = "unix:/nonexistent",
-        };
+        Environment = IntoFifo(_dir, _fifo);
         _reader = new Thread(Read) { IsBackground = true, Name = "audio capture" };
         _reader.Start();
     }
@@ -73,6 +54,21 @@ public sealed class AudioCapture : IDisposable
             ["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + config,
             ["PULSE_SERVER"] = "unix:/nonexistent",
         };
+    }
+
+    /// <summary>
+    /// Variables that send the game's output into a FIFO at <paramref name="fifo"/> (made here in
+    /// <paramref name="dir"/>) that this class does not read: nobody reading it, opening the output blocks;
+    /// a reader that opens it and never reads makes the output stop taking data once the pipe is full.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string?> Unread(string dir, out string fifo)
+    {
+        fifo = Path.Combine(dir, "unread.fifo");
+        if (MakeFifo(fifo, 0x180) != 0)
+        {
+            throw new IOException($"mkfifo {fifo} failed: errno {Marshal.GetLastPInvokeError()}");
+        }
+        return IntoFifo(dir, fifo);
     }
 
     /// <summary>Waits for the game to close its output (at its exit), then returns the left channel from −1 to 1.</summary>
@@ -144,6 +140,31 @@ public sealed class AudioCapture : IDisposable
                 Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
         }
+    }
+
+    /// <summary>An ALSA configuration in <paramref name="dir"/> whose default output is the file plugin writing into <paramref name="fifo"/>.</summary>
+    private static Dictionary<string, string?> IntoFifo(string dir, string fifo)
+    {
+        string config = Path.Combine(dir, "capture.conf");
+        File.WriteAllText(config, $$"""
+            pcm.!default {
+              type plug
+              slave { pcm "pivotcapture"; format S16_LE; rate {{Rate}}; channels 2 }
+            }
+            pcm.pivotcapture {
+              type file
+              slave.pcm "null"
+              file { @func getenv vars [ {{FifoVariable}} ] default "/dev/null" }
+              format "raw"
+            }
+            """);
+        return new Dictionary<string, string?>
+        {
+            ["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + config,
+            [FifoVariable] = fifo,
+            // A PulseAudio server within reach would be preferred to ALSA.
+            ["PULSE_SERVER"] = "unix:/nonexistent",
+        };
     }
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]

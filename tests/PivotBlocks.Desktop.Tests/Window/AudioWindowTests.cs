@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using PivotBlocks.Hosting;
@@ -76,6 +77,48 @@ public sealed class AudioWindowTests : IDisposable
         // One line: neither raylib nor the sound library adds its own.
         Assert.DoesNotContain(game.Lines, l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO", StringComparison.Ordinal));
         Assert.Equal(20, game.Lines.Count(l => l.StartsWith("Pos: ", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// An output that blocks never holds the game up. Nobody reading its pipe, opening it blocks: the game
+    /// waits 2 s, shows its first game frame and runs silent. A reader that never reads lets it open, but
+    /// then it stops taking data and its close blocks: the game waits 2 s for it at the end, and exits.
+    /// Either way --quit-after holds, counted from the first game frame.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(false, "The audio output did not open within 2 s: the game runs silent")]
+    [InlineData(true, "The audio output did not close within 2 s: the game ends without it")]
+    public void An_output_that_blocks_leaves_the_game_playing_and_quitting_on_time(bool heldOpen, string line)
+    {
+        IReadOnlyDictionary<string, string?> environment = AudioCapture.Unread(_scratch.DataDir, out string fifo);
+        using var release = new System.Threading.ManualResetEventSlim();
+        var reader = new System.Threading.Thread(() =>
+        {
+            // Opened for reading, never read: blocks until the game opens the other end.
+            using var held = new System.IO.FileStream(fifo, System.IO.FileMode.Open, System.IO.FileAccess.Read);
+            release.Wait();
+        })
+        { IsBackground = true };
+        if (heldOpen)
+        {
+            reader.Start();
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using (var game = new GameProcess(_scratch.DataDir, environment, "--no-ads", "--seed", "5", "--quit-after", "2"))
+        {
+            Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
+            _output.WriteLine(FormattableString.Invariant($"closed after {clock.Elapsed.TotalSeconds:0.00} s"));
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains(game.Lines, l => l.StartsWith("First game frame shown", StringComparison.Ordinal));
+            Assert.Contains(game.Lines, l => l == "Closing after 2 s as asked");
+            Assert.Equal(new[] { line }, game.Lines.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)));
+        }
+        release.Set();
+        if (heldOpen && !reader.Join(TimeSpan.FromSeconds(10)))
+        {
+            // The game never opened its end: open it once so that the reader wakes and ends.
+            using var wake = new System.IO.FileStream(fifo, System.IO.FileMode.Open, System.IO.FileAccess.Write);
+        }
     }
 
     /// <summary>The demo for <see cref="RunSeconds"/> with a real output, its capture as a 20 ms envelope.</summary>

@@ -70,15 +70,56 @@ public sealed class AdsSettingsTests : IDisposable
     {
         ApiData data = LoadText(
             "{ \"IosInfor\": { \"StoreLink\": null, \"Admob\": { \"AdmobFullId\": \"unit-7\", \"IsUseVideo\": false, " +
-            "\"BannerSize\": { \"Width\": 0, \"Height\": 50 }, \"BannerPosition\": \"Top\" } } }",
+            "\"BannerSize\": { \"Width\": 468, \"Height\": 60 }, \"BannerPosition\": \"BottomLeft\" } } }",
             out string[] log);
         ApiData d = ApiData.CreateDefault();
         Assert.Empty(log);
         AdmobInfor a = data.IosInfor.Admob;
-        Assert.Equal(("unit-7", false, true, AdSize.Banner, AdPosition.Top), (a.AdmobFullId, a.IsUseVideo, a.IsUseBanner, a.BannerSize, a.BannerPosition));
+        Assert.Equal(("unit-7", false, true, ApiData.FullBanner, AdPosition.BottomLeft), (a.AdmobFullId, a.IsUseVideo, a.IsUseBanner, a.BannerSize, a.BannerPosition));
         Assert.Equal(d.IosInfor.Admob.AdmobBannerId, a.AdmobBannerId);
         Assert.Equal(d.IosInfor.StoreLink, data.IosInfor.StoreLink);
         Assert.Equal((d.AndroidInfor.Admob.AdmobFullId, true), (data.AndroidInfor.Admob.AdmobFullId, data.AndroidInfor.Admob.IsUseVideo));
+    }
+
+    public static TheoryData<string, string, string, bool> Texts() => new()
+    {
+        { "StoreHost", "{ \"StoreHost\": \"ftp://store.example/details\" }", "ftp://store.example/details", false },
+        { "HomeMoregameLink", "{ \"HomeMoregameLink\": \"javascript:alert(1)\" }", "javascript:alert(1)", false },
+        { "IosInfor.StoreLink", "{ \"IosInfor\": { \"StoreLink\": \"https://example.org/" + new string('a', 100_000) + "\" } }", "https://example.org/" + new string('a', 100_000), false },
+        { "IosInfor.StoreLink", "{ \"IosInfor\": { \"StoreLink\": \"https://example.org/" + new string('a', 1900) + "\" } }", "https://example.org/" + new string('a', 1900), true },
+        { "AndroidInfor.GameLink", "{ \"AndroidInfor\": { \"GameLink\": \"file:///etc/passwd\" } }", "file:///etc/passwd", false },
+        { "IosInfor.Admob.AdmobBannerId", "{ \"IosInfor\": { \"Admob\": { \"AdmobBannerId\": \"" + new string('b', 101) + "\" } } }", new string('b', 101), false },
+        { "IosInfor.Admob.AdmobBannerId", "{ \"IosInfor\": { \"Admob\": { \"AdmobBannerId\": \"" + new string('b', 100) + "\" } } }", new string('b', 100), true },
+        { "IosInfor.Admob.AdmobFullId", "{ \"IosInfor\": { \"Admob\": { \"AdmobFullId\": \"unit\\nAds settings: forged\" } } }", "unit\nAds settings: forged", false },
+        { "AndroidInfor.OtherVideoId", "{ \"AndroidInfor\": { \"OtherVideoId\": \"other\\u0007\" } }", "other\u0007", false },
+    };
+
+    /// <summary>Addresses and ids are held to what the opener and the network take: else the built-in value, and one short line naming it.</summary>
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void ATextOutOfRangeKeepsItsBuiltInValueWithOneShortLine(string name, string text, string given, bool taken)
+    {
+        ApiData data = LoadText(text, out string[] log);
+        string Value(ApiData d) => name switch
+        {
+            "StoreHost" => d.StoreHost,
+            "HomeMoregameLink" => d.HomeMoregameLink,
+            "IosInfor.StoreLink" => d.IosInfor.StoreLink,
+            "AndroidInfor.GameLink" => d.AndroidInfor.GameLink,
+            "IosInfor.Admob.AdmobBannerId" => d.IosInfor.Admob.AdmobBannerId,
+            "IosInfor.Admob.AdmobFullId" => d.IosInfor.Admob.AdmobFullId,
+            "AndroidInfor.OtherVideoId" => d.AndroidInfor.OtherVideoId,
+            _ => throw new ArgumentException(name),
+        };
+        Assert.Equal(taken ? given : Value(ApiData.CreateDefault()), Value(data));
+        if (taken)
+        {
+            Assert.Empty(log);
+            return;
+        }
+        string line = Assert.Single(log);
+        Assert.StartsWith("Ads settings: " + name + " '", line);
+        Assert.True(line.Length < 300 && !line.Contains('\n') && !line.Contains('\u0007'), line);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using PivotBlocks.Ads;
 using PivotBlocks.Ads.House;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Ads;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Platform.Fixtures;
 using Xunit;
@@ -34,6 +36,82 @@ public sealed class BannerLayoutTests
     public void TheBannerIsOnEveryPageAndCoversNothingThePlayerNeeds(Page page)
     {
         var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.2f }, playing: false);
+        (Vector2 bannerMin, Vector2 bannerMax) = ShowPage(game, page);
+        // 320 by 50, centred at the foot of the 540 by 960 canvas.
+        Assert.Equal(new Vector2(110f, 910f), bannerMin, new VectorComparer(0.5f));
+        Assert.Equal(new Vector2(430f, 960f), bannerMax, new VectorComparer(0.5f));
+        AssertNothingNeededUnder(game, bannerMin, bannerMax);
+    }
+
+    /// <summary>
+    /// Sizes and places of the settings file: the two standard banners that fit along the foot are taken
+    /// and leave every page clear; anything larger, impossible or away from the foot gives way to the
+    /// built-in 320 by 50 at the bottom, with a line for each value refused.
+    /// </summary>
+    [Theory]
+    [InlineData(320, 50, "Bottom", true, true)]
+    [InlineData(320, 50, "BottomLeft", true, true)]
+    [InlineData(320, 50, "BottomRight", true, true)]
+    [InlineData(468, 60, "Bottom", true, true)]
+    [InlineData(468, 60, "BottomLeft", true, true)]
+    [InlineData(468, 60, "BottomRight", true, true)]
+    [InlineData(320, 300, "Bottom", false, true)]          // over the middle spawn slot
+    [InlineData(100000, 100000, "Bottom", false, true)]    // the whole window a banner
+    [InlineData(320, 100, "Bottom", false, true)]          // over the hints and the menu's reset button
+    [InlineData(300, 250, "BottomRight", false, true)]     // the medium rectangle
+    [InlineData(728, 90, "Bottom", false, true)]           // the leaderboard, wider than the canvas
+    [InlineData(0, 50, "Bottom", false, true)]
+    [InlineData(-320, 50, "Bottom", false, true)]
+    [InlineData(468, 50, "Bottom", false, true)]           // no standard size
+    [InlineData(320, 50, "Top", true, false)]              // over the message line and the score
+    [InlineData(468, 60, "TopRight", true, false)]         // over the pause button
+    [InlineData(320, 50, "Center", true, false)]           // over the board
+    [InlineData(320, 50, "99", true, false)]               // no place at all
+    [InlineData(728, 90, "Center", false, false)]
+    public void TheFileMayChooseOnlyABannerThatLeavesEveryPageClear(int width, int height, string place, bool sizeTaken, bool placeTaken)
+    {
+        string dir = System.IO.Directory.CreateTempSubdirectory("banner-bounds-").FullName;
+        ApiData data;
+        var log = new List<string>();
+        try
+        {
+            string path = System.IO.Path.Combine(dir, ApiData.FileName);
+            string position = int.TryParse(place, out int number) ? number.ToString(System.Globalization.CultureInfo.InvariantCulture) : "\"" + place + "\"";
+            System.IO.File.WriteAllText(path, $$"""{ "IosInfor": { "Admob": { "BannerSize": { "Width": {{width}}, "Height": {{height}} }, "BannerPosition": {{position}} } } }""");
+            data = ApiData.Load(path, log.Add);
+        }
+        finally
+        {
+            System.IO.Directory.Delete(dir, recursive: true);
+        }
+        var refused = new List<string>();
+        if (!sizeTaken)
+        {
+            refused.Add("IosInfor.Admob.BannerSize");
+        }
+        if (!placeTaken)
+        {
+            refused.Add("IosInfor.Admob.BannerPosition");
+        }
+        Assert.All(log, l => Assert.StartsWith("Ads settings: ", l));
+        Assert.Equal(refused, log.Select(l => l.Split(' ')[2]));
+        AdmobInfor a = data.IosInfor.Admob;
+        Assert.Equal(sizeTaken ? new AdSize(width, height) : AdSize.Banner, a.BannerSize);
+        Assert.Equal(placeTaken ? System.Enum.Parse<AdPosition>(place) : AdPosition.Bottom, a.BannerPosition);
+
+        foreach (Page page in System.Enum.GetValues<Page>())
+        {
+            var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.2f }, playing: false, data: data);
+            (Vector2 bannerMin, Vector2 bannerMax) = ShowPage(game, page);
+            Assert.Equal(new Vector2(a.BannerSize.Width, a.BannerSize.Height), bannerMax - bannerMin, new VectorComparer(0.5f));
+            Assert.True(bannerMin.X >= -0.5f && bannerMax.X <= 540.5f && bannerMax.Y >= 959.5f && bannerMax.Y <= 960.5f, $"The banner ({bannerMin} to {bannerMax}) is not along the foot of the canvas on {page}.");
+            AssertNothingNeededUnder(game, bannerMin, bannerMax);
+        }
+    }
+
+    /// <summary>Shows <paramref name="page"/> with the banner loaded; gives the banner's box on the screen.</summary>
+    private static (Vector2 Min, Vector2 Max) ShowPage(HouseAdsGame game, Page page)
+    {
         game.WaitForLoads();
         var screens = game.Host.Scene.Screens;
         switch (page)
@@ -60,13 +138,12 @@ public sealed class BannerLayoutTests
         GameObject message = game.Host.World.Roots.Select(r => r.GameObject).Single(g => g.Name == "MessageCanvas").Transform.GetChild(0).GameObject;
         message.SetActive(true);
         game.Run(1f);
-
         Assert.True(game.Views.Banner.ActiveSelf);
-        (Vector2 bannerMin, Vector2 bannerMax) = ScreenBox(game.Views.BannerRect);
-        // 320 by 50, centred at the foot of the 540 by 960 canvas.
-        Assert.Equal(new Vector2(110f, 910f), bannerMin, new VectorComparer(0.5f));
-        Assert.Equal(new Vector2(430f, 960f), bannerMax, new VectorComparer(0.5f));
+        return ScreenBox(game.Views.BannerRect);
+    }
 
+    private static void AssertNothingNeededUnder(HouseAdsGame game, Vector2 bannerMin, Vector2 bannerMax)
+    {
         var needed = new List<(string What, Vector2 Min, Vector2 Max)>();
         UiCanvas adsCanvas = game.Views.GetComponent<UiCanvas>()!;
         foreach (UiCanvas canvas in game.Host.World.Ui.Canvases.Where(c => c != adsCanvas))

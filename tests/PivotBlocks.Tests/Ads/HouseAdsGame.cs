@@ -34,7 +34,7 @@ internal sealed class HouseAdsGame
     public HeadlessPlatformServices Services => Host.HeadlessServices!;
 
     /// <summary>A host on the menu (or, with <paramref name="playing"/>, in a game) after its first frame: nothing has loaded yet.</summary>
-    public static HouseAdsGame Start(HouseAdSettings? settings = null, bool playing = true, ulong seed = 1)
+    public static HouseAdsGame Start(HouseAdSettings? settings = null, bool playing = true, ulong seed = 1, ApiData? data = null)
     {
         var host = new GameHost(new GameHostOptions
         {
@@ -42,6 +42,7 @@ internal sealed class HouseAdsGame
             StartGameAtLaunch = playing,
             Settings = new MemorySettingsStore(),
             AdNetwork = new HouseAdNetwork(settings ?? new HouseAdSettings()),
+            AdsData = data,
         });
         host.Step();
         return new HouseAdsGame(host);

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using System.Text.Json;
 
@@ -19,6 +20,15 @@ public sealed record HouseAdSettings
 
     /// <summary>The longest delay or clip the file may ask for, in seconds.</summary>
     public const float MaxSeconds = 120f;
+
+    /// <summary>
+    /// The longest countdown the file may ask for before an interstitial's close button shows: one digit's
+    /// worth, as its ring counts it down, and short enough that a popup's button is never held up long.
+    /// </summary>
+    public const float MaxCloseDelay = 9f;
+
+    /// <summary>The longest site address the file may give.</summary>
+    public const int MaxSiteLength = 2000;
 
     /// <summary>Seconds from a load request to its answer (loaded, or failed when there is no fill).</summary>
     public float LoadDelay { get; set; } = 1f;
@@ -47,8 +57,9 @@ public sealed record HouseAdSettings
     /// <summary>
     /// Reads the settings at <paramref name="path"/>. A file that is missing, cannot be read or is not the
     /// settings' JSON gives the built-in values, with a line in <paramref name="log"/>; a time below 0 or
-    /// above <see cref="MaxSeconds"/>, an interval outside 0 to <see cref="MaxFullInterval"/> (with a line), or a
-    /// site that is not a web address, keeps its built-in value. Never throws.
+    /// above <see cref="MaxSeconds"/> (<see cref="MaxCloseDelay"/> for the countdown), an interval outside 0
+    /// to <see cref="MaxFullInterval"/>, or a site that is not a web address, keeps its built-in value, with
+    /// a line that names it. Never throws.
     /// </summary>
     public static HouseAdSettings Load(string path, Action<string> log)
     {
@@ -69,23 +80,34 @@ public sealed record HouseAdSettings
         var d = new HouseAdSettings();
         return read with
         {
-            LoadDelay = Seconds(read.LoadDelay, d.LoadDelay),
-            CloseDelay = Seconds(read.CloseDelay, d.CloseDelay),
-            VideoLength = Seconds(read.VideoLength, d.VideoLength),
-            FullInterval = Interval(read.FullInterval, d.FullInterval, path, log),
-            Site = Platform.WebAddress.IsOpenable(read.Site) ? read.Site : d.Site,
+            LoadDelay = Seconds(nameof(LoadDelay), read.LoadDelay, d.LoadDelay, MaxSeconds, log),
+            CloseDelay = Seconds(nameof(CloseDelay), read.CloseDelay, d.CloseDelay, MaxCloseDelay, log),
+            VideoLength = Seconds(nameof(VideoLength), read.VideoLength, d.VideoLength, MaxSeconds, log),
+            FullInterval = Seconds(nameof(FullInterval), read.FullInterval, d.FullInterval, MaxFullInterval, log),
+            Site = SiteOrBuiltIn(read.Site, d.Site, log),
         };
     }
 
-    private static float Seconds(float value, float fallback) => value >= 0f && value <= MaxSeconds ? value : fallback;
-
-    private static float Interval(float value, float fallback, string path, Action<string> log)
+    private static float Seconds(string name, float value, float fallback, float max, Action<string> log)
     {
-        if (value >= 0f && value <= MaxFullInterval)
+        if (value >= 0f && value <= max)
         {
             return value;
         }
-        log("House ads FullInterval out of range (0 to 3600 s), using " + fallback.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + path);
+        log(OutOfRange(name, value.ToString(CultureInfo.InvariantCulture), "0 to " + max.ToString(CultureInfo.InvariantCulture) + " seconds", fallback.ToString(CultureInfo.InvariantCulture)));
         return fallback;
     }
+
+    private static string SiteOrBuiltIn(string? value, string fallback, Action<string> log)
+    {
+        if (value is { Length: <= MaxSiteLength } && Platform.WebAddress.IsOpenable(value))
+        {
+            return value;
+        }
+        log(OutOfRange(nameof(Site), value is null ? "null" : Platform.QuotedText.Of(value), "an http or https address of at most 2000 characters", fallback));
+        return fallback;
+    }
+
+    private static string OutOfRange(string name, string given, string range, string builtIn) =>
+        "House ads settings: " + name + " " + given + " is out of range (" + range + "), using the built-in " + builtIn;
 }
