@@ -100,9 +100,12 @@ public sealed class UiSystem
     }
 
     /// <summary>Whether the keys can reach <paramref name="control"/> now (see <see cref="GetReachable"/>).</summary>
-    public bool IsReachable(Selectable control)
+    public bool IsReachable(Selectable control) => control.IsInteractable && IsShown(control);
+
+    /// <summary>Whether <paramref name="control"/> is live and on top at its own centre: on screen, not under a popup's backdrop (it may be switched off).</summary>
+    public bool IsShown(Selectable control)
     {
-        if (!control.IsInteractable || control.GetComponent<RectTransform>() is not RectTransform rect)
+        if (!control.IsActiveAndEnabled || control.GetComponent<RectTransform>() is not RectTransform rect)
         {
             return false;
         }

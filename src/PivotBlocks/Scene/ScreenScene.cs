@@ -161,7 +161,8 @@ internal static class ScreenScene
 
         // The notice, laid against the right edge: shown at anchored x 0, beyond the edge at its width + 40.
         RectTransform noticeLayer = PlayRows("NotifyController", root);
-        // Between the best score and the board, clear of the popups' titles.
+        // Between the best score and the board, clear of the popups' titles; where that covers a button or
+        // the game's name (on the menu), the notice finds the nearest height that does not.
         var noticeAnchor = new Vector2(1f, 0.83f);
         RectTransform noticeRect = Rect("Notify", noticeLayer.Transform, noticeAnchor, Vector2.Zero, new Vector2(500f, 60f));
         noticeRect.Pivot = new Vector2(1f, 0.5f);
@@ -183,6 +184,9 @@ internal static class ScreenScene
         notify.NotifyRect = noticeRect;
         notify.TxtContent = noticeText;
         notify.TextPadding = 56f + 24f;
+        // Clear of the game's name on the menu as well as of every button.
+        notify.KeepClear.Add(title);
+        noticeLayer.GameObject.AddComponent<LinkFailedNotice>();
 
         // The gold ring round the button the keys are on; it waits out of sight under a holder of its own.
         RectTransform ringHome = Stretched("FocusRingHome", root);
