@@ -18,6 +18,9 @@ internal static class ScreenScene
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
+    /// <summary>The game's name on the menu: its centre below the play area's top edge, and its size, in reference units.</summary>
+    public static readonly Vector2 TitleAt = new(0f, -222f), TitleSize = new(500f, 230f);
+
     /// <summary>Alpha of the dimmer behind a popup.</summary>
     public const float DimAlpha = 0.62f;
 
@@ -107,7 +110,7 @@ internal static class ScreenScene
         skyImages.Glow = art.SkyGlow;
         skyImages.Canvas = canvas;
         RectTransform homeArea = PlayArea("Content", homeRect.Transform);
-        RectTransform title = Rect("Title", homeArea.Transform, Top, new Vector2(0f, -222f), new Vector2(500f, 230f));
+        RectTransform title = Rect("Title", homeArea.Transform, Top, TitleAt, TitleSize);
         Image(title, a.Title);
         Label("BestCaption", homeArea.Transform, "BEST SCORE", 26f, Centre, new Vector2(0f, 112f), new Vector2(300f, 32f), GoldText);
         Label homeBest = Label("TxtBestScore", homeArea.Transform, "0", 60f, Centre, new Vector2(0f, 62f), new Vector2(320f, 70f));
