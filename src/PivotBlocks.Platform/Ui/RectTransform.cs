@@ -117,6 +117,22 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// <see cref="ScreenBounds"/> without a control's hover or pressed look: where the rectangle stands
+    /// at rest, which does not grow and shrink as the pointer passes.
+    /// </summary>
+    public UiRect RestingScreenBounds
+    {
+        get
+        {
+            float look = LookScale;
+            LookScale = 1f;
+            UiRect bounds = ScreenBounds;
+            LookScale = look;
+            return bounds;
+        }
+    }
+
     /// <summary>Whether the screen position lies on the rectangle as it is drawn (scaled and turned); a rectangle scaled to nothing holds no point.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {

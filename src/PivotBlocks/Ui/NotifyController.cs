@@ -50,7 +50,10 @@ public sealed class NotifyController : Component
     /// <summary>Rectangles the notice keeps clear of, besides every button on screen; only those shown count.</summary>
     public List<RectTransform> KeepClear = new();
 
-    /// <summary>Units kept free between the notice and what it keeps clear of.</summary>
+    /// <summary>
+    /// Units kept free round the <see cref="KeepClear"/> rectangles (a painted name needs air round it;
+    /// a button's own edge is enough).
+    /// </summary>
     public float ClearMargin = 8f;
 
     /// <summary>Units between the heights tried.</summary>
@@ -99,7 +102,6 @@ public sealed class NotifyController : Component
         {
             return NotifyRect.AnchorMin.Y;
         }
-        GatherAvoided();
         UiRect shown = ShownBounds();
         UiRect rows = layer.ScreenBounds;
         float units = layer.Size.Y;
@@ -107,12 +109,10 @@ public sealed class NotifyController : Component
         {
             return NotifyRect.AnchorMin.Y;
         }
-        // Screen pixels per unit, and the band's reach round its centre with the margin.
-        float k = rows.Height / units;
-        float margin = ClearMargin * k;
+        // The margin in screen pixels.
+        GatherAvoided(ClearMargin * rows.Height / units);
         float current = NotifyRect.AnchorMin.Y;
-        float half = shown.Height * 0.5f;
-        float lowest = (half + margin) / rows.Height, highest = 1f - lowest;
+        float lowest = shown.Height * 0.5f / rows.Height, highest = 1f - lowest;
         float step = PlaceStep / units;
         int steps = (int)MathF.Ceiling(1f / step);
         for (int i = 0; i <= steps; i++)
@@ -125,8 +125,7 @@ public sealed class NotifyController : Component
                     continue;
                 }
                 // Anchors a fraction higher move the band up the screen (screen y runs down).
-                float top = shown.Y - (place - current) * rows.Height - margin;
-                var band = new UiRect(shown.X - margin, top, shown.Width + 2f * margin, shown.Height + 2f * margin);
+                var band = new UiRect(shown.X, shown.Y - (place - current) * rows.Height, shown.Width, shown.Height);
                 if (!OverlapsAvoided(band))
                 {
                     return place;
@@ -147,7 +146,7 @@ public sealed class NotifyController : Component
     }
 
     /// <summary>Every button on top at its centre on every canvas, and the shown <see cref="KeepClear"/> rectangles, as screen boxes.</summary>
-    private void GatherAvoided()
+    private void GatherAvoided(float margin)
     {
         _avoid.Clear();
         UiSystem ui = World.Ui;
@@ -160,7 +159,8 @@ public sealed class NotifyController : Component
                 Selectable s = controls[i];
                 if (ui.IsShown(s) && s.GetComponent<RectTransform>() is RectTransform rect)
                 {
-                    _avoid.Add(rect.ScreenBounds);
+                    // At rest: a button under the pointer grows a little, and the notice should not jump for it.
+                    _avoid.Add(rect.RestingScreenBounds);
                 }
             }
         }
@@ -169,7 +169,8 @@ public sealed class NotifyController : Component
             RectTransform r = KeepClear[i];
             if (r.GameObject.ActiveInHierarchy)
             {
-                _avoid.Add(r.ScreenBounds);
+                UiRect b = r.ScreenBounds;
+                _avoid.Add(new UiRect(b.X - margin, b.Y - margin, b.Width + 2f * margin, b.Height + 2f * margin));
             }
         }
     }

@@ -60,7 +60,7 @@ public sealed class NoticePlacementTests
     }
 
     [Fact]
-    public void ANoticeOnTheMenuSitsAboveTheNameAndGoesBackByItsOwnPlaceWhenAGameStartsUnderIt()
+    public void ANoticeOnTheMenuSitsAboveTheNameAndGoesBackToItsOwnPlaceWhenAGameStartsUnderIt()
     {
         TestGame game = TestGame.OnMenu();
         game.Run(0.5f);
@@ -74,8 +74,8 @@ public sealed class NoticePlacementTests
 
         game.PressPlay();
         game.Run(0.3f);
-        // Back by its own place between the best score and the board, just below the pause button.
-        Assert.InRange(notify.NotifyRect.AnchorMin.Y, own - 16f / 960f, own);
+        // Back at its own place, between the best score and the board, just below the pause button.
+        Assert.Equal(own, notify.NotifyRect.AnchorMin.Y, 4);
         UiRect now = notify.NotifyRect.ScreenBounds;
         Assert.DoesNotContain(Avoided(game.Host), a => Overlap(now, a.Box));
     }
