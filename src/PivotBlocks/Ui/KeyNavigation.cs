@@ -40,10 +40,8 @@ public sealed class KeyNavigation : Component
     /// <summary>The buttons the ring was on, the latest last; a fixed ring of slots, so that the frame allocates nothing.</summary>
     [NotCopied] private readonly Selectable?[] _history = new Selectable?[HistoryLength];
     [NotCopied] private int _historyCount;
-    [NotCopied] private bool _keysInUse;
-
     /// <summary>The keys were used since the pointer's last press: the ring is kept on screen.</summary>
-    public bool KeysInUse => _keysInUse;
+    [NotCopied] private bool _keysInUse;
 
     protected override void Update()
     {
