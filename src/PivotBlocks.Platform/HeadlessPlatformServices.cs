@@ -13,8 +13,15 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 
     public string ApplicationIdentifier { get; init; } = DefaultIdentifier;
 
+    /// <summary>Whether this device has an opener: without one every address is recorded and reported as not opened.</summary>
+    public bool HasOpener { get; init; } = true;
+
     /// <summary>Every address passed to <see cref="OpenUrl"/>, in order.</summary>
     public IReadOnlyList<string> Opened => _opened;
 
-    public void OpenUrl(string address) => _opened.Add(address);
+    public bool OpenUrl(string address)
+    {
+        _opened.Add(address);
+        return HasOpener;
+    }
 }

@@ -13,5 +13,6 @@ public interface IPlatformServices
     /// Opens a web address in the device's browser. The world only passes on addresses that
     /// <see cref="WebAddress.IsOpenable"/> allows (see <see cref="World.OpenUrl"/>).
     /// </summary>
-    void OpenUrl(string address);
+    /// <returns>False when the address cannot be opened here (no opener on the device, or it would not start).</returns>
+    bool OpenUrl(string address);
 }

@@ -316,19 +316,31 @@ public sealed class World
 
     /// <summary>
     /// Opens a web address with the device's opener. Only http and https addresses go through
-    /// (<see cref="WebAddress.IsOpenable"/>); any other is refused with a log line.
+    /// (<see cref="WebAddress.IsOpenable"/>); any other is refused with a log line. Either way, when the
+    /// address does not open, <see cref="UrlOpenFailed"/> says so, so that the player can be told.
     /// </summary>
-    /// <returns>Whether the address was passed on.</returns>
+    /// <returns>Whether the address was passed on and the opener started.</returns>
     public bool OpenUrl(string address)
     {
+        bool opened;
         if (!WebAddress.IsOpenable(address))
         {
             Log.Write("Refused to open '" + address + "': only http and https addresses are opened");
-            return false;
+            opened = false;
         }
-        Services.OpenUrl(address);
-        return true;
+        else
+        {
+            opened = Services.OpenUrl(address);
+        }
+        if (!opened)
+        {
+            UrlOpenFailed?.Invoke(address);
+        }
+        return opened;
     }
+
+    /// <summary>An address given to <see cref="OpenUrl"/> did not open: refused, or no opener would start.</summary>
+    public event Action<string>? UrlOpenFailed;
 
     /// <summary>Destroys the object and its subtree at the end of the current frame.</summary>
     public void Destroy(GameObject go)

@@ -93,22 +93,28 @@ public sealed class DesktopGame
             var windowKeys = new FullscreenKeys();
             IInputDevice? input = _options.Mode == LaunchMode.WindowDemo ? null : new RaylibInput(() => canvas.Layout, _log.Write, windowKeys);
             double picturesAt = 0, builtAt = 0;
+            Task<GameArt> pictures = Task.Run(() =>
+            {
+                GameArt art = ArtGenerator.SharedFrom(book.GetAwaiter().GetResult());
+                picturesAt = SinceLaunch();
+                return art;
+            });
             Task<(GameHost Host, DemoSession? Demo)> scene = Task.Run(() =>
             {
-                ArtGenerator.SharedFrom(book.GetAwaiter().GetResult());
-                picturesAt = SinceLaunch();
+                pictures.GetAwaiter().GetResult();
                 (GameHost Host, DemoSession? Demo) built = BuildScene(seed, input, audio.Take(AudioOpening.DefaultWait));
                 builtAt = SinceLaunch();
                 return built;
             });
-            // The launch picture goes up as soon as the typeface is on the GPU; the game's first frame replaces
-            // it once everything else is ready. Nothing is drawn meanwhile: the window keeps showing it. It is
+            // The launch picture goes up as soon as the typeface is on the GPU and the pictures are read (the
+            // book is read before the typeface is ready); the game's first frame replaces it once everything
+            // else is ready. Nothing is drawn meanwhile: the window keeps showing it. It is
             // drawn as the game's frames are, into the canvas and copied to the window, so that the software
             // renderer's preparation of those two draws is done once, here, and not again in the game's first frame.
             fonts = new FontSet(font.GetAwaiter().GetResult());
             Raylib.BeginDrawing();
             canvas.Begin();
-            LaunchPicture.Draw(fonts, canvas.Width, canvas.Height);
+            LaunchPicture.Draw(fonts, pictures.GetAwaiter().GetResult(), canvas.Width, canvas.Height);
             canvas.End();
             canvas.Present(BarColor);
             Raylib.EndDrawing();

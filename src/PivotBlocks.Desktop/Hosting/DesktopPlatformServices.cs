@@ -8,6 +8,8 @@ namespace PivotBlocks.Desktop.Hosting;
 /// <summary>
 /// The desktop's services: addresses go to the desktop's standard opener as its one argument, never
 /// through a shell, and only http and https addresses (the world checks too; this is the last gate).
+/// An opener that is not there (a machine with no desktop installed) or will not start is reported
+/// back, and the game tells the player on screen; what the opener does once started is its own affair.
 /// </summary>
 public sealed class DesktopPlatformServices : IPlatformServices
 {
@@ -29,20 +31,22 @@ public sealed class DesktopPlatformServices : IPlatformServices
 
     public string ApplicationIdentifier => HeadlessPlatformServices.DefaultIdentifier;
 
-    public void OpenUrl(string address)
+    public bool OpenUrl(string address)
     {
         if (!WebAddress.IsOpenable(address))
         {
             _log("Refused to open '" + address + "': only http and https addresses are opened");
-            return;
+            return false;
         }
         try
         {
             using Process? process = Process.Start(StartInfo(_opener, address));
+            return process is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             _log("Could not open " + address + " with " + _opener + ": " + e.Message);
+            return false;
         }
     }
 

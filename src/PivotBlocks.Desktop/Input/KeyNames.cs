@@ -4,12 +4,15 @@ namespace PivotBlocks.Desktop.Input;
 
 /// <summary>
 /// The game's names of the keys raylib reports: "A".."Z", "0".."9", "Space", "Escape", "Enter",
-/// "F1".."F12" and the other keys a game might bind. Keys with no name here are not passed on. The
+/// "F1".."F12" and the other keys a game might bind, and "Shift+Tab" for Tab with Shift held. Keys with no name here are not passed on. The
 /// names are made once, so that looking one up allocates nothing.
 /// </summary>
 public static class KeyNames
 {
     private static readonly string?[] Names = Build();
+
+    /// <summary>The name of Tab pressed while a Shift key is down.</summary>
+    public const string ShiftTab = "Shift+Tab";
 
     /// <summary>The name of a raylib key code, or null for a key the game does not name.</summary>
     public static string? Of(int keyCode) => (uint)keyCode < (uint)Names.Length ? Names[keyCode] : null;

@@ -62,7 +62,10 @@ public sealed class RaylibInput : IInputDevice
             {
                 continue;
             }
-            string? name = KeyNames.Of(key);
+            // Tab with Shift held is a key of its own to the game (it steps back), as it is to every desktop program.
+            string? name = key == (int)KeyboardKey.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+                ? KeyNames.ShiftTab
+                : KeyNames.Of(key);
             if (name is not null)
             {
                 frame.KeysPressed.Add(name);

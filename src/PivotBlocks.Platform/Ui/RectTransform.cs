@@ -101,6 +101,38 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle's centre as a screen position.</summary>
     public Vector2 ScreenCenter => ScreenPoint(new Vector2(0.5f, 0.5f));
 
+    /// <summary>
+    /// The rectangle as it is drawn (scaled and turned), as the smallest upright box of screen positions
+    /// that holds it: x and y are its top-left corner in canvas pixels, as the pointer reports them.
+    /// </summary>
+    public UiRect ScreenBounds
+    {
+        get
+        {
+            Vector2 a = ScreenPoint(Vector2.Zero), b = ScreenPoint(Vector2.One);
+            Vector2 c = ScreenPoint(new Vector2(0f, 1f)), d = ScreenPoint(new Vector2(1f, 0f));
+            Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="ScreenBounds"/> without a control's hover or pressed look: where the rectangle stands
+    /// at rest, which does not grow and shrink as the pointer passes.
+    /// </summary>
+    public UiRect RestingScreenBounds
+    {
+        get
+        {
+            float look = LookScale;
+            LookScale = 1f;
+            UiRect bounds = ScreenBounds;
+            LookScale = look;
+            return bounds;
+        }
+    }
+
     /// <summary>Whether the screen position lies on the rectangle as it is drawn (scaled and turned); a rectangle scaled to nothing holds no point.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {

@@ -23,6 +23,12 @@ public abstract class Selectable : Component
 
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.55f);
 
+    /// <summary>
+    /// The arrow keys move to it only when no other control lies that way: a strip the player does not aim
+    /// for (an ad at the foot of the screen) never takes the ring from the buttons round it.
+    /// </summary>
+    public bool FocusLastResort;
+
     /// <summary>Scale while the pointer is over it.</summary>
     public float HoverScale = 1f;
 

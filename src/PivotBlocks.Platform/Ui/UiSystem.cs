@@ -33,7 +33,7 @@ public sealed class UiSystem
     public Selectable? Pressed { get; private set; }
 
     /// <summary>
-    /// The control the keys are on, or none: <see cref="MoveFocus"/> moves it, <see cref="SubmitFocused"/>
+    /// The control the keys are on, or none: <see cref="MoveFocus(int)"/> (or <see cref="MoveFocus(FocusDirection)"/>) moves it, <see cref="SubmitFocused"/>
     /// clicks it. It is dropped when the control goes or can no longer be reached.
     /// </summary>
     public Selectable? Focused { get; private set; }
@@ -100,9 +100,12 @@ public sealed class UiSystem
     }
 
     /// <summary>Whether the keys can reach <paramref name="control"/> now (see <see cref="GetReachable"/>).</summary>
-    public bool IsReachable(Selectable control)
+    public bool IsReachable(Selectable control) => control.IsInteractable && IsShown(control);
+
+    /// <summary>Whether <paramref name="control"/> is live and on top at its own centre: on screen, not under a popup's backdrop (it may be switched off).</summary>
+    public bool IsShown(Selectable control)
     {
-        if (!control.IsInteractable || control.GetComponent<RectTransform>() is not RectTransform rect)
+        if (!control.IsActiveAndEnabled || control.GetComponent<RectTransform>() is not RectTransform rect)
         {
             return false;
         }
@@ -130,6 +133,95 @@ public sealed class UiSystem
         SetFocus(_reachable[next]);
         return true;
     }
+
+    /// <summary>
+    /// Moves the keys' control to the nearest control within reach that lies <paramref name="direction"/>
+    /// of it on the screen; with none yet, it goes to the first in reading order. A control lies that way
+    /// when it is further that way than sideways of it (the gaps between the two rectangles compared, so
+    /// a wide button above a row of small ones is above each of them); the nearest is the one with the
+    /// smallest gap that way plus twice its centre's offset sideways. A control marked
+    /// <see cref="Selectable.FocusLastResort"/> is taken only when no other lies that way. Nothing that
+    /// way leaves the keys where they are: the arrows never wrap round. False when nothing moved.
+    /// </summary>
+    public bool MoveFocus(FocusDirection direction)
+    {
+        GetReachable(_reachable);
+        if (_reachable.Count == 0)
+        {
+            SetFocus(null);
+            return false;
+        }
+        if (Focused is null || !_reachable.Contains(Focused))
+        {
+            SetFocus(FirstOf(_reachable));
+            return true;
+        }
+        UiRect from = BoundsOf(Focused);
+        Selectable? best = null, fallback = null;
+        float bestScore = float.MaxValue, fallbackScore = float.MaxValue;
+        for (int i = 0; i < _reachable.Count; i++)
+        {
+            Selectable s = _reachable[i];
+            if (s == Focused || !Toward(from, BoundsOf(s), direction, out float score))
+            {
+                continue;
+            }
+            if (s.FocusLastResort)
+            {
+                if (score < fallbackScore)
+                {
+                    fallback = s;
+                    fallbackScore = score;
+                }
+            }
+            else if (score < bestScore)
+            {
+                best = s;
+                bestScore = score;
+            }
+        }
+        Selectable? next = best ?? fallback;
+        if (next is null)
+        {
+            return false;
+        }
+        SetFocus(next);
+        return true;
+    }
+
+    /// <summary>The first control in reading order that is not a last resort, or the first of all when every one is.</summary>
+    private static Selectable FirstOf(List<Selectable> reachable)
+    {
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            if (!reachable[i].FocusLastResort)
+            {
+                return reachable[i];
+            }
+        }
+        return reachable[0];
+    }
+
+    /// <summary>Whether <paramref name="to"/> lies <paramref name="direction"/> of <paramref name="from"/> (screen boxes, y down), and how far.</summary>
+    private static bool Toward(in UiRect from, in UiRect to, FocusDirection direction, out float score)
+    {
+        float gapX = MathF.Max(0f, MathF.Max(to.XMin - from.XMax, from.XMin - to.XMax));
+        float gapY = MathF.Max(0f, MathF.Max(to.YMin - from.YMax, from.YMin - to.YMax));
+        Vector2 d = to.Center - from.Center;
+        // Overlapping boxes have no gaps: their centres tell the way instead.
+        bool sideways = gapX != gapY ? gapX > gapY : MathF.Abs(d.X) > MathF.Abs(d.Y);
+        bool lies = direction switch
+        {
+            FocusDirection.Up => !sideways && d.Y < 0f,
+            FocusDirection.Down => !sideways && d.Y > 0f,
+            FocusDirection.Left => sideways && d.X < 0f,
+            _ => sideways && d.X > 0f,
+        };
+        score = sideways ? gapX + 2f * MathF.Abs(d.Y) : gapY + 2f * MathF.Abs(d.X);
+        return lies;
+    }
+
+    private static UiRect BoundsOf(Selectable s) => s.GetComponent<RectTransform>()!.ScreenBounds;
 
     /// <summary>Puts the keys on <paramref name="control"/> (none takes them off every control).</summary>
     public void SetFocus(Selectable? control)

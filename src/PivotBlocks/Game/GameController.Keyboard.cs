@@ -17,6 +17,9 @@ namespace PivotBlocks.Game;
 public sealed partial class GameController
 {
     public const string NextPieceKey = "Tab";
+
+    /// <summary>Tab with Shift held, as the keyboard names it: the piece before the chosen one.</summary>
+    public const string PreviousPieceKey = "Shift+Tab";
     public const string TurnKey = "R";
     public const string TurnKeyAlternative = "Space";
     public const string PlaceKey = "Enter";
@@ -90,7 +93,11 @@ public sealed partial class GameController
         }
         if (input.GetKeyDown(NextPieceKey))
         {
-            SelectNext();
+            SelectNext(1);
+        }
+        if (input.GetKeyDown(PreviousPieceKey))
+        {
+            SelectNext(-1);
         }
         if (input.GetKeyDown(TurnKey) || input.GetKeyDown(TurnKeyAlternative))
         {
@@ -156,12 +163,14 @@ public sealed partial class GameController
     }
 
     /// <summary>The next slot with a piece after the chosen one, round the three.</summary>
-    private void SelectNext()
+    /// <summary>Chooses the next piece there is after the chosen one (<paramref name="way"/> 1) or before it (-1), wrapping round.</summary>
+    private void SelectNext(int way)
     {
         int n = _listSpawnPos.Count;
+        int from = _keySlot >= 0 ? _keySlot : way > 0 ? -1 : n;
         for (int step = 1; step <= n; step++)
         {
-            int slot = ((_keySlot < 0 ? -1 : _keySlot) + step + n) % n;
+            int slot = ((from + way * step) % n + n) % n;
             if (PieceAt(slot) is not null)
             {
                 SelectSlot(slot);
@@ -175,7 +184,7 @@ public sealed partial class GameController
     {
         if (_keySlot < 0)
         {
-            SelectNext();
+            SelectNext(1);
         }
         return _keySlot >= 0;
     }

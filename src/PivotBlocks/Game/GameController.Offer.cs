@@ -45,6 +45,43 @@ public sealed partial class GameController
     public bool CheckCanAddToList(GameObject template) =>
         !(ListCreated.Contains(template) && template.RequireComponent<Block>().IsHard);
 
+    /// <summary>
+    /// Prepares the ordinary shape templates: each one's cells are moved so that their mean lies on the
+    /// template's origin, whatever grid they were laid out on. A piece turns about its origin, so a shape
+    /// centred there turns in place. The scene runs this once as it builds the templates.
+    /// </summary>
+    public void UpdateCenterOfAllBlock()
+    {
+        foreach (GameObject template in BlocksPrefabs)
+        {
+            CenterOnOrigin(template);
+        }
+    }
+
+    /// <summary>Moves the cells of one shape template (the children of its cell container) so that their mean lies on its origin.</summary>
+    public static void CenterOnOrigin(GameObject template)
+    {
+        Transform cells = template.RequireComponent<Block>().BlocksContain;
+        int n = cells.ChildCount;
+        if (n == 0)
+        {
+            return;
+        }
+        Vector2 mean = Vector2.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 p = cells.GetChild(i).LocalPosition;
+            mean += new Vector2(p.X, p.Y);
+        }
+        mean /= n;
+        for (int i = 0; i < n; i++)
+        {
+            Transform cell = cells.GetChild(i);
+            Vector3 p = cell.LocalPosition;
+            cell.LocalPosition = new Vector3(p.X - mean.X, p.Y - mean.Y, p.Z);
+        }
+    }
+
     /// <summary>Makes a new offer of three pieces.</summary>
     public void CreateThreeBlock()
     {

@@ -84,7 +84,8 @@ public static class GameScene
         foreach (var (name, cells) in ShapeLibrary.Hard)
         {
             GameObject t = ShapeTemplate(world, templates.Transform, name, cells, hard: true);
-            // Hard templates arrive prepared: their cell lists are filled here, not by the controller.
+            // Hard templates arrive prepared: centred, and their cell lists filled here, not by the controller.
+            GameController.CenterOnOrigin(t);
             t.RequireComponent<Block>().InitItemPrefab();
             hard.Add(t);
         }
@@ -104,6 +105,8 @@ public static class GameScene
         gc.ItemBlockPrefab = cellTemplate;
         gc.BlocksPrefabs = ordinary;
         gc.HardBlockPrefabs = hard;
+        // The shapes are laid out on their own grid; the controller's own preparation centres them.
+        gc.UpdateCenterOfAllBlock();
         gc.BlockItemSprites = new List<Sprite>(art.CellSprites);
         gc.RaycasCheckFullPrefab = probe;
         gc._listSpawnPos = slots;
@@ -244,7 +247,7 @@ public static class GameScene
     private static GameObject ShapeTemplate(World world, Transform parent, string name, Vector2[] cells, bool hard)
     {
         (GameObject root, Block block) = BlockRoot(world, parent, name);
-        foreach (Vector2 c in ShapeLibrary.Centred(cells))
+        foreach (Vector2 c in cells)
         {
             GameObject cell = world.CreateObject("Cell", block.BlocksContain);
             cell.Transform.LocalPosition = new Vector3(c.X, c.Y, 0f);

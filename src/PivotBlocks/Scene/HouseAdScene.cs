@@ -56,6 +56,8 @@ internal static class HouseAdScene
         button.HoverScale = 1f;
         button.PressedScale = 0.97f;
         button.OnClick += views.OnBannerClick;
+        // The arrows pass the banner by: it takes the ring only when nothing else lies that way.
+        button.FocusLastResort = true;
         var left = new Vector2(0f, 0.5f);
         Image("Well", rect.Transform, ads.Well, left, new Vector2(27f, 0f), new Vector2(42f, 42f));
         Sprite[] icons = { art.RotateIcon, art.CellSprites[4], art.Star };
@@ -85,6 +87,7 @@ internal static class HouseAdScene
         cardButton.HoverScale = 1f;
         cardButton.PressedScale = 0.99f;
         cardButton.OnClick += views.OnFullClick;
+        cardButton.FocusLastResort = true;
         AdTag(card.Transform, ads, TopLeft, new Vector2(52f, -44f), small: false);
         views.FullHeadline = Image("Headline", card.Transform, ads.Headlines[0], new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(440f, 100f));
         Image(Rect("Glow", card.Transform, Centre, new Vector2(0f, 70f), new Vector2(420f, 420f)), ads.Glow, color: Color.FromHex(0x8C7CFF).WithAlpha(0.35f));

@@ -18,6 +18,9 @@ internal static class ScreenScene
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
+    /// <summary>The game's name on the menu: its centre below the play area's top edge, and its size, in reference units.</summary>
+    public static readonly Vector2 TitleAt = new(0f, -222f), TitleSize = new(500f, 230f);
+
     /// <summary>Alpha of the dimmer behind a popup.</summary>
     public const float DimAlpha = 0.62f;
 
@@ -107,7 +110,7 @@ internal static class ScreenScene
         skyImages.Glow = art.SkyGlow;
         skyImages.Canvas = canvas;
         RectTransform homeArea = PlayArea("Content", homeRect.Transform);
-        RectTransform title = Rect("Title", homeArea.Transform, Top, new Vector2(0f, -222f), new Vector2(500f, 230f));
+        RectTransform title = Rect("Title", homeArea.Transform, Top, TitleAt, TitleSize);
         Image(title, a.Title);
         Label("BestCaption", homeArea.Transform, "BEST SCORE", 26f, Centre, new Vector2(0f, 112f), new Vector2(300f, 32f), GoldText);
         Label homeBest = Label("TxtBestScore", homeArea.Transform, "0", 60f, Centre, new Vector2(0f, 62f), new Vector2(320f, 70f));
@@ -174,7 +177,8 @@ internal static class ScreenScene
 
         // The notice, laid against the right edge: shown at anchored x 0, beyond the edge at its width + 40.
         RectTransform noticeLayer = PlayRows("NotifyController", root);
-        // Between the best score and the board, clear of the popups' titles.
+        // Between the best score and the board, clear of the popups' titles; where that covers a button or
+        // the game's name (on the menu), the notice finds the nearest height that does not.
         var noticeAnchor = new Vector2(1f, 0.83f);
         RectTransform noticeRect = Rect("Notify", noticeLayer.Transform, noticeAnchor, Vector2.Zero, new Vector2(500f, 60f));
         noticeRect.Pivot = new Vector2(1f, 0.5f);
@@ -196,6 +200,9 @@ internal static class ScreenScene
         notify.NotifyRect = noticeRect;
         notify.TxtContent = noticeText;
         notify.TextPadding = 56f + 24f;
+        // Clear of the game's name on the menu as well as of every button.
+        notify.KeepClear.Add(title);
+        noticeLayer.GameObject.AddComponent<LinkFailedNotice>();
 
         // The gold ring round the button the keys are on; it waits out of sight under a holder of its own.
         RectTransform ringHome = Stretched("FocusRingHome", root);

@@ -5,7 +5,7 @@ namespace PivotBlocks.Scene;
 
 /// <summary>
 /// The shapes of the offer, as cells on a grid of one unit (x right, y up). The scene centres each shape
-/// on its origin. One orientation per shape is enough: the offer turns pieces into rotations that fit.
+/// on its origin through <see cref="Game.GameController.UpdateCenterOfAllBlock"/>. One orientation per shape is enough: the offer turns pieces into rotations that fit.
 /// </summary>
 public static class ShapeLibrary
 {
@@ -43,23 +43,6 @@ public static class ShapeLibrary
         ("W5", Cells((0, 2), (0, 1), (1, 1), (1, 0), (2, 0))),
         ("T5", Cells((0, 2), (1, 2), (2, 2), (1, 1), (1, 0))),
     };
-
-    /// <summary>The cells moved so that their mean lies on the origin.</summary>
-    public static Vector2[] Centred(Vector2[] cells)
-    {
-        Vector2 mean = Vector2.Zero;
-        foreach (Vector2 c in cells)
-        {
-            mean += c;
-        }
-        mean /= cells.Length;
-        var result = new Vector2[cells.Length];
-        for (int i = 0; i < cells.Length; i++)
-        {
-            result[i] = cells[i] - mean;
-        }
-        return result;
-    }
 
     private static Vector2[] Cells(params (int X, int Y)[] cells)
     {

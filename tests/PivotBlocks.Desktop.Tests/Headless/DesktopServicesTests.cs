@@ -28,16 +28,16 @@ public sealed class DesktopServicesTests
     {
         var log = new List<string>();
         // A program that cannot exist: reaching it would log that it did not start.
-        new DesktopPlatformServices(log.Add, "/nonexistent/opener").OpenUrl(address);
+        Assert.False(new DesktopPlatformServices(log.Add, "/nonexistent/opener").OpenUrl(address));
         Assert.Single(log);
         Assert.StartsWith("Refused to open", log[0]);
     }
 
     [Fact]
-    public void AnOpenerThatWillNotStartIsALineNotACrash()
+    public void AnOpenerThatWillNotStartIsALineAndAFailureNotACrash()
     {
         var log = new List<string>();
-        new DesktopPlatformServices(log.Add, "/nonexistent/opener").OpenUrl("https://example.org/");
+        Assert.False(new DesktopPlatformServices(log.Add, "/nonexistent/opener").OpenUrl("https://example.org/"));
         Assert.Single(log);
         Assert.StartsWith("Could not open", log[0]);
     }

@@ -65,12 +65,15 @@ public sealed class ScreensWindowTests : IDisposable
         int score = GameController.Score;
         Assert.True(score > 0, "Headless, the finished game scored nothing: no new best score to see.");
         first.Segment(new PointerScript().Wait(GameController.GameoverPopupDelay), "game-over-counting-up");
+        // The notice finds its place on the screen under it: where it stood on this one, not later on the menu.
+        UiRect notice = default;
         first.Segment(new PointerScript().Wait(1f), "game-over-new-best", image =>
         {
             AssertGreen(image, ui.GameoverReplayButton, "the game-over popup's replay button");
             Assert.True(Count(image, ui.BestScoreEffect.RequireComponent<RectTransform>(), IsRibbonRed) > 400, "No red of the new-best ribbon on the game-over popup.");
-            Assert.True(Count(image, ui.Notify.NotifyRect, IsGold) > 100, "No gold rim of the bonus notice.");
+            Assert.True(Count(image, notice, IsGold) > 100, "No gold rim of the bonus notice.");
         });
+        notice = ui.Notify.NotifyRect.ScreenBounds;
         Assert.True(first.Host.Scene.Screens.Popup.IsGameoverShown, "Headless, the game-over popup is not shown.");
         first.Segment(new PointerScript().Click(ui.GameoverMenuButton.ScreenCenter).Wait(1f), "menu-with-best");
         first.Play(quitAfter: 600);
@@ -152,9 +155,12 @@ public sealed class ScreensWindowTests : IDisposable
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 140 && g < 235 && b < 90;
 
-    private static int Count(PngImage image, RectTransform rect, Func<byte, byte, byte, bool> match)
+    private static int Count(PngImage image, RectTransform rect, Func<byte, byte, byte, bool> match) =>
+        Count(image, rect.ScreenBounds, match);
+
+    private static int Count(PngImage image, UiRect box, Func<byte, byte, byte, bool> match)
     {
-        Vector2 lo = rect.ScreenPoint(new Vector2(0f, 1f)), hi = rect.ScreenPoint(new Vector2(1f, 0f));
+        Vector2 lo = box.Min, hi = box.Max;
         int n = 0;
         for (int y = Math.Max(0, (int)lo.Y); y < Math.Min(image.Height, (int)hi.Y); y++)
         {

@@ -87,12 +87,12 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_launch_picture_shows_the_sky_and_the_title_until_the_first_game_frame_replaces_it()
+    public void The_launch_picture_shows_the_menus_sky_and_name_where_the_menus_first_frame_shows_them()
     {
         string launch = _scratch.ScreenshotPath("launch-picture");
-        string board = _scratch.ScreenshotPath("after-launch-picture");
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--fps", "--hold-launch", "3",
-            "--screenshot", board, "--screenshot-after", "2.5", "--quit-after", "4");
+        string menu = _scratch.ScreenshotPath("after-launch-picture");
+        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--fps", "--hold-launch", "3",
+            "--screenshot", menu, "--screenshot-after", "2.5", "--quit-after", "4");
 
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window titled 'Pivot Blocks' appeared.\n" + game.Output);
@@ -113,51 +113,61 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(" launch picture ", launchLine);
         Assert.Contains(" first game frame ", launchLine);
 
-        // The window while it held the launch picture: the sky's ramp from top to bottom, the title in
-        // the middle band and nothing light anywhere else.
+        // The launch picture is the menu without its buttons: the painted name and the sky above it, and
+        // the sky between the switches and the reset control, are the menu's own, pixel for pixel; where
+        // the menu's green PLAY button goes, the launch picture shows only sky.
         var picture = PngImage.Load(launch);
+        var after = PngImage.Load(menu);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.Equal((540, 960), (after.Width, after.Height));
         var problems = new List<string>();
-        foreach (int y in new[] { 2, 120, 300, 660, 800, 957 })
+        foreach ((string what, int top, int bottom) in new[] { ("the name and the sky above it", 0, 340), ("the sky below the switches", 760, 830) })
         {
-            PivotBlocks.Platform.Color sky = PivotBlocks.Scene.Art.SkyTones.At(y / 960f);
-            (byte r, byte g, byte b) = picture[40, y];
-            float off = MathF.Max(MathF.Abs(r - sky.R * 255f), MathF.Max(MathF.Abs(g - sky.G * 255f), MathF.Abs(b - sky.B * 255f)));
-            if (off > 6f)
+            int off = 0, all = 0;
+            for (int y = top; y < bottom; y++)
             {
-                problems.Add($"row {y}: ({r}, {g}, {b}) is not the sky's ({sky.R * 255f:0}, {sky.G * 255f:0}, {sky.B * 255f:0})");
-            }
-        }
-        int titleLight = 0, lightElsewhere = 0;
-        for (int y = 0; y < picture.Height; y += 2)
-        {
-            for (int x = 0; x < picture.Width; x += 2)
-            {
-                if (picture[x, y].R > 200 && picture[x, y].G > 200)
+                for (int x = 0; x < picture.Width; x++)
                 {
-                    if (y > 400 && y < 560 && x > 40 && x < 500)
+                    (byte r, byte g, byte b) = picture[x, y];
+                    (byte r2, byte g2, byte b2) = after[x, y];
+                    all++;
+                    if (Math.Max(Math.Abs(r - r2), Math.Max(Math.Abs(g - g2), Math.Abs(b - b2))) > 6)
                     {
-                        titleLight++;
-                    }
-                    else
-                    {
-                        lightElsewhere++;
+                        off++;
                     }
                 }
             }
+            if (off > all / 200)
+            {
+                problems.Add($"{what}: {off} of {all} pixels differ from the menu's");
+            }
         }
-        if (titleLight < 300)
+        int gold = 0, green = 0;
+        for (int y = 120; y < 320; y += 2)
         {
-            problems.Add($"only {titleLight} light pixels where the title goes");
+            for (int x = 80; x < 460; x += 2)
+            {
+                (byte r, byte g, byte b) = picture[x, y];
+                gold += r > 220 && g > 150 && b < 120 ? 1 : 0;
+            }
         }
-        if (lightElsewhere > 0)
+        for (int y = 495; y < 565; y += 2)
         {
-            problems.Add($"{lightElsewhere} light pixels away from the title");
+            for (int x = 130; x < 410; x += 2)
+            {
+                (byte r, byte g, byte b) = picture[x, y];
+                green += g > 150 && g > r + 40 && g > b + 40 ? 1 : 0;
+            }
         }
-        Assert.True(problems.Count == 0, $"The launch picture is not the sky and the title ({launch}):\n" + string.Join("\n", problems));
-
-        // And the game's frame that replaced it is the board, as it always was.
-        AssertBoard(PngImage.Load(board), p => p, board);
+        if (gold < 500)
+        {
+            problems.Add($"only {gold} gold pixels where the painted name goes");
+        }
+        if (green > 0)
+        {
+            problems.Add($"{green} green pixels where the menu's PLAY button goes: the launch picture is more than the sky and the name");
+        }
+        Assert.True(problems.Count == 0, $"The launch picture is not the menu's sky and name ({launch}, {menu}):\n" + string.Join("\n", problems));
     }
 
     private static double SecondsIn(string shownLine) =>

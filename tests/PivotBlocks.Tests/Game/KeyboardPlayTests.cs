@@ -92,6 +92,12 @@ public sealed class KeyboardPlayTests
         Assert.False(game.Gc.IsKeyHolding);
         Assert.Null(game.Gc._curBlock);
 
+        // Shift+Tab goes back a piece, wrapping round, and Tab on again.
+        game.Keys("Shift+Tab");
+        Assert.Equal(2, game.Gc.KeySelectedSlot);
+        game.Keys("Tab");
+        Assert.Equal(0, game.Gc.KeySelectedSlot);
+
         // Tab goes on to the next piece; Enter picks it up, and a second Enter before the piece has grown
         // places nothing.
         game.Keys("Tab", "Enter");
@@ -254,7 +260,9 @@ public sealed class KeyboardPlayTests
         {
             game.Keys("Escape");
             game.Run(0.4f);
-            game.Keys("Tab", submit);
+            // The keys are in use, so the popup opens with the ring on Continue.
+            Assert.Same(game.Scene.Screens.ContinueButton.GameObject, game.Host.World.Ui.Focused!.GameObject);
+            game.Keys(submit);
             Assert.False(game.Scene.Screens.Popup.IsPauseShown);
             game.Run(0.3f);
             Assert.Equal(-1, game.Gc.KeySelectedSlot);

@@ -257,4 +257,74 @@ public sealed class OfferTests
         Assert.True(seen > 0, "no offer drew the hard shape");
         Assert.True(game.Gc.IsPlaying);
     }
+
+    [Fact]
+    public void UpdateCenterOfAllBlockCentresEachOrdinaryShapesCellsOnItsOriginAndKeepsTheirLayout()
+    {
+        TestGame game = TestGame.Start();
+        // Every template of the scene comes centred, the hard ones too.
+        foreach (GameObject template in game.Gc.BlocksPrefabs.Concat(game.Gc.HardBlockPrefabs))
+        {
+            Assert.Equal(Vector2.Zero, MeanOf(template), new Vector2Comparer(1e-5f));
+        }
+
+        // Cells laid out off the origin on an ordinary template (an L, the same grid as a scene file
+        // would carry) and on a hard one: the command centres the ordinary one only.
+        GameObject l4 = game.Gc.BlocksPrefabs.Single(t => t.Name == "L4");
+        Vector2[] before = CellsOf(l4);
+        Shift(l4, new Vector2(2.5f, -3f));
+        GameObject hard = game.Gc.HardBlockPrefabs[0];
+        Shift(hard, new Vector2(1f, 1f));
+
+        game.Gc.UpdateCenterOfAllBlock();
+
+        Vector2[] after = CellsOf(l4);
+        Assert.Equal(before.Length, after.Length);
+        for (int i = 0; i < before.Length; i++)
+        {
+            Assert.Equal(before[i], after[i], new Vector2Comparer(1e-5f));
+        }
+        Assert.Equal(new Vector2(1f, 1f), MeanOf(hard), new Vector2Comparer(1e-5f));
+        Assert.Equal(0f, l4.RequireComponent<Block>().BlocksContain.LocalPosition.X);
+    }
+
+    private static Vector2[] CellsOf(GameObject template)
+    {
+        Transform cells = template.RequireComponent<Block>().BlocksContain;
+        var result = new Vector2[cells.ChildCount];
+        for (int i = 0; i < result.Length; i++)
+        {
+            Vector3 p = cells.GetChild(i).LocalPosition;
+            result[i] = new Vector2(p.X, p.Y);
+        }
+        return result;
+    }
+
+    private static Vector2 MeanOf(GameObject template)
+    {
+        Vector2[] cells = CellsOf(template);
+        Vector2 sum = Vector2.Zero;
+        foreach (Vector2 c in cells)
+        {
+            sum += c;
+        }
+        return sum / cells.Length;
+    }
+
+    private static void Shift(GameObject template, Vector2 by)
+    {
+        Transform cells = template.RequireComponent<Block>().BlocksContain;
+        for (int i = 0; i < cells.ChildCount; i++)
+        {
+            Transform cell = cells.GetChild(i);
+            cell.LocalPosition += new Vector3(by, 0f);
+        }
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => System.MathF.Abs(a.X - b.X) <= tolerance && System.MathF.Abs(a.Y - b.Y) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }
