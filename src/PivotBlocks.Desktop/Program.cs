@@ -31,6 +31,11 @@ if (options.CaptureClearsDir is string captureDir && ClearCapture.MakeFolder(cap
     Console.Error.WriteLine(captureError);
     return 2;
 }
-DataPaths paths = DataPaths.FromEnvironment();
+// The folder is locked for this process, or found held by another copy (then only read, and no log file).
+using DataPaths paths = DataPaths.FromEnvironment();
 using var log = new LineLog(paths.LogFile, paths.PreviousLogFile, Console.Out);
+if (paths.Notice is string notice)
+{
+    log.Write(notice);
+}
 return new DesktopGame(options, paths, log).Run();
