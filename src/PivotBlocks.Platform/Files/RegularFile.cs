@@ -15,6 +15,25 @@ namespace PivotBlocks.Platform.Files;
 /// </summary>
 public static class RegularFile
 {
+    /// <summary>The limit for the small settings files the game reads (its JSON files are a few kilobytes at most).</summary>
+    public const int SmallFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// The text of <paramref name="path"/> (UTF-8, a byte order mark passed over) for a reader that handles
+    /// file errors as exceptions: what <see cref="Read"/> refuses or cannot read throws an
+    /// <see cref="IOException"/> (a <see cref="FileNotFoundException"/> when there is no file) that says why.
+    /// </summary>
+    public static string ReadAllText(string path, int maxBytes)
+    {
+        FileRead read = Read(path, maxBytes);
+        return read.Status switch
+        {
+            FileReadStatus.Read => System.Text.Encoding.UTF8.GetString(read.Bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? read.Bytes.AsSpan(3) : read.Bytes),
+            FileReadStatus.Missing => throw new FileNotFoundException(read.Problem, path),
+            _ => throw new IOException(read.Problem),
+        };
+    }
+
     /// <summary>Reads <paramref name="path"/> whole when it is a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
     public static FileRead Read(string path, int maxBytes)
     {
@@ -61,17 +80,21 @@ public static class RegularFile
     /// Opens <paramref name="path"/> for reading when it is a regular file of at most <paramref name="maxBytes"/>
     /// bytes; otherwise null, with what was wrong in <paramref name="failure"/>.
     /// </summary>
-    public static FileStream? OpenRead(string path, long maxBytes, out FileRead? failure) =>
-        OpenRead(path, maxBytes, out failure, allowTooLarge: false);
+    /// <param name="path">The file.</param>
+    /// <param name="maxBytes">The largest size read.</param>
+    /// <param name="failure">What was wrong, when null is returned.</param>
+    /// <param name="bufferSize">The stream's buffer: none for reads of whole blocks, some for many small reads.</param>
+    public static FileStream? OpenRead(string path, long maxBytes, out FileRead? failure, int bufferSize = 0) =>
+        OpenRead(path, maxBytes, out failure, allowTooLarge: false, bufferSize);
 
-    private static FileStream? OpenRead(string path, long maxBytes, out FileRead? failure, bool allowTooLarge)
+    private static FileStream? OpenRead(string path, long maxBytes, out FileRead? failure, bool allowTooLarge, int bufferSize = 0)
     {
         failure = null;
         try
         {
             return OperatingSystem.IsLinux()
-                ? OpenOnLinux(path, maxBytes, allowTooLarge, out failure)
-                : OpenElsewhere(path, maxBytes, allowTooLarge, out failure);
+                ? OpenOnLinux(path, maxBytes, allowTooLarge, bufferSize, out failure)
+                : OpenElsewhere(path, maxBytes, allowTooLarge, bufferSize, out failure);
         }
         catch (Exception e) when (IsFileError(e))
         {
@@ -82,7 +105,7 @@ public static class RegularFile
         }
     }
 
-    private static FileStream? OpenOnLinux(string path, long maxBytes, bool allowTooLarge, out FileRead? failure)
+    private static FileStream? OpenOnLinux(string path, long maxBytes, bool allowTooLarge, int bufferSize, out FileRead? failure)
     {
         // Looked at before it is opened: a device is not opened at all.
         int error = UnixFiles.Stat(path, out FileKind kind, out long size);
@@ -109,10 +132,10 @@ public static class RegularFile
             handle.Dispose();
             return null;
         }
-        return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        return new FileStream(handle, FileAccess.Read, bufferSize);
     }
 
-    private static FileStream? OpenElsewhere(string path, long maxBytes, bool allowTooLarge, out FileRead? failure)
+    private static FileStream? OpenElsewhere(string path, long maxBytes, bool allowTooLarge, int bufferSize, out FileRead? failure)
     {
         var info = new FileInfo(path);
         if (Directory.Exists(path))
@@ -129,7 +152,7 @@ public static class RegularFile
         {
             return null;
         }
-        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize);
     }
 
     private static bool Refuse(FileKind kind, long size, long maxBytes, bool allowTooLarge, out FileRead? failure)
