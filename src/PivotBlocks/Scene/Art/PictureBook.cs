@@ -56,7 +56,7 @@ public static class PictureBook
             using FileStream? file = RegularFile.OpenRead(path, MaxBookBytes, out FileRead? failure, bufferSize: 1 << 16);
             if (file is null)
             {
-                log("No pictures' book to read (" + failure!.Problem + "); painting the pictures");
+                log("No pictures' book to read at " + path + " (" + failure!.Problem + "); painting the pictures");
                 return null;
             }
             GameArt? art = Read(file, out string? why);
