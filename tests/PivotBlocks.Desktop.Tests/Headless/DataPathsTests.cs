@@ -54,11 +54,15 @@ public sealed class DataPathsTests
     }
 
     [Fact]
-    public void The_user_database_knows_the_home_of_the_user_running_the_tests()
+    public void The_user_database_gives_the_home_getent_gives_for_this_user()
     {
-        string? home = UserDatabase.Home();
+        using var id = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("id", ["-u"]) { RedirectStandardOutput = true })!;
+        string uid = id.StandardOutput.ReadToEnd().Trim();
+        using var getent = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("getent", ["passwd", uid]) { RedirectStandardOutput = true })!;
+        string[] entry = getent.StandardOutput.ReadToEnd().Trim().Split(':');
+        getent.WaitForExit();
 
-        Assert.False(string.IsNullOrEmpty(home));
-        Assert.True(System.IO.Path.IsPathFullyQualified(home));
+        // A user without an entry (some containers run such ones) has no home there.
+        Assert.Equal(entry.Length >= 6 ? entry[5] : null, UserDatabase.Home());
     }
 }
