@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
+using PivotBlocks.Desktop.Hosting;
 using PivotBlocks.Game;
 using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
@@ -117,6 +118,9 @@ public sealed class DataFolderWindowTests : IDisposable
         string[] left = Directory.GetFileSystemEntries(_scratch.DataDir).Select(p => Path.GetFileName(p)!).ToArray();
         Assert.All(left, name => Assert.Contains(name, new[] { "pivotblocks.lock", "pivotblocks.log", "settings.json", "window.json" }));
         Assert.True(MessagePixels(PngImage.Load(shot)) >= 200, $"No message at the top of {shot}.");
+        // The first copy was killed (SIGKILL) holding the folder: the system let its lock go with it.
+        using DataPaths next = DataPaths.Resolve(name => name == DataPaths.OverrideVariable ? _scratch.DataDir : null, () => null).Claim();
+        Assert.Equal(DataFolderAccess.Write, next.Access);
     }
 
     /// <summary>A FIFO, or a link to /dev/zero, as every file the game reads at start: it starts and ends as ever, each file told once.</summary>
