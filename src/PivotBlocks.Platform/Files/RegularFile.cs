@@ -92,9 +92,18 @@ public static class RegularFile
         failure = null;
         try
         {
-            return OperatingSystem.IsLinux()
-                ? OpenOnLinux(path, maxBytes, allowTooLarge, bufferSize, out failure)
-                : OpenElsewhere(path, maxBytes, allowTooLarge, bufferSize, out failure);
+            if (OperatingSystem.IsLinux())
+            {
+                try
+                {
+                    return OpenOnLinux(path, maxBytes, allowTooLarge, bufferSize, out failure);
+                }
+                catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+                {
+                    // A C library older than statx (glibc 2.28): the runtime's own look at the file.
+                }
+            }
+            return OpenElsewhere(path, maxBytes, allowTooLarge, bufferSize, out failure);
         }
         catch (Exception e) when (IsFileError(e))
         {
