@@ -33,6 +33,11 @@ switch (options.Mode)
         // No window, no native library: the demo runs entirely in the game library.
         return DemoRunner.Run(options.Games, options.Seed ?? 1UL, Console.Out);
 }
-DataPaths paths = DataPaths.FromEnvironment();
+// The folder is locked for this process, or found held by another copy (then only read, and no log file).
+using DataPaths paths = DataPaths.FromEnvironment();
 using var log = new LineLog(paths.LogFile, paths.PreviousLogFile, Console.Out);
+if (paths.Notice is string notice)
+{
+    log.Write(notice);
+}
 return new DesktopGame(options, paths, log).Run();

@@ -12,6 +12,9 @@ public interface ISettingsStore
     /// </summary>
     bool SavesFailing => false;
 
+    /// <summary>Why nothing is saved, while <see cref="SavesFailing"/> is true.</summary>
+    UnsavedReason UnsavedBecause => UnsavedReason.WriteFailed;
+
     /// <summary>
     /// Raised when a write fails while saving worked: once per spell of failures, not at every change.
     /// Failures known from the start raise nothing; <see cref="SavesFailing"/> tells them, and anyone who

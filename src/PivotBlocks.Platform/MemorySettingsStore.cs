@@ -2,11 +2,21 @@ using System.Collections.Generic;
 
 namespace PivotBlocks.Platform;
 
-/// <summary>Stored settings that live in memory only: for tests and headless runs.</summary>
+/// <summary>
+/// Stored settings that live in memory only: for tests and headless runs, and for a player with no folder
+/// to keep them in (<see cref="Unsaved"/> set, so that the game can say so).
+/// </summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, string> _texts = new();
+
+    /// <summary>Why the values are in memory only, when the player is to be told; none for tests and the demo.</summary>
+    public UnsavedReason? Unsaved { get; init; }
+
+    public bool SavesFailing => Unsaved is not null;
+
+    public UnsavedReason UnsavedBecause => Unsaved ?? UnsavedReason.WriteFailed;
 
     public IReadOnlyDictionary<string, int> Ints => _ints;
 

@@ -9,10 +9,15 @@ namespace PivotBlocks.Platform;
 /// Reads the settings file value by value, so that one bad value costs only itself: every integer under
 /// "Ints" and every text under "Texts" that reads is kept, and everything else is named in a list of
 /// what was dropped. A file cut short keeps the values before the cut, but never a number that the cut
-/// may have shortened ("12" of "1200").
+/// may have shortened ("12" of "1200"). At most <see cref="MaxValues"/> values are kept, the first ones
+/// of the file: the game writes a handful, and a file of a million keys that nobody reads would otherwise
+/// be carried in memory and written whole at every change.
 /// </summary>
 internal static class SettingsFileReader
 {
+    /// <summary>Values kept from one file, integers and texts together; the game's own are a handful.</summary>
+    public const int MaxValues = 64;
+
     private const int ShownValueLength = 40;
 
     /// <param name="json">The file's bytes without a byte order mark; not empty.</param>
@@ -23,6 +28,7 @@ internal static class SettingsFileReader
         var texts = new Dictionary<string, string>();
         var data = new SettingsFile { Ints = ints, Texts = texts };
         var reader = new Utf8JsonReader(json);
+        int beyond = 0;
         try
         {
             Next(ref reader);
@@ -38,10 +44,10 @@ internal static class SettingsFileReader
                 switch (name)
                 {
                     case "Ints":
-                        ReadSection(json, ref reader, name, ints, null, dropped);
+                        ReadSection(json, ref reader, name, ints, null, data, ref beyond, dropped);
                         break;
                     case "Texts":
-                        ReadSection(json, ref reader, name, null, texts, dropped);
+                        ReadSection(json, ref reader, name, null, texts, data, ref beyond, dropped);
                         break;
                     default:
                         dropped.Add($"{name} ({Describe(ref reader)}, not a part of the settings)");
@@ -58,11 +64,15 @@ internal static class SettingsFileReader
         {
             dropped.Add($"everything after byte {reader.BytesConsumed} ({e.Message})");
         }
+        if (beyond > 0)
+        {
+            dropped.Add($"{beyond} values beyond the first {MaxValues}");
+        }
         return data;
     }
 
     /// <summary>Reads a section's members into <paramref name="ints"/> or <paramref name="texts"/>, whichever is given.</summary>
-    private static void ReadSection(ReadOnlySpan<byte> json, ref Utf8JsonReader reader, string section, Dictionary<string, int>? ints, Dictionary<string, string>? texts, List<string> dropped)
+    private static void ReadSection(ReadOnlySpan<byte> json, ref Utf8JsonReader reader, string section, Dictionary<string, int>? ints, Dictionary<string, string>? texts, SettingsFile data, ref int beyond, List<string> dropped)
     {
         if (reader.TokenType == JsonTokenType.Null)
         {
@@ -78,6 +88,12 @@ internal static class SettingsFileReader
         {
             string key = reader.GetString()!;
             Next(ref reader);
+            if (data.Ints!.Count + data.Texts!.Count >= MaxValues && !(ints?.ContainsKey(key) ?? texts!.ContainsKey(key)))
+            {
+                beyond++;
+                reader.Skip();
+                continue;
+            }
             if (ints is not null && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number))
             {
                 // A number at the very end of a file cut short may be the start of a longer one.

@@ -64,7 +64,7 @@ public sealed class DesktopGame
         Task<GameArt?> book = Task.Run(() => PictureBook.Load(bookPath, _log.Write));
         Task<Texture> icon = Task.Run(() => WindowIconPainter.Paint(WindowIcon.Size));
         Mark("process", SinceLaunch());
-        var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write));
+        var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write, readOnly: _paths.Access != DataFolderAccess.Write));
         if (!OpenWindow(placement, icon))
         {
             _log.Write("No window could be opened: no X display (DISPLAY is '" + Environment.GetEnvironmentVariable("DISPLAY") + "'). The headless demo needs none: --demo --headless");
@@ -358,7 +358,7 @@ public sealed class DesktopGame
     {
         Input = input,
         Audio = audio,
-        Settings = new FileSettingsStore(_paths.SettingsFile, _log.Write),
+        Settings = _paths.OpenSettings(_log.Write),
         Seed = seed,
         LogSink = _log.Write,
         LocalClock = new SystemLocalClock(),

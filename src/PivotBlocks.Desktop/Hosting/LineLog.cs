@@ -14,8 +14,8 @@ namespace PivotBlocks.Desktop.Hosting;
 /// <remarks>
 /// Nothing that goes wrong with the file stops the game: a file that cannot be opened leaves the log
 /// to standard output, and so does one that fails later (a full disk), each said once on standard
-/// output. A second game started while one runs renames the first one's file, which goes on being
-/// written under the previous-log name.
+/// output. A second copy of the game on the same data folder is given no file (see <see cref="DataPaths"/>),
+/// so it never renames nor writes over the first one's.
 /// </remarks>
 public sealed class LineLog : IDisposable
 {

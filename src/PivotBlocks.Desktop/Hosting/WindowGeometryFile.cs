@@ -2,15 +2,18 @@ using System;
 using System.IO;
 using System.Text;
 using System.Text.Json;
+using PivotBlocks.Platform.Files;
 
 namespace PivotBlocks.Desktop.Hosting;
 
 /// <summary>
 /// The window's geometry in a file of its own beside the settings, so that nothing the window does can
 /// touch the player's stored values. Read once at launch: a missing file is a first run, a broken one is
-/// said in one log line and the window opens at its own size. Written through a flushed temporary file
-/// and a rename, so a cut-short write leaves the previous file whole; a write that fails is logged and
-/// the game goes on.
+/// said in one log line and the window opens at its own size; only a regular file is read (through
+/// <see cref="RegularFile"/>: a FIFO or a device there is one log line too). Written through a flushed
+/// temporary file of this process's own and a rename, so a cut-short write leaves the previous file whole
+/// and two processes never write into one; a write that fails is logged and the game goes on. A process
+/// that does not hold the data folder (or has none) reads the file, if any, and never writes it.
 /// </summary>
 public sealed class WindowGeometryFile
 {
@@ -18,35 +21,48 @@ public sealed class WindowGeometryFile
 
     private const string TemporarySuffix = ".tmp";
 
+    /// <summary>The largest file read: the game writes some eighty bytes.</summary>
+    private const int MaxFileBytes = 4096;
+
     private readonly Action<string> _log;
+    private readonly bool _readOnly;
     private WindowGeometry? _written;
     private bool _failing;
 
-    public WindowGeometryFile(string path, Action<string> log)
+    /// <param name="path">The file; none keeps the geometry for this run only.</param>
+    /// <param name="log">Where a file that cannot be read or written is told.</param>
+    /// <param name="readOnly">Another process writes the folder: read the file, never write it.</param>
+    public WindowGeometryFile(string? path, Action<string> log, bool readOnly = false)
     {
         Path = path;
         _log = log;
+        _readOnly = readOnly;
     }
 
-    public string Path { get; }
+    public string? Path { get; }
 
     /// <summary>The stored geometry, or none when there is no file or it cannot be read.</summary>
     public WindowGeometry? Load()
     {
-        byte[] bytes;
-        try
+        if (Path is null)
         {
-            if (!File.Exists(Path))
-            {
-                return null;
-            }
-            bytes = File.ReadAllBytes(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log($"Window size and place not read from {Path} ({e.Message}): the window opens at its own size");
             return null;
         }
+        if (!_readOnly)
+        {
+            RemoveStaleTemporaryFiles(Path);
+        }
+        FileRead read = RegularFile.Read(Path, MaxFileBytes);
+        if (read.Status == FileReadStatus.Missing)
+        {
+            return null;
+        }
+        if (read.Status != FileReadStatus.Read)
+        {
+            _log($"Window size and place not read from {Path} ({read.Problem}): the window opens at its own size");
+            return null;
+        }
+        byte[] bytes = read.Bytes;
         if (Parse(bytes, out WindowGeometry geometry, out string? problem))
         {
             _written = geometry;
@@ -59,11 +75,12 @@ public sealed class WindowGeometryFile
     /// <summary>Writes <paramref name="geometry"/> unless it is what the file already holds; false when the write failed.</summary>
     public bool Save(WindowGeometry geometry)
     {
-        if (_written == geometry)
+        if (_written == geometry || _readOnly || Path is null)
         {
             return true;
         }
-        string temporary = Path + TemporarySuffix;
+        // A name of this process's own: two processes never write into one temporary file.
+        string temporary = $"{Path}.{Environment.ProcessId}{TemporarySuffix}";
         try
         {
             string? dir = System.IO.Path.GetDirectoryName(Path);
@@ -91,6 +108,45 @@ public sealed class WindowGeometryFile
         _failing = false;
         _written = geometry;
         return true;
+    }
+
+    /// <summary>Temporary files of processes killed in the middle of a write; a live process's is its own.</summary>
+    private static void RemoveStaleTemporaryFiles(string path)
+    {
+        string? dir = System.IO.Path.GetDirectoryName(path);
+        string name = System.IO.Path.GetFileName(path);
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir))
+        {
+            return;
+        }
+        try
+        {
+            foreach (string temporary in Directory.GetFiles(dir, name + ".*" + TemporarySuffix))
+            {
+                string middle = System.IO.Path.GetFileName(temporary)[(name.Length + 1)..^TemporarySuffix.Length];
+                if (int.TryParse(middle, out int pid) && pid != Environment.ProcessId && !IsAlive(pid))
+                {
+                    TryDelete(temporary);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again at the next start.
+        }
+    }
+
+    private static bool IsAlive(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string path)

@@ -4,6 +4,7 @@ using System.Linq;
 using System.Text.Json;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ads;
+using PivotBlocks.Platform.Files;
 
 namespace PivotBlocks.Ads;
 
@@ -90,7 +91,7 @@ public sealed class ApiData
         ApiData? data;
         try
         {
-            data = JsonSerializer.Deserialize(File.ReadAllText(path), ApiDataJsonContext.Default.ApiData);
+            data = JsonSerializer.Deserialize(RegularFile.ReadAllText(path, RegularFile.SmallFileBytes), ApiDataJsonContext.Default.ApiData);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)
         {

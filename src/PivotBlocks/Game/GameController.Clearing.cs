@@ -110,7 +110,7 @@ public sealed partial class GameController
         }
         int points = 50 * index - 50;
         Stats.BonusPoints += points;
-        Score += points;
+        Score = Counter.Add(Score, points);
         SpawnScoreEffect(pos + new Vector3(0f, 0.75f, 0f), "+" + points.ToString(CultureInfo.InvariantCulture));
     }
 

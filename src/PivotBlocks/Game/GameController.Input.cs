@@ -239,7 +239,7 @@ public sealed partial class GameController
         piece.RotateIcon.SetActive(true);
         // This piece now turns for free: the player has a move whatever the budget.
         _onlyPaidTurnsLeft = false;
-        NumRotate = NumRotate - 1;
+        NumRotate = Counter.Add(NumRotate, -1);
         piece.RotateBlock();
         if (NumRotate <= 0)
         {

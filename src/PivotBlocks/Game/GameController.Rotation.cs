@@ -10,7 +10,7 @@ public sealed partial class GameController
     /// <summary>Adds <paramref name="number"/> rotations and hides the get-more-rotations button.</summary>
     public void AddMoreRotate(int number)
     {
-        NumRotate = NumRotate + number;
+        NumRotate = Counter.Add(NumRotate, number);
         _btnGetMoveRotate.SetActive(false);
     }
 

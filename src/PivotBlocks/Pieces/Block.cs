@@ -417,7 +417,7 @@ public sealed class Block : Component
         {
             return;
         }
-        gc.NumRotate = gc.NumRotate + 1;
+        gc.NumRotate = Counter.Add(gc.NumRotate, 1);
         IsRotate = false;
         RotateIcon.SetActive(false);
     }

@@ -101,7 +101,7 @@ public sealed class ButtonRotateProgress : Component
         }
         // Full: what is left over stays in CurValue and shows only when the next star arrives.
         _changeTween?.Kill();
-        GameController.Instance.NumRotate = GameController.Instance.NumRotate + 1;
+        GameController.Instance.NumRotate = Counter.Add(GameController.Instance.NumRotate, 1);
         RotationsEarned++;
         ImgProgress.FillAmount = 0f;
         CurValue -= MaxValue;

@@ -71,7 +71,7 @@ public sealed class PopupController : PageBase
         int score = GameController.Score;
         if (score >= CountedScore)
         {
-            _countGameover = _countGameover + 1;
+            _countGameover = Counter.Add(_countGameover, 1);
         }
         bool counterBonus = false;
         if (_countGameover >= CounterBonusFrom)

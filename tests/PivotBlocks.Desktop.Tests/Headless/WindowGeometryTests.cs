@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.IO;
+using System.Linq;
 using System.Text;
 using PivotBlocks.Desktop.Hosting;
 using PivotBlocks.Platform;
@@ -34,7 +36,47 @@ public sealed class WindowGeometryTests : IDisposable
 
         Assert.Equal(geometry, new WindowGeometryFile(GeometryPath, _log.Add).Load());
         Assert.Empty(_log);
-        Assert.False(File.Exists(GeometryPath + ".tmp"));
+        Assert.Equal([WindowGeometryFile.FileName], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    /// <summary>What stands where the file belongs: read at once as nothing, one log line, and never written over.</summary>
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    public void What_is_not_a_regular_file_opens_the_window_at_its_own_size_at_once(string kind)
+    {
+        Directory.CreateDirectory(_dir);
+        switch (kind)
+        {
+            case "fifo":
+                Process.Start("mkfifo", [GeometryPath])!.WaitForExit();
+                break;
+            case "folder":
+                Directory.CreateDirectory(GeometryPath);
+                break;
+            default:
+                File.CreateSymbolicLink(GeometryPath, kind);
+                break;
+        }
+
+        Assert.Null(new WindowGeometryFile(GeometryPath, _log.Add).Load());
+        Assert.Contains("not a regular file", Assert.Single(_log), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_copy_that_does_not_hold_the_folder_reads_the_file_and_never_writes_it()
+    {
+        var geometry = new WindowGeometry(10, 20, 600, 800, false);
+        new WindowGeometryFile(GeometryPath, _log.Add).Save(geometry);
+        byte[] before = File.ReadAllBytes(GeometryPath);
+
+        var second = new WindowGeometryFile(GeometryPath, _log.Add, readOnly: true);
+        Assert.Equal(geometry, second.Load());
+        Assert.True(second.Save(geometry with { Width = 900 }));
+
+        Assert.Equal(before, File.ReadAllBytes(GeometryPath));
+        Assert.Equal([WindowGeometryFile.FileName], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public static class Xdo
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout)
         {
-            (int code, string output) = Run("search", "--onlyvisible", "--pid", pid.ToString(), "--name", "^" + title + "$");
+            // --all: both the process and the title (xdotool matches any of them unless told).
+            (int code, string output) = Run("search", "--all", "--onlyvisible", "--pid", pid.ToString(), "--name", "^" + title + "$");
             string[] ids = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             if (code == 0 && ids.Length > 0)
             {
@@ -37,6 +38,19 @@ public static class Xdo
             throw new InvalidOperationException($"xdotool windowsize failed ({code}): {output}");
         }
     }
+
+    /// <summary>Moves the window so that its top left corner is at (<paramref name="x"/>, <paramref name="y"/>) of the screen.</summary>
+    public static void MoveWindow(string window, int x, int y)
+    {
+        (int code, string output) = Run("windowmove", "--sync", window, x.ToString(), y.ToString());
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"xdotool windowmove failed ({code}): {output}");
+        }
+    }
+
+    /// <summary>Gives the window the keyboard focus.</summary>
+    public static void Focus(string window) => Check(Run("windowfocus", "--sync", window));
 
     /// <summary>Moves the pointer to a position in the window's own pixels.</summary>
     public static void MoveMouse(string window, System.Numerics.Vector2 at) =>

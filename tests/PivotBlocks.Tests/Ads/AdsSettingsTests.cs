@@ -85,7 +85,7 @@ public sealed class AdsSettingsTests : IDisposable
     {
         { "StoreHost", "{ \"StoreHost\": \"ftp://store.example/details\" }", "ftp://store.example/details", false },
         { "HomeMoregameLink", "{ \"HomeMoregameLink\": \"javascript:alert(1)\" }", "javascript:alert(1)", false },
-        { "IosInfor.StoreLink", "{ \"IosInfor\": { \"StoreLink\": \"https://example.org/" + new string('a', 100_000) + "\" } }", "https://example.org/" + new string('a', 100_000), false },
+        { "IosInfor.StoreLink", "{ \"IosInfor\": { \"StoreLink\": \"https://example.org/" + new string('a', 5_000) + "\" } }", "https://example.org/" + new string('a', 5_000), false },
         { "IosInfor.StoreLink", "{ \"IosInfor\": { \"StoreLink\": \"https://example.org/" + new string('a', 1900) + "\" } }", "https://example.org/" + new string('a', 1900), true },
         { "AndroidInfor.GameLink", "{ \"AndroidInfor\": { \"GameLink\": \"file:///etc/passwd\" } }", "file:///etc/passwd", false },
         { "IosInfor.Admob.AdmobBannerId", "{ \"IosInfor\": { \"Admob\": { \"AdmobBannerId\": \"" + new string('b', 101) + "\" } } }", new string('b', 101), false },

@@ -27,7 +27,7 @@ public sealed class HouseAdSettingsTests
         new object?[] { """{ "Site": "javascript:alert(1)" }""", Defaults, 1 },
         new object?[] { """{ "Site": "https://example.org/a b" }""", Defaults, 1 },
         new object?[] { """{ "Site": null }""", Defaults, 1 },
-        new object?[] { "{ \"Site\": \"https://example.org/" + new string('a', 100_000) + "\" }", Defaults, 1 },
+        new object?[] { "{ \"Site\": \"https://example.org/" + new string('a', 5_000) + "\" }", Defaults, 1 },
         // The interval between interstitials: up to an hour, said in the log when out of range.
         new object?[] { """{ "FullInterval": 0 }""", Defaults with { FullInterval = 0f }, 0 },
         new object?[] { """{ "FullInterval": 3600 }""", Defaults with { FullInterval = 3600f }, 0 },

@@ -332,6 +332,125 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal((2, true), (failures, store.SavesFailing));
     }
 
+    public static TheoryData<string> Stand_ins => new(SpecialFiles.Kinds);
+
+    [Theory]
+    [MemberData(nameof(Stand_ins))]
+    public void WhatIsNotARegularFileIsNotReadNorWrittenOver(string kind)
+    {
+        SpecialFiles.Make(kind, _folder.FilePath);
+
+        // A FIFO would hold the start until something wrote into it; a device would be read until memory ran out.
+        AssertLeftAlone(_folder.Open());
+
+        Assert.Contains("not a regular file", Assert.Single(_folder.Log), StringComparison.Ordinal);
+        Assert.Equal(new[] { "settings.json" }, _folder.Names);
+    }
+
+    [Fact]
+    public void AFileBeyondTheLimitKeepsWhatComesFirstAndIsMovedAside()
+    {
+        string file = "{\"Ints\": {\"best_score\": 1200, \"num_rotate\": 7, \"pad\": 1"
+            + string.Concat(Enumerable.Repeat(", \"pad\": 1", FileSettingsStore.MaxFileBytes / 10)) + "}}";
+        var store = _folder.OpenWith(file);
+
+        Assert.Equal((1200, 7), (store.GetInt("best_score", 0), store.GetInt("num_rotate", 10)));
+        string aside = Assert.Single(_folder.Copies);
+        Assert.Equal(file, File.ReadAllText(aside));
+        Assert.Contains($"first {FileSettingsStore.MaxFileBytes} bytes", Assert.Single(_folder.Log), StringComparison.Ordinal);
+        // Written again with what was read, small.
+        Assert.True(new FileInfo(_folder.FilePath).Length < 200);
+        Assert.Equal(1200, _folder.Open().GetInt("best_score", 0));
+    }
+
+    [Fact]
+    public void OnlyABoundedNumberOfValuesIsKeptFromAFileOfManyKeys()
+    {
+        var keys = Enumerable.Range(0, 10_000).Select(i => $"\"junk{i}\": {i}");
+        string file = "{\"Ints\": {\"best_score\": 1200, " + string.Join(", ", keys) + "}, \"Texts\": {\"CurDay\": \"d\"}}";
+        Assert.True(file.Length < FileSettingsStore.MaxFileBytes * 3);
+
+        var store = _folder.OpenWith(file);
+        store.SetInt("num_rotate", 4);
+
+        var later = _folder.Open();
+        Assert.Equal((1200, 4), (later.GetInt("best_score", 0), later.GetInt("num_rotate", 10)));
+        Assert.True(later.HasKey("junk0"));
+        Assert.False(later.HasKey("junk9999"));
+        int kept = File.ReadAllText(_folder.FilePath).Split("junk").Length - 1;
+        Assert.InRange(kept, 1, 64);
+        Assert.Single(_folder.Copies);
+    }
+
+    [Fact]
+    public void TheValueBoundCountsDroppedValuesInOneLine()
+    {
+        string file = "{\"Ints\": {" + string.Join(", ", Enumerable.Range(0, 100).Select(i => $"\"k{i}\": {i}")) + "}}";
+
+        var store = _folder.OpenWith(file);
+
+        Assert.True(store.HasKey("k63"));
+        Assert.False(store.HasKey("k64"));
+        Assert.Contains("36 values beyond the first 64", Assert.Single(_folder.Log), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AReadOnlyStoreReadsTheFileAndNeverTouchesTheFolder()
+    {
+        File.WriteAllText(_folder.FilePath, TodaysFile);
+        // Another copy is in the middle of a write, and left a broken file's copy before.
+        string othersTemporary = _folder.FilePath + ".1-0000abcd.tmp";
+        File.WriteAllText(othersTemporary, "{");
+        string[] before = _folder.Names;
+
+        var store = new FileSettingsStore(_folder.FilePath, _folder.Log.Add, readOnly: true);
+        int failures = 0;
+        store.SaveFailed += () => failures++;
+        store.SetInt("best_score", 5);
+        store.SetString("CurDay", "later");
+        store.DeleteKey("num_rotate");
+        store.DeleteAll();
+
+        Assert.True(store.SavesFailing);
+        Assert.Equal(UnsavedReason.FolderInUse, ((ISettingsStore)store).UnsavedBecause);
+        Assert.Equal(0, failures);
+        Assert.Equal(before, _folder.Names);
+        Assert.Equal(TodaysFile, File.ReadAllText(_folder.FilePath));
+        Assert.Contains("nothing is saved", Assert.Single(_folder.Log), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AReadOnlyStoreKeepsWhatReadsOfABrokenFileAndLeavesItForTheWriter()
+    {
+        const string broken = """{"Ints": {"best_score": 1200, "num_rotate": "x"}}""";
+        File.WriteAllText(_folder.FilePath, broken);
+
+        var store = new FileSettingsStore(_folder.FilePath, _folder.Log.Add, readOnly: true);
+
+        Assert.Equal(1200, store.GetInt("best_score", 0));
+        Assert.Empty(_folder.Copies);
+        Assert.Equal(broken, File.ReadAllText(_folder.FilePath));
+    }
+
+    [Fact]
+    public void EachStoreWritesThroughATemporaryFileOfItsOwnAndLeavesALiveProcesssOneAlone()
+    {
+        // One of a process that is gone (no process has a negative id... nor 1 here, in a test) and one of this process.
+        string dead = _folder.FilePath + "." + int.MaxValue + "-00000001.tmp";
+        File.WriteAllText(dead, "{");
+        var first = _folder.Open();
+        string live = first.TemporaryPath;
+        File.WriteAllText(live, "{");
+
+        var second = _folder.Open();
+        second.SetInt("best_score", 3);
+
+        Assert.NotEqual(first.TemporaryPath, second.TemporaryPath);
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live));
+        Assert.Equal(3, _folder.Open().GetInt("best_score", 0));
+    }
+
     private static void AssertLeftAlone(FileSettingsStore store)
     {
         int failures = 0;

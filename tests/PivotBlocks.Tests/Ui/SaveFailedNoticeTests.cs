@@ -64,6 +64,45 @@ public sealed class SaveFailedNoticeTests : IDisposable
         Assert.False(Showing(host));
     }
 
+    public static TheoryData<string, string> KnownAtStart => new()
+    {
+        { "another copy writes the folder", SaveFailedNotice.InUseMessage },
+        { "no data folder", SaveFailedNotice.NoFolderMessage },
+    };
+
+    /// <summary>A store that is known from the start not to save says why, at the first frame, once.</summary>
+    [Theory]
+    [MemberData(nameof(KnownAtStart))]
+    public void AStoreThatCannotSaveFromTheStartSaysWhy(string why, string message)
+    {
+        File.WriteAllText(_folder.FilePath, "{\"Ints\": {\"best_score\": 700}}");
+        ISettingsStore store = why == "no data folder"
+            ? new MemorySettingsStore { Unsaved = UnsavedReason.NoFolder }
+            : new FileSettingsStore(_folder.FilePath, readOnly: true);
+
+        var host = new GameHost(new GameHostOptions { Seed = 1, StartGameAtLaunch = true, Settings = store });
+        host.Step();
+
+        Assert.True(Showing(host, message), why);
+        host.Run(1.3f);
+        var player = new Player(host);
+        player.Tap(player.SlotPosition(0));
+        Assert.Equal(9, host.Scene.Controller.NumRotate);
+        host.Run(SaveFailedNotice.ShowSeconds);
+        Assert.False(Showing(host, message));
+        Assert.Equal(why == "no data folder" ? 0 : 700, GameController.BestScore);
+    }
+
+    [Fact]
+    public void EveryMessageFitsTheNarrowestScreen()
+    {
+        foreach (UnsavedReason reason in Enum.GetValues<UnsavedReason>())
+        {
+            float width = TextMetrics.Measure(SaveFailedNotice.TextFor(reason), MessageFontSize).X;
+            Assert.True(width <= 520f, $"\"{SaveFailedNotice.TextFor(reason)}\" is {width} units wide.");
+        }
+    }
+
     [Fact]
     public void AFailureAfterSavingCameBackIsNotToldAgainInTheSameRun()
     {
@@ -116,12 +155,19 @@ public sealed class SaveFailedNoticeTests : IDisposable
         return (host, new Player(host));
     }
 
-    /// <summary>Whether the message is among what is drawn now, with the component saying the same.</summary>
-    private static bool Showing(GameHost host)
+    private static Label MessageLabel(GameHost host)
     {
         Transform canvas = host.World.Roots.Single(t => t.GameObject.Name == "MessageCanvas");
-        Label message = canvas.Find("SaveFailedNotice")!.GameObject.RequireComponent<Label>();
-        bool drawn = message.Text == SaveFailedNotice.Message && message.IsActiveAndEnabled;
+        return canvas.Find("SaveFailedNotice")!.GameObject.RequireComponent<Label>();
+    }
+
+    private static float MessageFontSize => MessageLabel(new GameHost(new GameHostOptions { Seed = 1 })).FontSize;
+
+    /// <summary>Whether the message is among what is drawn now, with the component saying the same.</summary>
+    private static bool Showing(GameHost host, string text = SaveFailedNotice.Message)
+    {
+        Label message = MessageLabel(host);
+        bool drawn = message.Text == text && message.IsActiveAndEnabled;
         Assert.Equal(drawn, host.Scene.Controller.GetComponent<SaveFailedNotice>()!.IsShowing);
         return drawn;
     }

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Text.Json;
+using PivotBlocks.Platform.Files;
 
 namespace PivotBlocks.Ads.House;
 
@@ -66,7 +67,7 @@ public sealed record HouseAdSettings
         HouseAdSettings? read;
         try
         {
-            read = JsonSerializer.Deserialize(File.ReadAllText(path), HouseAdSettingsJsonContext.Default.HouseAdSettings);
+            read = JsonSerializer.Deserialize(RegularFile.ReadAllText(path, RegularFile.SmallFileBytes), HouseAdSettingsJsonContext.Default.HouseAdSettings);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)
         {

@@ -6,6 +6,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Files;
 
 namespace PivotBlocks.Scene.Art;
 
@@ -28,6 +29,9 @@ public static class PictureBook
     private const int MaxSide = 1 << 14;
     private const int MaxCount = 1 << 16;
 
+    /// <summary>The largest book read; the game's is some 24 MB.</summary>
+    private const long MaxBookBytes = 256L << 20;
+
     /// <summary>Writes the book through a temporary file renamed over <paramref name="path"/>, so that a reader never finds half a book.</summary>
     public static void Save(GameArt art, string path)
     {
@@ -48,7 +52,13 @@ public static class PictureBook
     {
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            // Only a regular file of a book's size: a FIFO or a device there must not hold the launch.
+            using FileStream? file = RegularFile.OpenRead(path, MaxBookBytes, out FileRead? failure, bufferSize: 1 << 16);
+            if (file is null)
+            {
+                log("No pictures' book to read at " + path + " (" + failure!.Problem + "); painting the pictures");
+                return null;
+            }
             GameArt? art = Read(file, out string? why);
             if (art is null)
             {
