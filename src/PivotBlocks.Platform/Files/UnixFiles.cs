@@ -9,7 +9,7 @@ namespace PivotBlocks.Platform.Files;
 /// hold the launch until something wrote into it) and the kind and size of a file, from its path and from
 /// an open descriptor. Linux only; the values are those of the kernel's generic ABI (x86-64 and arm64).
 /// </summary>
-internal static unsafe partial class UnixFiles
+internal static partial class UnixFiles
 {
     private const int OpenReadOnly = 0;
     private const int OpenNoControllingTerminal = 0x100;
@@ -62,14 +62,13 @@ internal static unsafe partial class UnixFiles
 
     private static int Statx(int folder, string path, int flags, out FileKind kind, out long size)
     {
-        byte* buffer = stackalloc byte[StatxSize];
-        if (StatxCall(folder, path, flags, WantTypeAndSize, buffer) != 0)
+        Span<byte> data = stackalloc byte[StatxSize];
+        if (StatxCall(folder, path, flags, WantTypeAndSize, ref MemoryMarshal.GetReference(data)) != 0)
         {
             kind = FileKind.Other;
             size = 0;
             return Marshal.GetLastPInvokeError();
         }
-        var data = new ReadOnlySpan<byte>(buffer, StatxSize);
         int type = MemoryMarshal.Read<ushort>(data[StatxModeOffset..]) & TypeMask;
         kind = type switch
         {
@@ -88,5 +87,5 @@ internal static unsafe partial class UnixFiles
     private static partial int Open(string path, int flags);
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int StatxCall(int folder, string path, int flags, uint mask, byte* buffer);
+    private static partial int StatxCall(int folder, string path, int flags, uint mask, ref byte buffer);
 }
