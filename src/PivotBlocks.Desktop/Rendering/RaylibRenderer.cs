@@ -34,6 +34,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<DrawUnit> _units = new();
     private readonly PictureRecord _record = new();
     private readonly StaticLayer _static = new();
+    private readonly PictureRecord _drawnRecord = new();
+    private PixelRect[] _drawnBounds = new PixelRect[512];
+    private Letterbox _drawnBox;
+    private bool _hasDrawn;
     private readonly Action<int> _drawFirstUnits;
     private World? _world;
     private int _width;
@@ -136,30 +140,84 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// into the rectangle, the rest drawn over it through a viewport and a scissor of the rectangle, so
     /// nothing lands on the bars. Call it between BeginDrawing and EndDrawing, after the bars are cleared.
     /// </summary>
-    public void Draw(World world, Letterbox box, int windowWidth, int windowHeight)
+    /// <param name="world">The world to draw.</param>
+    /// <param name="box">Where the canvas lies in the window.</param>
+    /// <param name="windowWidth">The window's width in pixels.</param>
+    /// <param name="windowHeight">Its height.</param>
+    /// <param name="windowKept">
+    /// The window still shows the last frame this drew (it keeps its picture between frames, and nothing
+    /// else drew on it since): only the pixels of the units that changed since are drawn again, when they
+    /// are few. Otherwise, and when they are many, the whole rectangle is drawn.
+    /// </param>
+    public void Draw(World world, Letterbox box, int windowWidth, int windowHeight, bool windowKept = false)
     {
         int width = box.Width, height = box.Height;
         BeginFrame(world, width, height);
         int kept = PrepareKeptLayers(width, height);
-        // GL counts window rows from the bottom.
-        int bottom = windowHeight - (box.Y + height);
-        Rlgl.DrawRenderBatchActive();
-        if (kept > 0)
+        MeasureUnits();
+        PixelRect dirty = windowKept && _hasDrawn && box == _drawnBox ? ChangedSinceDrawn(width, height) : new PixelRect(0, 0, width, height);
+        // Redrawn in part only while the part is small: beyond that one pass over everything costs less.
+        if (dirty.Area * 2 > (long)width * height)
         {
-            _static.CopyTo(0, box.X, bottom);
-            TouchKeptLayouts(kept);
+            dirty = new PixelRect(0, 0, width, height);
+        }
+        LastDrawnPixels = dirty.Area;
+        if (!dirty.IsEmpty)
+        {
+            // GL counts window rows from the bottom.
+            int bottom = windowHeight - (box.Y + height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(box.X + dirty.X0, bottom + height - dirty.Y1, dirty.Width, dirty.Height);
+            if (kept > 0)
+            {
+                _static.CopyTo(0, box.X, bottom, dirty);
+                TouchKeptLayouts(kept);
+            }
+            Rlgl.Viewport(box.X, bottom, width, height);
+            LoadPixelProjection(width, height);
+            DrawUnits(kept, _units.Count);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+            LoadPixelProjection(windowWidth, windowHeight);
         }
         LastKeptUnits = kept;
-        Rlgl.Viewport(box.X, bottom, width, height);
-        LoadPixelProjection(width, height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(box.X, bottom, width, height);
-        DrawUnits(kept, _units.Count);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-        LoadPixelProjection(windowWidth, windowHeight);
+        RememberDrawn(box);
         EndFrame();
+    }
+
+    /// <summary>Pixels of the target drawn again in the last frame drawn straight into the window.</summary>
+    public long LastDrawnPixels { get; private set; }
+
+    /// <summary>Where the frame just begun differs from the last one drawn into the window: where its changed units were, and are.</summary>
+    private PixelRect ChangedSinceDrawn(int width, int height)
+    {
+        if (_record.ItemCount != _drawnRecord.ItemCount)
+        {
+            return new PixelRect(0, 0, width, height);
+        }
+        PixelRect dirty = PixelRect.Empty;
+        for (int i = 0; i < _units.Count; i++)
+        {
+            if (!_record.SameItem(_drawnRecord, i))
+            {
+                dirty = dirty.Union(_bounds[i]).Union(_drawnBounds[i]);
+            }
+        }
+        return dirty.Within(width, height);
+    }
+
+    private void RememberDrawn(Letterbox box)
+    {
+        _drawnRecord.CopyFrom(_record);
+        if (_drawnBounds.Length < _bounds.Length)
+        {
+            _drawnBounds = new PixelRect[_bounds.Length];
+        }
+        Array.Copy(_bounds, _drawnBounds, _units.Count);
+        _drawnBox = box;
+        _hasDrawn = true;
     }
 
     /// <summary>Target pixels from the top-left corner, y down, as raylib sets up a target.</summary>
