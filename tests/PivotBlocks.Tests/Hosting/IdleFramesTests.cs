@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
+using PivotBlocks.Scene;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Support;
@@ -151,6 +152,70 @@ public sealed class IdleFramesTests
         }
 
         Assert.InRange(shownAt, due - 1e-4, due + 1e-3);
+    }
+
+    /// <summary>
+    /// Screens that wait for the player while only decoration moves: the get-more button breathing with
+    /// the budget spent, and the new best score's sunburst and ribbon on the game-over popup.
+    /// </summary>
+    [Theory]
+    [InlineData("get more")]
+    [InlineData("new best")]
+    public void DecorationAloneIsDrawnAtItsOwnRateAndInputBringsTheFullRateBackAtOnce(string screen)
+    {
+        TestGame game = TestGame.Start(numRotate: 0);
+        if (screen == "new best")
+        {
+            GameController.Score = 500;
+            ScreenFlowTests.Do(game, "over");
+        }
+        var paced = new PacedHost(game.Host);
+        paced.RunFor(6);
+
+        var rest = paced.RunFor(2);
+        double[] drawnAt = rest.Where(s => s.Decision.Draw).Select(s => s.At).ToArray();
+        // Something moves all the while, yet at the decoration's rate, not at the full one.
+        Assert.InRange(drawnAt.Length, 2 * DecorationRates.OnTheSpot - 2, 2 * DecorationRates.OnTheSpot + 1);
+        for (int i = 1; i < drawnAt.Length; i++)
+        {
+            Assert.True(drawnAt[i] - drawnAt[i - 1] >= 1.0 / DecorationRates.OnTheSpot - 1e-6, $"frames {i - 1} and {i} {drawnAt[i] - drawnAt[i - 1]:0.000} s apart");
+        }
+
+        // The pointer moves: the next step comes a frame later, and from then on every change is drawn.
+        ScriptedInput pointer = game.Player.Pointer;
+        pointer.MoveTo(pointer.Position + new Vector2(3f, 0f));
+        Assert.Equal(PacedHost.FrameSeconds, paced.Step().SecondsToNextStep, 9);
+        var held = paced.RunFor(0.3);
+        Assert.All(held, s => Assert.True(s.Decision.Draw || !paced.LastPictureChanged));
+        Assert.True(held.Count(s => s.Decision.Draw) >= held.Count - 1);
+    }
+
+    [Fact]
+    public void TheLastStepOfADecorationIsDrawnEvenWhenItComesBetweenItsFrames()
+    {
+        TestGame game = TestGame.Start();
+        var paced = new PacedHost(game.Host);
+        paced.RunFor(6);
+        // Only the notice moves: it slides in at its rate, and its resting place is on screen once it stops.
+        game.Scene.Screens.Notify.ShowNotify("Hello");
+        double lastChange = double.NaN, lastDrawn = double.NaN;
+        var pacer = new FramePacer(1.0 / 300.0);
+        double now = 0;
+        FrameDecision d = new(true, pacer.FrameSeconds);
+        World w = game.Host.World;
+        while (now < NotifyController.SlideSeconds + 1)
+        {
+            now += d.SecondsToNextStep;
+            game.Host.Step((float)d.SecondsToNextStep);
+            bool changed = w.Frames.PictureChanged();
+            d = pacer.Decide(now, changed, w.Input.HadActivity, false, w.Frames.SecondsUntilDue(), w.Frames.DecorationFrameRate);
+            lastChange = changed ? now : lastChange;
+            lastDrawn = d.Draw ? now : lastDrawn;
+        }
+
+        Assert.True(lastDrawn >= lastChange, $"the notice last moved at {lastChange:0.000} s, the last frame was drawn at {lastDrawn:0.000} s");
+        // At 300 frames a second a slide would take about 100 of them; at the notice's rate far fewer.
+        Assert.InRange(pacer.FramesDrawn, 2, (long)((NotifyController.SlideSeconds + 0.2) * DecorationRates.Crossing) + 2);
     }
 
     [Theory]
