@@ -26,6 +26,8 @@ public sealed class LaunchOptions
         "  --uncapped                 no frame-rate cap: draw as fast as the machine can\n" +
         "  --no-layer-cache           draw every layer every frame, the unchanging ones too\n" +
         "  --canvas-draw              draw through the canvas texture and a copy, not straight into the window\n" +
+        "  --rest-screen NAME         put the game on a resting screen 3 s in and leave it there, for measuring\n" +
+        "                             (menu, board, pause, over, over-best, scores, notice, interstitial, video)\n" +
         "  --capture-clears DIR       save PNGs of the first clears of two lines or more, as they run\n" +
         "  --no-effects               start with the sound effects switched off\n" +
         "  --no-music                 start with the music switched off\n" +
@@ -76,6 +78,9 @@ public sealed class LaunchOptions
     /// (bench/README.md), at every window size measured.
     /// </summary>
     public bool CanvasDraw { get; private set; }
+
+    /// <summary>The resting screen <c>--rest-screen</c> puts the game on (<see cref="Hosting.RestScreen"/>); none leaves it to the player.</summary>
+    public string? RestScreen { get; private set; }
 
     /// <summary>Start a game at launch, as the menu's play button does, instead of opening on the menu.</summary>
     public bool PlayAtLaunch { get; private set; }
@@ -148,6 +153,14 @@ public sealed class LaunchOptions
                 case "--direct-draw":
                     // The default now; still taken, so that the lines written for it still run.
                     o.CanvasDraw = false;
+                    break;
+                case "--rest-screen":
+                    if (o.TakeValue(args, ref i, a) is string screen)
+                    {
+                        o.RestScreen = screen;
+                        o.Error = Hosting.RestScreen.Check(screen);
+                        o.PlayAtLaunch |= Hosting.RestScreen.NeedsGame(screen);
+                    }
                     break;
                 case "--play":
                     o.PlayAtLaunch = true;

@@ -178,6 +178,8 @@ public sealed class DesktopGame
         // Frames in part need a window that keeps its picture between frames, and the last frame drawn
         // straight into it.
         var probe = new WindowPictureProbe();
+        RestScreen? restScreen = _options.RestScreen is string restName ? new RestScreen(restName) : null;
+        double firstShownAt = 0;
         bool lastDrawnDirect = false;
         while (!Raylib.WindowShouldClose() && !host.World.IsQuitRequested)
         {
@@ -210,6 +212,10 @@ public sealed class DesktopGame
             // minimise and a restore that both came since the last step both act. The demo plays on:
             // nobody is playing it.
             bool windowEvents = TakeWindowEvents(demo is null ? host.World : null, focus);
+            if (firstFrameShown && demo is null)
+            {
+                restScreen?.Update(host, now - firstShownAt);
+            }
             if (demo is not null)
             {
                 demo.Step(dt);
@@ -316,6 +322,7 @@ public sealed class DesktopGame
             if (!firstFrameShown)
             {
                 firstFrameShown = true;
+                firstShownAt = now;
                 double shown = SinceLaunch();
                 _log.Write("First game frame shown " + shown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
                 if (meter is not null)
@@ -327,7 +334,8 @@ public sealed class DesktopGame
 
             // GetFPS is only right when it is read every frame.
             int fps = Raylib.GetFPS();
-            if (meter?.Add(now, t1 - t0, t2 - t1, true, fps, canvasSize) is string report)
+            double drawnShare = direct ? (double)renderer.LastDrawnPixels / Math.Max(1L, (long)canvas.Width * canvas.Height) : 1;
+            if (meter?.Add(now, t1 - t0, t2 - t1, true, fps, canvasSize, drawnShare) is string report)
             {
                 _log.Write(report);
             }

@@ -35,6 +35,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly PictureRecord _record = new();
     private readonly StaticLayer _static = new();
     private readonly PictureRecord _drawnRecord = new();
+    private readonly List<PixelRect> _dirty = new();
     private PixelRect[] _drawnBounds = new PixelRect[512];
     private Letterbox _drawnBox;
     private bool _hasDrawn;
@@ -149,30 +150,46 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// else drew on it since): only the pixels of the units that changed since are drawn again, when they
     /// are few. Otherwise, and when they are many, the whole rectangle is drawn.
     /// </param>
-    public void Draw(World world, Letterbox box, int windowWidth, int windowHeight, bool windowKept = false)
+    /// <param name="framebuffer">The framebuffer bound for drawing: the window's (0), or a render texture's that stands in for it.</param>
+    public void Draw(World world, Letterbox box, int windowWidth, int windowHeight, bool windowKept = false, uint framebuffer = 0)
     {
         int width = box.Width, height = box.Height;
         BeginFrame(world, width, height);
         int kept = PrepareKeptLayers(width, height);
         MeasureUnits();
-        PixelRect dirty = windowKept && _hasDrawn && box == _drawnBox ? ChangedSinceDrawn(width, height) : new PixelRect(0, 0, width, height);
-        // Redrawn in part only while the part is small: beyond that one pass over everything costs less.
-        if (dirty.Area * 2 > (long)width * height)
+        _dirty.Clear();
+        if (windowKept && _hasDrawn && box == _drawnBox)
         {
-            dirty = new PixelRect(0, 0, width, height);
+            CollectChanges(width, height);
         }
-        LastDrawnPixels = dirty.Area;
-        if (!dirty.IsEmpty)
+        else
         {
-            // GL counts window rows from the bottom.
-            int bottom = windowHeight - (box.Y + height);
+            _dirty.Add(new PixelRect(0, 0, width, height));
+        }
+        long pixels = 0;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            pixels += _dirty[i].Area;
+        }
+        // Redrawn in parts only while they are small: beyond that one pass over everything costs less.
+        if (pixels * 5 > (long)width * height * 4)
+        {
+            _dirty.Clear();
+            _dirty.Add(new PixelRect(0, 0, width, height));
+            pixels = (long)width * height;
+        }
+        LastDrawnPixels = pixels;
+        // GL counts window rows from the bottom.
+        int bottom = windowHeight - (box.Y + height);
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            PixelRect part = _dirty[i];
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(box.X + dirty.X0, bottom + height - dirty.Y1, dirty.Width, dirty.Height);
+            Rlgl.Scissor(box.X + part.X0, bottom + height - part.Y1, part.Width, part.Height);
             if (kept > 0)
             {
-                _static.CopyTo(0, box.X, bottom, dirty);
-                TouchKeptLayouts(kept);
+                _static.CopyTo(framebuffer, box.X, bottom, part);
             }
             Rlgl.Viewport(box.X, bottom, width, height);
             LoadPixelProjection(width, height);
@@ -182,6 +199,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Rlgl.Viewport(0, 0, windowWidth, windowHeight);
             LoadPixelProjection(windowWidth, windowHeight);
         }
+        if (kept > 0)
+        {
+            TouchKeptLayouts(kept);
+        }
         LastKeptUnits = kept;
         RememberDrawn(box);
         EndFrame();
@@ -190,22 +211,66 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Pixels of the target drawn again in the last frame drawn straight into the window.</summary>
     public long LastDrawnPixels { get; private set; }
 
-    /// <summary>Where the frame just begun differs from the last one drawn into the window: where its changed units were, and are.</summary>
-    private PixelRect ChangedSinceDrawn(int width, int height)
+    /// <summary>
+    /// Where the frame just begun differs from the last one drawn into the window: where its changed units
+    /// were and are, as a few rectangles (<see cref="_dirty"/>; none when nothing changed). Changes far
+    /// apart (a clip in the middle, a bar at the foot) stay apart; near ones are drawn as one.
+    /// </summary>
+    private void CollectChanges(int width, int height)
     {
         if (_record.ItemCount != _drawnRecord.ItemCount)
         {
-            return new PixelRect(0, 0, width, height);
+            _dirty.Add(new PixelRect(0, 0, width, height));
+            return;
         }
-        PixelRect dirty = PixelRect.Empty;
         for (int i = 0; i < _units.Count; i++)
         {
             if (!_record.SameItem(_drawnRecord, i))
             {
-                dirty = dirty.Union(_bounds[i]).Union(_drawnBounds[i]);
+                AddDirty(_bounds[i].Union(_drawnBounds[i]).Within(width, height));
             }
         }
-        return dirty.Within(width, height);
+    }
+
+    /// <summary>Adds a rectangle to redraw, merged with one already there when that costs few more pixels than the two apart.</summary>
+    private void AddDirty(PixelRect r)
+    {
+        if (r.IsEmpty)
+        {
+            return;
+        }
+        const int MaxParts = 4;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            PixelRect both = _dirty[i].Union(r);
+            if (both.Area * 4 <= (_dirty[i].Area + r.Area) * 5)
+            {
+                _dirty.RemoveAt(i);
+                // The merged one may now reach another.
+                AddDirty(both);
+                return;
+            }
+        }
+        if (_dirty.Count < MaxParts)
+        {
+            _dirty.Add(r);
+            return;
+        }
+        // Full: into the one it grows least.
+        int best = 0;
+        long growth = long.MaxValue;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            long g = _dirty[i].Union(r).Area - _dirty[i].Area;
+            if (g < growth)
+            {
+                growth = g;
+                best = i;
+            }
+        }
+        PixelRect merged = _dirty[best].Union(r);
+        _dirty.RemoveAt(best);
+        AddDirty(merged);
     }
 
     private void RememberDrawn(Letterbox box)

@@ -20,7 +20,7 @@ internal sealed class StaticLayer : IDisposable
     public const int MinUnits = 2;
 
     /// <summary>Frames a longer run must stand still before the texture is drawn again to hold it.</summary>
-    public const int FramesBeforeGrowing = 10;
+    public const int FramesBeforeGrowing = 60;
 
     private readonly PictureRecord _kept = new();
     private readonly PictureRecord _previous = new();

@@ -69,7 +69,7 @@ internal static class ScreenScene
         burstAnim.RealTime = true;
         burstAnim.AddState("Spin", ScreenAnimations.Spin());
         burstAnim.DefaultState = "Spin";
-        burst.GameObject.DecorationFrameRate = DecorationRates.OnTheSpot;
+        burst.GameObject.DecorationFrameRate = DecorationRates.Large;
         Label("ScoreCaption", overRect.Transform, "SCORE", 26f, Centre, new Vector2(0f, 132f), new Vector2(300f, 32f), GoldText);
         Label overScore = Label("TxtScore", overRect.Transform, "0", 88f, Centre, new Vector2(0f, 66f), new Vector2(400f, 100f));
         Label("BestCaption", overRect.Transform, "BEST", 26f, Centre, new Vector2(0f, -2f), new Vector2(300f, 32f), GoldText);
@@ -84,7 +84,7 @@ internal static class ScreenScene
         ribbonAnim.AddState("Show", ScreenAnimations.RibbonIn());
         ribbonAnim.AddState("Wobble", ScreenAnimations.RibbonWobble());
         ribbonAnim.DefaultState = "Show";
-        ribbon.GameObject.DecorationFrameRate = DecorationRates.OnTheSpot;
+        ribbon.GameObject.DecorationFrameRate = DecorationRates.Large;
         overPopup.TxtScore = overScore;
         overPopup.TxtBestScore = overBest;
         burst.GameObject.SetActive(false);
