@@ -159,9 +159,9 @@ public sealed class IdleFramesTests
     /// the budget spent, and the new best score's sunburst and ribbon on the game-over popup.
     /// </summary>
     [Theory]
-    [InlineData("get more")]
-    [InlineData("new best")]
-    public void DecorationAloneIsDrawnAtItsOwnRateAndInputBringsTheFullRateBackAtOnce(string screen)
+    [InlineData("get more", DecorationRates.OnTheSpot)]
+    [InlineData("new best", DecorationRates.Large)]
+    public void DecorationAloneIsDrawnAtItsOwnRateAndInputBringsTheFullRateBackAtOnce(string screen, int rate)
     {
         TestGame game = TestGame.Start(numRotate: 0);
         if (screen == "new best")
@@ -175,10 +175,10 @@ public sealed class IdleFramesTests
         var rest = paced.RunFor(2);
         double[] drawnAt = rest.Where(s => s.Decision.Draw).Select(s => s.At).ToArray();
         // Something moves all the while, yet at the decoration's rate, not at the full one.
-        Assert.InRange(drawnAt.Length, 2 * DecorationRates.OnTheSpot - 2, 2 * DecorationRates.OnTheSpot + 1);
+        Assert.InRange(drawnAt.Length, 2 * rate - 2, 2 * rate + 1);
         for (int i = 1; i < drawnAt.Length; i++)
         {
-            Assert.True(drawnAt[i] - drawnAt[i - 1] >= 1.0 / DecorationRates.OnTheSpot - 1e-6, $"frames {i - 1} and {i} {drawnAt[i] - drawnAt[i - 1]:0.000} s apart");
+            Assert.True(drawnAt[i] - drawnAt[i - 1] >= 1.0 / rate - 1e-6, $"frames {i - 1} and {i} {drawnAt[i] - drawnAt[i - 1]:0.000} s apart");
         }
 
         // The pointer moves: the next step comes a frame later, and from then on every change is drawn.
