@@ -16,8 +16,9 @@ source bench/window-bench.sh
 
 # SCREEN:SKIP[:TAKE]: the 2 s intervals left out at the start (the launch, the entry wave, the screen
 # coming up: --rest-screen puts it up 3 s after the first frame) and how many are taken (all by default).
-# The new best skips the bonus notice that slides by; the video lasts 6 s.
-screens="menu:3 board:3 get-more:3 pause:3 over:3 over-best:4 scores:3 notice:3 interstitial:3 video:2:2"
+# The new best skips the bonus notice that slides by; the video lasts 6 s. SCREENS in the environment
+# picks some of them, as "over-best:4 notice:3".
+screens="${SCREENS:-menu:3 board:3 get-more:3 pause:3 over:3 over-best:4 scores:3 notice:3 interstitial:3 video:2:2}"
 
 # figure FIELD FILE SKIP TAKE: the median of FIELD's numbers on the FPS lines taken.
 figure() {

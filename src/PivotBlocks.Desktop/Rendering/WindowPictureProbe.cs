@@ -1,3 +1,4 @@
+using System;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -38,7 +39,16 @@ internal sealed unsafe partial class WindowPictureProbe
         _marked = false;
         Rlgl.DrawRenderBatchActive();
         byte* pixel = stackalloc byte[4];
-        ReadPixels(0, 0, 1, 1, GlRgba, GlUnsignedByte, pixel);
+        try
+        {
+            ReadPixels(0, 0, 1, 1, GlRgba, GlUnsignedByte, pixel);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No GL library of that name to read through: frames are drawn in full.
+            _failed = true;
+            return;
+        }
         Color wanted = Marker(_done);
         if (pixel[0] == wanted.R && pixel[1] == wanted.G && pixel[2] == wanted.B)
         {

@@ -11,11 +11,11 @@ public static class DecorationRates
     /// A large picture turning or swaying slowly behind text, where each frame redraws much of the screen:
     /// the new best score's sunburst and ribbon.
     /// </summary>
-    public const int Large = 15;
+    public const int Large = 12;
 
     /// <summary>Slow motion on the spot: a button that breathes, a ring filling, an ad's clip.</summary>
     public const int OnTheSpot = 30;
 
     /// <summary>Something crossing the screen, where a low rate would show as steps: a notice sliding in.</summary>
-    public const int Crossing = 60;
+    public const int Crossing = 45;
 }

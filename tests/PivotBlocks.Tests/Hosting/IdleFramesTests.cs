@@ -16,7 +16,8 @@ namespace PivotBlocks.Tests.Hosting;
 /// <summary>
 /// Drawing only when needed, through the real scene: a screen where nothing moves stops drawing and is
 /// stepped at the low rate; input, a new screen size or a timer falling due bring the full rate back
-/// within a frame; and while anything moves, every frame is drawn.
+/// within a frame; while play moves, every frame is drawn, and while only decoration moves, frames come
+/// at the decoration's own rate.
 /// </summary>
 public sealed class IdleFramesTests
 {
@@ -121,9 +122,11 @@ public sealed class IdleFramesTests
 
         // The notice stands still for three seconds: the window rests meanwhile, then the slide out
         // starts on time (the slide in, its end, then the stay; a tween starts a frame after it is made).
+        // The slide in is decoration, stepped at its own rate, so its end, which starts the stay, may be
+        // seen up to one of its frames late.
         Assert.True(idledWhileShown);
         double due = shownAt + NotifyController.SlideSeconds + NotifyController.ShownSeconds;
-        Assert.InRange(slideOutAt, due - PacedHost.FrameSeconds / 2, due + 1.5 * PacedHost.FrameSeconds);
+        Assert.InRange(slideOutAt, due - PacedHost.FrameSeconds / 2, due + 1.0 / DecorationRates.Crossing + 1.5 * PacedHost.FrameSeconds);
     }
 
     [Theory]
@@ -222,7 +225,6 @@ public sealed class IdleFramesTests
     [InlineData("drag")]
     [InlineData("glide home")]
     [InlineData("entry wave")]
-    [InlineData("notice sliding")]
     [InlineData("count-up")]
     public void EveryFrameIsDrawnWhileSomethingMoves(string transition)
     {
@@ -246,9 +248,6 @@ public sealed class IdleFramesTests
                 break;
             case "entry wave":
                 seconds = 1.0;
-                break;
-            case "notice sliding":
-                game.Scene.Screens.Notify.ShowNotify("Hello");
                 break;
             case "count-up":
                 GameController.Score = 300;
