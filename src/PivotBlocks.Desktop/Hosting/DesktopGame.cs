@@ -450,8 +450,8 @@ public sealed class DesktopGame
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Vertical sync stays off: SetTargetFPS paces the frames. No multisampling either: the world is
-        // drawn into a render texture, which the window's samples would never reach.
+        // Vertical sync stays off: SetTargetFPS paces the frames. No multisampling either: most of a frame
+        // is copied from render textures (the kept layers), which the window's samples would never reach.
         // The loop runs on while the window is minimised (raylib would otherwise hold it inside its event
         // poll until the window came back, and the game would never see itself minimised).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
