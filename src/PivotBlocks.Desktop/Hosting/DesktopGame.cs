@@ -260,7 +260,7 @@ public sealed class DesktopGame
             bool exposed = MouseButtonHook.TakeRefreshRequest()
                 || (!MouseButtonHook.RefreshHooked && now - lastDrawn >= UnhookedRefreshSeconds);
             bool pictureChanged = host.World.Frames.PictureChanged();
-            bool fullFrame = windowChanged || exposed || windowEvents || !firstFrameShown || screenshotNow || clearShot is not null;
+            bool fullFrame = windowChanged || exposed || windowEvents || !firstFrameShown || screenshotNow || clearShot is not null || probe.WantsFrame;
             FrameDecision decision = pacer.Decide(now, pictureChanged || alwaysDraw, host.World.Input.HadActivity,
                 fullFrame, host.World.Frames.SecondsUntilDue(),
                 alwaysDraw ? 0 : host.World.Frames.DecorationFrameRate);

@@ -10,8 +10,8 @@ namespace PivotBlocks.Desktop.Rendering;
 /// buffers. Only then may a frame be drawn again in part. How: after each of the first few frames drawn
 /// in full, one pixel in the window's bottom-left corner gets a colour of its own, and before the next
 /// frame is drawn that pixel is read back; every probe must find its colour. Until all have, and for good
-/// once one has not, the answer is no. The probe frames are drawn in full, so the marked pixel is drawn
-/// over at once.
+/// once one has not, the answer is no. A marked pixel asks for the next frame at once (<see cref="WantsFrame"/>),
+/// drawn in full, so the mark is drawn over at once, also on a screen at rest.
 /// </summary>
 internal sealed unsafe partial class WindowPictureProbe
 {
@@ -28,6 +28,12 @@ internal sealed unsafe partial class WindowPictureProbe
 
     /// <summary>Whether the frame about to be drawn must be drawn in full for the probe.</summary>
     public bool Probing => !_failed && _done < Probes;
+
+    /// <summary>
+    /// A pixel is marked and waits to be read back: the next frame must come at once, and in full, or the
+    /// mark would stay on screen while the window rests.
+    /// </summary>
+    public bool WantsFrame => _marked;
 
     /// <summary>Call after BeginDrawing, before anything is drawn: reads back the pixel marked after the last frame.</summary>
     public void BeforeDraw()
