@@ -249,10 +249,11 @@ public static unsafe partial class MouseButtonHook
         _raylibFocus(window, focused);
     }
 
-    /// <summary>Runs inside raylib's event poll, on the main thread, once for every button event of the window.</summary>
+    /// <summary>Runs inside raylib's event poll, on the main thread, whenever the window asks for its picture again.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnRefresh(nint window) => _refreshWanted = true;
 
+    /// <summary>Runs inside raylib's event poll, on the main thread, once for every button event of the window.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(nint window, int button, int action, int mods)
     {
