@@ -13,6 +13,7 @@ const int Width = 540, Height = 960;
 string scene = "board";
 double seconds = 12;
 bool uncapped = false;
+int target = 300;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -26,15 +27,18 @@ for (int i = 0; i < args.Length; i++)
         case "--uncapped":
             uncapped = true;
             break;
+        case "--target":
+            target = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
         default:
-            Console.Error.WriteLine("Usage: PivotBlocks.FrameBench [--scene menu|board|pause] [--seconds S] [--uncapped]");
+            Console.Error.WriteLine("Usage: PivotBlocks.FrameBench [--scene menu|board|pause] [--seconds S] [--uncapped | --target FPS]");
             return 2;
     }
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(Width, Height, "Bare loop");
-Raylib.SetTargetFPS(uncapped ? 0 : 300);
+Raylib.SetTargetFPS(uncapped ? 0 : target);
 var frame = new BareFrame();
 // The first frame: the window, the font and a line of text, the least a loop drawing this frame shows.
 Raylib.BeginDrawing();

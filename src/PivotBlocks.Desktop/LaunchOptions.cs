@@ -26,7 +26,9 @@ public sealed class LaunchOptions
         "  --every-frame              draw every frame, even when nothing on screen changed\n" +
         "  --uncapped                 no frame-rate cap: draw as fast as the machine can\n" +
         "  --no-layer-cache           draw every layer every frame, the unchanging ones too\n" +
-        "  --direct-draw              draw straight into the window, not through the canvas texture\n" +
+        "  --canvas-draw              draw through the canvas texture and a copy, not straight into the window\n" +
+        "  --rest-screen NAME         put the game on a resting screen 3 s in and leave it there, for measuring\n" +
+        "                             (menu, board, pause, over, over-best, scores, notice, interstitial, video)\n" +
         "  --capture-clears DIR       save PNGs of the first clears of two lines or more, as they run\n" +
         "  --no-effects               start with the sound effects switched off\n" +
         "  --no-music                 start with the music switched off\n" +
@@ -84,11 +86,14 @@ public sealed class LaunchOptions
     public bool NoLayerCache { get; private set; }
 
     /// <summary>
-    /// Draw straight into the window instead of into the canvas texture and a copy. Not the default: the
-    /// window's framebuffer blends a few pixels one level apart from the texture, and with the kept layers
-    /// the copy costs nothing measurable.
+    /// Draw into the canvas texture and copy it into the window, instead of straight into the window. Not
+    /// the default: the copy costs about a quarter of a frame's processor time under software rendering
+    /// (bench/README.md), at every window size measured.
     /// </summary>
-    public bool DirectDraw { get; private set; }
+    public bool CanvasDraw { get; private set; }
+
+    /// <summary>The resting screen <c>--rest-screen</c> puts the game on (<see cref="Hosting.RestScreen"/>); none leaves it to the player.</summary>
+    public string? RestScreen { get; private set; }
 
     /// <summary>Start a game at launch, as the menu's play button does, instead of opening on the menu.</summary>
     public bool PlayAtLaunch { get; private set; }
@@ -155,8 +160,20 @@ public sealed class LaunchOptions
                 case "--no-layer-cache":
                     o.NoLayerCache = true;
                     break;
+                case "--canvas-draw":
+                    o.CanvasDraw = true;
+                    break;
                 case "--direct-draw":
-                    o.DirectDraw = true;
+                    // The default now; still taken, so that the lines written for it still run.
+                    o.CanvasDraw = false;
+                    break;
+                case "--rest-screen":
+                    if (o.TakeValue(args, ref i, a) is string screen)
+                    {
+                        o.RestScreen = screen;
+                        o.Error = Hosting.RestScreen.Check(screen);
+                        o.PlayAtLaunch |= Hosting.RestScreen.NeedsGame(screen);
+                    }
                     break;
                 case "--play":
                     o.PlayAtLaunch = true;
@@ -253,9 +270,9 @@ public sealed class LaunchOptions
         {
             o.Error = "--screenshot-after needs --screenshot PATH.";
         }
-        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.HoldLaunch is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.NoLayerCache || o.DirectDraw || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
+        else if (headless && (o.ScreenshotPath is not null || o.QuitAfter is not null || o.HoldLaunch is not null || o.LogFps || o.EveryFrame || o.Uncapped || o.NoLayerCache || o.CanvasDraw || o.CaptureClearsDir is not null || o.NoEffects || o.NoMusic || o.PlayAtLaunch))
         {
-            o.Error = "--screenshot, --quit-after, --hold-launch, --fps, --every-frame, --uncapped, --no-layer-cache, --direct-draw, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
+            o.Error = "--screenshot, --quit-after, --hold-launch, --fps, --every-frame, --uncapped, --no-layer-cache, --canvas-draw, --capture-clears, --no-effects, --no-music and --play need a window; leave out --headless.";
         }
         else if (headless && o.AdsTestPage)
         {

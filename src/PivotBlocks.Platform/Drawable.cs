@@ -17,7 +17,7 @@ public abstract class Drawable : Component
     /// </summary>
     public void Record(PictureRecord record)
     {
-        record.BeginItem(this);
+        record.BeginItem(this, GameObject.DecorationFrameRateInHierarchy);
         record.Add(SortingOrder);
         record.Add(Transform.Position.Z);
         record.Add(GameObject.Id);

@@ -31,11 +31,20 @@ public sealed class FrameDemand
     {
         _now.Clear();
         _world.RecordPicture(_now);
-        bool changed = !_hasLast || !_now.SameAs(_last);
+        int rate = _hasLast ? _now.ChangeFrameRate(_last) : 0;
+        bool changed = rate >= 0;
+        DecorationFrameRate = Math.Max(rate, 0);
         (_last, _now) = (_now, _last);
         _hasLast = true;
         return changed;
     }
+
+    /// <summary>
+    /// After <see cref="PictureChanged"/>: 0 when what changed is play, which is drawn at once (or when
+    /// nothing changed); otherwise only decoration changed, and this is the frame rate it needs at most
+    /// (<see cref="GameObject.DecorationFrameRate"/>).
+    /// </summary>
+    public int DecorationFrameRate { get; private set; }
 
     /// <summary>
     /// Real seconds until a tween, delayed call or routine next acts by itself: 0 when one acts every frame,

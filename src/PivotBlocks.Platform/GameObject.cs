@@ -47,6 +47,31 @@ public sealed class GameObject
 
     public Transform Transform { get; }
 
+    /// <summary>
+    /// Frames a second that what moves on this object and under it needs, when it is decoration (a button
+    /// that breathes, a spinning sunburst, a notice sliding in, an ad's clip): a change there alone is drawn
+    /// at most this often. 0, the default, takes the value of the parent; an object with no such value
+    /// anywhere above it is play, and every change of it is drawn at once, at the full rate.
+    /// </summary>
+    public int DecorationFrameRate { get; set; }
+
+    /// <summary>The nearest <see cref="DecorationFrameRate"/> set on this object or above it; 0 when none is.</summary>
+    public int DecorationFrameRateInHierarchy
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                int rate = t.GameObject.DecorationFrameRate;
+                if (rate > 0)
+                {
+                    return rate;
+                }
+            }
+            return 0;
+        }
+    }
+
     /// <summary>Creation number, unique within the world; orders ties deterministically.</summary>
     public int Id { get; }
 

@@ -15,6 +15,7 @@ public sealed class PictureRecord
     private object?[] _refs = new object?[1024];
     private int[] _valueStarts = new int[512];
     private int[] _refStarts = new int[512];
+    private int[] _rates = new int[512];
     private int _valueCount;
     private int _refCount;
 
@@ -31,15 +32,19 @@ public sealed class PictureRecord
     }
 
     /// <summary>Starts the next item: what follows until the next call belongs to it.</summary>
-    public void BeginItem(object owner)
+    /// <param name="owner">What the item is (a drawable, a graphic...), by identity.</param>
+    /// <param name="decorationFrameRate">Frames a second a change of this item alone needs, when it is decoration; 0 for play (see <see cref="GameObject.DecorationFrameRate"/>).</param>
+    public void BeginItem(object owner, int decorationFrameRate = 0)
     {
         if (ItemCount == _valueStarts.Length)
         {
             Array.Resize(ref _valueStarts, ItemCount * 2);
             Array.Resize(ref _refStarts, ItemCount * 2);
+            Array.Resize(ref _rates, ItemCount * 2);
         }
         _valueStarts[ItemCount] = _valueCount;
         _refStarts[ItemCount] = _refCount;
+        _rates[ItemCount] = decorationFrameRate;
         ItemCount++;
         Add(owner);
     }
@@ -121,6 +126,38 @@ public sealed class PictureRecord
         return common;
     }
 
+    /// <summary>
+    /// How soon the difference from <paramref name="other"/> must be drawn: -1 when the records are the
+    /// same; 0 when an item of play differs, or items came or went (the full rate, at once); otherwise the
+    /// highest frame rate of the decoration items that differ.
+    /// </summary>
+    public int ChangeFrameRate(PictureRecord other)
+    {
+        if (ItemCount != other.ItemCount)
+        {
+            return 0;
+        }
+        int rate = -1;
+        for (int i = 0; i < ItemCount; i++)
+        {
+            if (ItemEquals(other, i))
+            {
+                continue;
+            }
+            // An item that was play in either record (decoration switched off, or on) counts as play.
+            int r = Math.Min(_rates[i], other._rates[i]);
+            if (r <= 0)
+            {
+                return 0;
+            }
+            rate = Math.Max(rate, r);
+        }
+        return rate;
+    }
+
+    /// <summary>Whether item <paramref name="i"/> is the same in both records (both must hold it).</summary>
+    public bool SameItem(PictureRecord other, int i) => i < ItemCount && i < other.ItemCount && ItemEquals(other, i);
+
     private bool ItemEquals(PictureRecord other, int i)
     {
         int v0 = _valueStarts[i], v1 = i + 1 < ItemCount ? _valueStarts[i + 1] : _valueCount;
@@ -162,11 +199,13 @@ public sealed class PictureRecord
         {
             _valueStarts = new int[other._valueStarts.Length];
             _refStarts = new int[other._refStarts.Length];
+            _rates = new int[other._rates.Length];
         }
         Array.Copy(other._values, _values, other._valueCount);
         Array.Copy(other._refs, _refs, other._refCount);
         Array.Copy(other._valueStarts, _valueStarts, other.ItemCount);
         Array.Copy(other._refStarts, _refStarts, other.ItemCount);
+        Array.Copy(other._rates, _rates, other.ItemCount);
         _valueCount = other._valueCount;
         _refCount = other._refCount;
         ItemCount = other.ItemCount;

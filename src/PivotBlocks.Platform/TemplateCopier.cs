@@ -79,6 +79,7 @@ public static class TemplateCopier
     {
         GameObject copy = world.CreateObject(source.Name, parent);
         copy.Layer = source.Layer;
+        copy.DecorationFrameRate = source.DecorationFrameRate;
         if (parent is not null)
         {
             copy.SetActive(source.ActiveSelf);

@@ -314,6 +314,16 @@ public sealed class World
         ApplicationPaused?.Invoke(paused);
     }
 
+    /// <summary>The window's focus and minimised state, as the desktop's window events left them.</summary>
+    public WindowPresence Window { get; } = new();
+
+    /// <summary>
+    /// The desktop reports a change of the game's window. Minimised, or out of focus once it has had the
+    /// focus, is the application in the background (<see cref="SetApplicationPaused"/>); restored with the
+    /// focus, it is back. Call it between frames, as the events come: each one acts at once.
+    /// </summary>
+    public void ReceiveWindowEvent(WindowEvent e) => SetApplicationPaused(Window.Take(e));
+
     /// <summary>
     /// Opens a web address with the device's opener. Only http and https addresses go through
     /// (<see cref="WebAddress.IsOpenable"/>); any other is refused with a log line. Either way, when the

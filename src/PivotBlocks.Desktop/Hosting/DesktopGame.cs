@@ -183,6 +183,12 @@ public sealed class DesktopGame
         bool alwaysDraw = demo is not null || _options.EveryFrame;
         double lastStep = 0;
         double lastDrawn = 0;
+        // Frames in part need a window that keeps its picture between frames, and the last frame drawn
+        // straight into it.
+        var probe = new WindowPictureProbe();
+        RestScreen? restScreen = _options.RestScreen is string restName ? new RestScreen(restName) : null;
+        double firstShownAt = 0;
+        bool lastDrawnDirect = false;
         while (!Raylib.WindowShouldClose() && !host.World.IsQuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -210,10 +216,13 @@ public sealed class DesktopGame
             float dt = (float)Math.Min(now - lastStep, MaxFrameTime);
             lastStep = now;
             // The window minimised or out of focus is the application in the background, which pauses a
-            // game in play. The demo plays on: nobody is playing it.
-            if (demo is null)
+            // game in play; each change is passed on as the desktop reported it, before the step, so that a
+            // minimise and a restore that both came since the last step both act. The demo plays on:
+            // nobody is playing it.
+            bool windowEvents = TakeWindowEvents(demo is null ? host.World : null, focus);
+            if (firstFrameShown && demo is null)
             {
-                host.World.SetApplicationPaused(focus.IsAway(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+                restScreen?.Update(host, now - firstShownAt);
             }
             if (demo is not null)
             {
@@ -259,27 +268,41 @@ public sealed class DesktopGame
             bool exposed = MouseButtonHook.TakeRefreshRequest()
                 || (!MouseButtonHook.RefreshHooked && now - lastDrawn >= UnhookedRefreshSeconds);
             bool pictureChanged = host.World.Frames.PictureChanged();
+            bool fullFrame = windowChanged || exposed || windowEvents || !firstFrameShown || screenshotNow || clearShot is not null || probe.WantsFrame;
             FrameDecision decision = pacer.Decide(now, pictureChanged || alwaysDraw, host.World.Input.HadActivity,
-                windowChanged || exposed || !firstFrameShown || screenshotNow || clearShot is not null, host.World.Frames.SecondsUntilDue());
-            if (!decision.Draw)
+                fullFrame, host.World.Frames.SecondsUntilDue(),
+                alwaysDraw ? 0 : host.World.Frames.DecorationFrameRate);
+            // A minimised window shows nothing: its frames would be thrown away. The restore draws.
+            bool minimized = Raylib.IsWindowMinimized();
+            if (!decision.Draw || minimized)
             {
                 if (meter?.Add(now, t1 - t0, 0, false, 0, canvasSize) is string idleReport)
                 {
                     _log.Write(idleReport);
                 }
-                // Nothing new to show: wait for the next step and gather the input that came meanwhile.
-                Thread.Sleep(TimeSpan.FromSeconds(decision.SecondsToNextStep));
+                // Nothing new to show: gather the input that came, then wait for the next step, or less
+                // when the desktop reports something first (a key, the pointer, the window).
                 Raylib.PollInputEvents();
+                MouseButtonHook.WaitForEvents(minimized ? Math.Max(decision.SecondsToNextStep, FramePacer.IdleStepSeconds) : decision.SecondsToNextStep);
                 continue;
             }
 
             lastDrawn = now;
             Raylib.BeginDrawing();
             int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
-            if (_options.DirectDraw && Direct(canvas.Layout, windowWidth, windowHeight))
+            bool direct = !_options.CanvasDraw && Direct(canvas.Layout, windowWidth, windowHeight);
+            if (direct)
             {
-                Raylib.ClearBackground(BarColor);
-                renderer.Draw(host.World, canvas.Layout, windowWidth, windowHeight);
+                probe.BeforeDraw();
+                bool windowKept = lastDrawnDirect && probe.KeepsPicture && !fullFrame && !alwaysDraw;
+                // The canvas fills the window (the game lays itself out on any shape): no bar to clear,
+                // and under software rendering a clear of the window is a pass over every pixel.
+                Letterbox box = canvas.Layout;
+                if (box.Width < windowWidth || box.Height < windowHeight)
+                {
+                    Raylib.ClearBackground(BarColor);
+                }
+                renderer.Draw(host.World, box, windowWidth, windowHeight, windowKept);
             }
             else
             {
@@ -298,10 +321,16 @@ public sealed class DesktopGame
             {
                 SaveScreenshot(clearShot);
             }
+            if (direct)
+            {
+                probe.AfterFullDraw(windowHeight);
+            }
+            lastDrawnDirect = direct;
             Raylib.EndDrawing();
             if (!firstFrameShown)
             {
                 firstFrameShown = true;
+                firstShownAt = now;
                 double shown = SinceLaunch();
                 _log.Write("First game frame shown " + shown.ToString("0.000", CultureInfo.InvariantCulture) + " s after launch");
                 if (meter is not null)
@@ -313,11 +342,45 @@ public sealed class DesktopGame
 
             // GetFPS is only right when it is read every frame.
             int fps = Raylib.GetFPS();
-            if (meter?.Add(now, t1 - t0, t2 - t1, true, fps, canvasSize) is string report)
+            double drawnShare = direct ? (double)renderer.LastDrawnPixels / Math.Max(1L, (long)canvas.Width * canvas.Height) : 1;
+            if (meter?.Add(now, t1 - t0, t2 - t1, true, fps, canvasSize, drawnShare) is string report)
             {
                 _log.Write(report);
             }
+            // A frame of decoration alone comes after a longer gap than EndDrawing keeps: the rest of it is
+            // a wait that input ends at once. EndDrawing has gathered the input already, so this only adds
+            // to it.
+            double rest = now + decision.SecondsToNextStep - clock.Elapsed.TotalSeconds;
+            if (rest > pacer.FrameSeconds)
+            {
+                MouseButtonHook.WaitForEvents(rest);
+            }
         }
+    }
+
+    /// <summary>
+    /// Passes the window's minimises, restores and focus changes that came since the last step to
+    /// <paramref name="world"/> (none for the demo), in their order; where the desktop's events cannot be
+    /// had, the changes of the window's state since the last step instead. Says whether there were any.
+    /// </summary>
+    private static bool TakeWindowEvents(World? world, WindowFocus focus)
+    {
+        bool any = false;
+        if (MouseButtonHook.WindowEvents is WindowEventQueue queue)
+        {
+            while (queue.TryTake(out WindowEvent e))
+            {
+                world?.ReceiveWindowEvent(e);
+                any = true;
+            }
+            return any;
+        }
+        while (focus.TakeChange(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), out WindowEvent e))
+        {
+            world?.ReceiveWindowEvent(e);
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>Keeps the launch picture up until --hold-launch's seconds have passed since it was shown, the window answering meanwhile.</summary>
@@ -395,9 +458,11 @@ public sealed class DesktopGame
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Vertical sync stays off: SetTargetFPS paces the frames. No multisampling either: the world is
-        // drawn into a render texture, which the window's samples would never reach.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Vertical sync stays off: SetTargetFPS paces the frames. No multisampling either: most of a frame
+        // is copied from render textures (the kept layers), which the window's samples would never reach.
+        // The loop runs on while the window is minimised (raylib would otherwise hold it inside its event
+        // poll until the window came back, and the game would never see itself minimised).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(CanvasWidth, CanvasHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {

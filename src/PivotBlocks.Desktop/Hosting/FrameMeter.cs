@@ -17,6 +17,7 @@ public sealed class FrameMeter
     private int _steps;
     private long _stepTicks;
     private long _drawTicks;
+    private double _drawnShare;
     private TimeSpan _cpuAtStart = CurrentCpu();
 
     public FrameMeter(double intervalSeconds)
@@ -31,10 +32,12 @@ public sealed class FrameMeter
     /// <param name="drawn">Whether a frame was drawn after the step.</param>
     /// <param name="raylibFps">raylib's own figure, which is only right when read every frame.</param>
     /// <param name="canvas">The canvas size, as the report shows it.</param>
-    public string? Add(double now, long stepTicks, long drawTicks, bool drawn, int raylibFps, string canvas)
+    /// <param name="drawnShare">The share of the canvas's pixels the frame drew again (1 for a whole frame, less for a frame drawn in part).</param>
+    public string? Add(double now, long stepTicks, long drawTicks, bool drawn, int raylibFps, string canvas, double drawnShare = 1)
     {
         _steps++;
         _frames += drawn ? 1 : 0;
+        _drawnShare += drawn ? drawnShare : 0;
         _stepTicks += stepTicks;
         _drawTicks += drawTicks;
         double span = now - _windowStart;
@@ -50,12 +53,13 @@ public sealed class FrameMeter
         double cpuMs = (cpu - _cpuAtStart).TotalMilliseconds;
         _cpuAtStart = cpu;
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"FPS: {_frames / Math.Max(span, 1e-6):0.0} over {span:0.0} s (raylib {raylibFps}); {_steps - _frames} steps not drawn; game step {_stepTicks * msPerTick / _steps:0.00} ms, drawing {_drawTicks * msPerTick / frames:0.00} ms, processor {cpuMs / frames:0.00} ms a frame, {cpuMs / 10.0 / Math.Max(span, 1e-6):0.0} % of a core; canvas {canvas}");
+            $"FPS: {_frames / Math.Max(span, 1e-6):0.0} over {span:0.0} s (raylib {raylibFps}); {_steps - _frames} steps not drawn; game step {_stepTicks * msPerTick / _steps:0.00} ms, drawing {_drawTicks * msPerTick / frames:0.00} ms, processor {cpuMs / frames:0.00} ms a frame, {cpuMs / 10.0 / Math.Max(span, 1e-6):0.0} % of a core; {100 * _drawnShare / frames:0} % of the pixels drawn a frame; canvas {canvas}");
         _windowStart = now;
         _frames = 0;
         _steps = 0;
         _stepTicks = 0;
         _drawTicks = 0;
+        _drawnShare = 0;
         return line;
     }
 

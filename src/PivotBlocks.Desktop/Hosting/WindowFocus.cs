@@ -1,21 +1,33 @@
+using PivotBlocks.Platform;
+
 namespace PivotBlocks.Desktop.Hosting;
 
 /// <summary>
-/// Whether the game's window counts as the application in the background: minimised, or out of focus
-/// after it has once had the focus. A window that has never been given the focus (a display without a
-/// window manager gives none by itself) is not away: it has lost nothing.
+/// The window's focus and minimised state read once a frame, as events: for a raylib whose window
+/// events cannot be hooked. A minimise and a restore that both come between two frames are missed; the
+/// hooked events (<see cref="Input.MouseButtonHook.WindowEvents"/>) miss nothing.
 /// </summary>
 public sealed class WindowFocus
 {
-    private bool _hasHadFocus;
+    private bool _focused;
+    private bool _minimized;
 
-    /// <summary>Takes this frame's state of the window and says whether the application is away.</summary>
-    public bool IsAway(bool focused, bool minimized)
+    /// <summary>The next change from the state last seen to this one; false when there is none left.</summary>
+    public bool TakeChange(bool focused, bool minimized, out WindowEvent e)
     {
-        if (focused && !minimized)
+        if (minimized != _minimized)
         {
-            _hasHadFocus = true;
+            _minimized = minimized;
+            e = minimized ? WindowEvent.Minimized : WindowEvent.Restored;
+            return true;
         }
-        return minimized || (_hasHadFocus && !focused);
+        if (focused != _focused)
+        {
+            _focused = focused;
+            e = focused ? WindowEvent.FocusGained : WindowEvent.FocusLost;
+            return true;
+        }
+        e = default;
+        return false;
     }
 }

@@ -5,6 +5,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
+using PivotBlocks.Platform;
 using Raylib_cs;
 
 namespace PivotBlocks.Desktop.Input;
@@ -49,6 +50,9 @@ public static unsafe partial class MouseButtonHook
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
     private static MouseButtonQueue? _queue;
+    private static delegate* unmanaged[Cdecl]<nint, int, void> _raylibIconify;
+    private static delegate* unmanaged[Cdecl]<nint, int, void> _raylibFocus;
+    private static delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
 
     private static bool _refreshWanted;
 
@@ -115,7 +119,8 @@ public static unsafe partial class MouseButtonHook
         string path = Marshal.PtrToStringUTF8(where[0])!;
 
         Dictionary<string, (ulong Value, byte Type)> symbols = ReadSymbols(path,
-            nameof(Raylib.InitWindow), nameof(Raylib.GetWindowHandle), "glfwSetMouseButtonCallback", "MouseButtonCallback", "platform", "glfwSetWindowRefreshCallback");
+            nameof(Raylib.InitWindow), nameof(Raylib.GetWindowHandle), "glfwSetMouseButtonCallback", "MouseButtonCallback", "platform", "glfwSetWindowRefreshCallback",
+            "glfwSetWindowIconifyCallback", "WindowIconifyCallback", "glfwSetWindowFocusCallback", "WindowFocusCallback", "glfwWaitEventsTimeout");
         string? missing = Missing(symbols, FunctionSymbol, nameof(Raylib.InitWindow), nameof(Raylib.GetWindowHandle), "glfwSetMouseButtonCallback", "MouseButtonCallback")
             ?? Missing(symbols, ObjectSymbol, "platform");
         if (missing is not null)
@@ -160,13 +165,95 @@ public static unsafe partial class MouseButtonHook
                 RefreshHooked = true;
             }
         }
+        InstallWindowEvents(symbols, loadBase, window);
+        if (Missing(symbols, FunctionSymbol, "glfwWaitEventsTimeout") is null)
+        {
+            _waitEventsTimeout = (delegate* unmanaged[Cdecl]<double, void>)(loadBase + (nint)symbols["glfwWaitEventsTimeout"].Value);
+        }
         return null;
     }
 
-    /// <summary>Runs inside raylib's event poll, on the main thread, once for every button event of the window.</summary>
+    /// <summary>
+    /// Puts callbacks of the hook's own in front of raylib's for minimising, restoring and the focus, each
+    /// chained to raylib's, so that every change reaches <see cref="WindowEvents"/> as it happens, also
+    /// those that come and go while the loop is not looking (a minimise and a restore between two frames).
+    /// </summary>
+    private static void InstallWindowEvents(Dictionary<string, (ulong Value, byte Type)> symbols, nint loadBase, nint window)
+    {
+        if (Missing(symbols, FunctionSymbol, "glfwSetWindowIconifyCallback", "WindowIconifyCallback", "glfwSetWindowFocusCallback", "WindowFocusCallback") is not null)
+        {
+            return;
+        }
+        var setIconify = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, void>, delegate* unmanaged[Cdecl]<nint, int, void>>)
+            (loadBase + (nint)symbols["glfwSetWindowIconifyCallback"].Value);
+        var setFocus = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, void>, delegate* unmanaged[Cdecl]<nint, int, void>>)
+            (loadBase + (nint)symbols["glfwSetWindowFocusCallback"].Value);
+        var raylibIconify = (delegate* unmanaged[Cdecl]<nint, int, void>)(loadBase + (nint)symbols["WindowIconifyCallback"].Value);
+        var raylibFocus = (delegate* unmanaged[Cdecl]<nint, int, void>)(loadBase + (nint)symbols["WindowFocusCallback"].Value);
+        _raylibIconify = raylibIconify;
+        _raylibFocus = raylibFocus;
+        delegate* unmanaged[Cdecl]<nint, int, void> replacedIconify = setIconify(window, &OnIconify);
+        delegate* unmanaged[Cdecl]<nint, int, void> replacedFocus = setFocus(window, &OnFocus);
+        if ((nint)replacedIconify != (nint)raylibIconify || (nint)replacedFocus != (nint)raylibFocus)
+        {
+            setIconify(window, replacedIconify);
+            setFocus(window, replacedFocus);
+            return;
+        }
+        WindowEvents = new WindowEventQueue();
+    }
+
+    /// <summary>
+    /// The window's minimises, restores and focus changes in the order they came, once the hook is in
+    /// place; null where it could not be (the loop then reads the window's state once per frame).
+    /// </summary>
+    public static WindowEventQueue? WindowEvents { get; private set; }
+
+    /// <summary>Whether <see cref="WaitForEvents"/> wakes on the window's events; without it, it sleeps its whole time.</summary>
+    public static bool CanWaitForEvents => _waitEventsTimeout is not null;
+
+    /// <summary>
+    /// Waits up to <paramref name="seconds"/> for the window's next event (a key, the pointer, a button,
+    /// the window changed) and hands every event that came to raylib's callbacks, as its own event poll
+    /// does. Call it after raylib's <c>PollInputEvents</c>, never before: that poll first makes the last
+    /// frame's key and button states the previous ones, and events handed over before it would be taken
+    /// for old.
+    /// </summary>
+    public static void WaitForEvents(double seconds)
+    {
+        if (seconds <= 0)
+        {
+            return;
+        }
+        if (_waitEventsTimeout is not null)
+        {
+            _waitEventsTimeout(seconds);
+        }
+        else
+        {
+            System.Threading.Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnIconify(nint window, int iconified)
+    {
+        WindowEvents?.Add(iconified != 0 ? WindowEvent.Minimized : WindowEvent.Restored);
+        _raylibIconify(window, iconified);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnFocus(nint window, int focused)
+    {
+        WindowEvents?.Add(focused != 0 ? WindowEvent.FocusGained : WindowEvent.FocusLost);
+        _raylibFocus(window, focused);
+    }
+
+    /// <summary>Runs inside raylib's event poll, on the main thread, whenever the window asks for its picture again.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnRefresh(nint window) => _refreshWanted = true;
 
+    /// <summary>Runs inside raylib's event poll, on the main thread, once for every button event of the window.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(nint window, int button, int action, int mods)
     {

@@ -34,6 +34,11 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<DrawUnit> _units = new();
     private readonly PictureRecord _record = new();
     private readonly StaticLayer _static = new();
+    private readonly PictureRecord _drawnRecord = new();
+    private readonly List<PixelRect> _dirty = new();
+    private PixelRect[] _drawnBounds = new PixelRect[512];
+    private Letterbox _drawnBox;
+    private bool _hasDrawn;
     private readonly Action<int> _drawFirstUnits;
     private World? _world;
     private int _width;
@@ -136,30 +141,148 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// into the rectangle, the rest drawn over it through a viewport and a scissor of the rectangle, so
     /// nothing lands on the bars. Call it between BeginDrawing and EndDrawing, after the bars are cleared.
     /// </summary>
-    public void Draw(World world, Letterbox box, int windowWidth, int windowHeight)
+    /// <param name="world">The world to draw.</param>
+    /// <param name="box">Where the canvas lies in the window.</param>
+    /// <param name="windowWidth">The window's width in pixels.</param>
+    /// <param name="windowHeight">Its height.</param>
+    /// <param name="windowKept">
+    /// The window still shows the last frame this drew (it keeps its picture between frames, and nothing
+    /// else drew on it since): only the pixels of the units that changed since are drawn again, when they
+    /// are few. Otherwise, and when they are many, the whole rectangle is drawn.
+    /// </param>
+    /// <param name="framebuffer">The framebuffer bound for drawing: the window's (0), or a render texture's that stands in for it.</param>
+    public void Draw(World world, Letterbox box, int windowWidth, int windowHeight, bool windowKept = false, uint framebuffer = 0)
     {
         int width = box.Width, height = box.Height;
         BeginFrame(world, width, height);
         int kept = PrepareKeptLayers(width, height);
+        MeasureUnits();
+        _dirty.Clear();
+        if (windowKept && _hasDrawn && box == _drawnBox)
+        {
+            CollectChanges(width, height);
+        }
+        else
+        {
+            _dirty.Add(new PixelRect(0, 0, width, height));
+        }
+        long pixels = 0;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            pixels += _dirty[i].Area;
+        }
+        // Redrawn in parts only while they are small: beyond that one pass over everything costs less.
+        if (pixels * 5 > (long)width * height * 4)
+        {
+            _dirty.Clear();
+            _dirty.Add(new PixelRect(0, 0, width, height));
+            pixels = (long)width * height;
+        }
+        LastDrawnPixels = pixels;
         // GL counts window rows from the bottom.
         int bottom = windowHeight - (box.Y + height);
-        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            PixelRect part = _dirty[i];
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(box.X + part.X0, bottom + height - part.Y1, part.Width, part.Height);
+            if (kept > 0)
+            {
+                _static.CopyTo(framebuffer, box.X, bottom, part);
+            }
+            Rlgl.Viewport(box.X, bottom, width, height);
+            LoadPixelProjection(width, height);
+            DrawUnits(kept, _units.Count);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+            LoadPixelProjection(windowWidth, windowHeight);
+        }
         if (kept > 0)
         {
-            _static.CopyTo(0, box.X, bottom);
             TouchKeptLayouts(kept);
         }
         LastKeptUnits = kept;
-        Rlgl.Viewport(box.X, bottom, width, height);
-        LoadPixelProjection(width, height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(box.X, bottom, width, height);
-        DrawUnits(kept, _units.Count);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-        LoadPixelProjection(windowWidth, windowHeight);
+        RememberDrawn(box);
         EndFrame();
+    }
+
+    /// <summary>Pixels of the target drawn again in the last frame drawn straight into the window.</summary>
+    public long LastDrawnPixels { get; private set; }
+
+    /// <summary>
+    /// Where the frame just begun differs from the last one drawn into the window: where its changed units
+    /// were and are, as a few rectangles (<see cref="_dirty"/>; none when nothing changed). Changes far
+    /// apart (a clip in the middle, a bar at the foot) stay apart; near ones are drawn as one.
+    /// </summary>
+    private void CollectChanges(int width, int height)
+    {
+        if (_record.ItemCount != _drawnRecord.ItemCount)
+        {
+            _dirty.Add(new PixelRect(0, 0, width, height));
+            return;
+        }
+        for (int i = 0; i < _units.Count; i++)
+        {
+            if (!_record.SameItem(_drawnRecord, i))
+            {
+                AddDirty(_bounds[i].Union(_drawnBounds[i]).Within(width, height));
+            }
+        }
+    }
+
+    /// <summary>Adds a rectangle to redraw, merged with one already there when that costs few more pixels than the two apart.</summary>
+    private void AddDirty(PixelRect r)
+    {
+        if (r.IsEmpty)
+        {
+            return;
+        }
+        const int MaxParts = 4;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            PixelRect both = _dirty[i].Union(r);
+            if (both.Area * 4 <= (_dirty[i].Area + r.Area) * 5)
+            {
+                _dirty.RemoveAt(i);
+                // The merged one may now reach another.
+                AddDirty(both);
+                return;
+            }
+        }
+        if (_dirty.Count < MaxParts)
+        {
+            _dirty.Add(r);
+            return;
+        }
+        // Full: into the one it grows least.
+        int best = 0;
+        long growth = long.MaxValue;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            long g = _dirty[i].Union(r).Area - _dirty[i].Area;
+            if (g < growth)
+            {
+                growth = g;
+                best = i;
+            }
+        }
+        PixelRect merged = _dirty[best].Union(r);
+        _dirty.RemoveAt(best);
+        AddDirty(merged);
+    }
+
+    private void RememberDrawn(Letterbox box)
+    {
+        _drawnRecord.CopyFrom(_record);
+        if (_drawnBounds.Length < _bounds.Length)
+        {
+            _drawnBounds = new PixelRect[_bounds.Length];
+        }
+        Array.Copy(_bounds, _drawnBounds, _units.Count);
+        _drawnBox = box;
+        _hasDrawn = true;
     }
 
     /// <summary>Target pixels from the top-left corner, y down, as raylib sets up a target.</summary>

@@ -20,7 +20,7 @@ internal sealed class StaticLayer : IDisposable
     public const int MinUnits = 2;
 
     /// <summary>Frames a longer run must stand still before the texture is drawn again to hold it.</summary>
-    public const int FramesBeforeGrowing = 10;
+    public const int FramesBeforeGrowing = 60;
 
     private readonly PictureRecord _kept = new();
     private readonly PictureRecord _previous = new();
@@ -76,12 +76,22 @@ internal sealed class StaticLayer : IDisposable
     }
 
     /// <summary>Copies the kept picture into the framebuffer <paramref name="framebuffer"/> with its lower-left corner at (x, y) (GL's window coordinates).</summary>
-    public void CopyTo(uint framebuffer, int x, int y)
+    public void CopyTo(uint framebuffer, int x, int y) => CopyTo(framebuffer, x, y, new PixelRect(0, 0, _width, _height));
+
+    /// <summary>Copies only <paramref name="part"/> of the kept picture (target pixels from its top-left), placed as <see cref="CopyTo(uint, int, int)"/> places all of it.</summary>
+    public void CopyTo(uint framebuffer, int x, int y, PixelRect part)
     {
+        part = part.Within(_width, _height);
+        if (part.IsEmpty)
+        {
+            return;
+        }
+        // GL counts rows from the bottom, in the texture as in the window.
+        int y0 = _height - part.Y1, y1 = _height - part.Y0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _texture.Id);
         Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, framebuffer);
-        NativeRlgl.BlitFramebuffer(0, 0, _width, _height, x, y, x + _width, y + _height, NativeRlgl.ColorBufferBit);
+        NativeRlgl.BlitFramebuffer(part.X0, y0, part.X1, y1, x + part.X0, y + y0, x + part.X1, y + y1, NativeRlgl.ColorBufferBit);
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, framebuffer);
     }
 

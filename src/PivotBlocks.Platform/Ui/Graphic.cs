@@ -63,7 +63,7 @@ public abstract class Graphic : Component
     /// </summary>
     public void Record(PictureRecord record)
     {
-        record.BeginItem(this);
+        record.BeginItem(this, GameObject.DecorationFrameRateInHierarchy);
         record.Add(DrawnColor);
         record.Add(CanvasMatrix);
         UiRect r = Rect;

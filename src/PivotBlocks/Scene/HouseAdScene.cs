@@ -70,6 +70,7 @@ internal static class HouseAdScene
         views.BannerTitle = Label("Title", rect.Transform, "", 17f, left, new Vector2(56f + 110f, 9f), new Vector2(220f, 22f), alignment: TextAnchor.MiddleLeft);
         Label("Line", rect.Transform, "New in Pivot Blocks: tap to see how", 12.5f, left, new Vector2(56f + 110f, -11f), new Vector2(220f, 18f), GoldText, TextAnchor.MiddleLeft);
         AdTag(rect.Transform, ads, TopRight, new Vector2(-17f, -12f), small: true);
+        rect.GameObject.DecorationFrameRate = DecorationRates.OnTheSpot;
         rect.GameObject.SetActive(false);
         views.Banner = rect.GameObject;
         views.BannerRect = rect;
@@ -118,6 +119,7 @@ internal static class HouseAdScene
         Button close = Button("Close", layer.Transform, ads.CloseButton, Centre, corner, new Vector2(52f, 52f), views.OnFullClose);
         close.GameObject.SetActive(false);
         views.FullClose = close.GameObject;
+        layer.GameObject.DecorationFrameRate = DecorationRates.OnTheSpot;
         layer.GameObject.SetActive(false);
         views.Interstitial = layer.GameObject;
     }
@@ -126,6 +128,7 @@ internal static class HouseAdScene
     {
         AdArt ads = art.Ads;
         RectTransform layer = Stretched("RewardedVideo", root);
+        layer.GameObject.DecorationFrameRate = DecorationRates.OnTheSpot;
         Image(Stretched("Backdrop", layer.Transform), a.White, takesPointer: true, Color.FromHex(0x07061C));
         Image(Stretched("Sky", layer.Transform), art.Background, color: Color.White.WithAlpha(0.55f));
         // The clip's picture, its headline and its words lead to the announcement's page.

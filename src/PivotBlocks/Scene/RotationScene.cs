@@ -61,6 +61,7 @@ internal static class RotationScene
         anim.AddState("Show", SceneAnimations.Nudge(1f));
         anim.AddState("Start", SceneAnimations.PopIn(1f));
         anim.AddState("Idle", SceneAnimations.Breathe(1f));
+        button.GameObject.DecorationFrameRate = DecorationRates.OnTheSpot;
         button.GameObject.SetActive(false);
         return (button.GameObject, anim);
     }

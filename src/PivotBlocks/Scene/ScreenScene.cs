@@ -72,6 +72,7 @@ internal static class ScreenScene
         burstAnim.RealTime = true;
         burstAnim.AddState("Spin", ScreenAnimations.Spin());
         burstAnim.DefaultState = "Spin";
+        burst.GameObject.DecorationFrameRate = DecorationRates.Large;
         Label("ScoreCaption", overRect.Transform, "SCORE", 26f, Centre, new Vector2(0f, 132f), new Vector2(300f, 32f), GoldText);
         Label overScore = Label("TxtScore", overRect.Transform, "0", 88f, Centre, new Vector2(0f, 66f), new Vector2(400f, 100f));
         Label("BestCaption", overRect.Transform, "BEST", 26f, Centre, new Vector2(0f, -2f), new Vector2(300f, 32f), GoldText);
@@ -86,6 +87,7 @@ internal static class ScreenScene
         ribbonAnim.AddState("Show", ScreenAnimations.RibbonIn());
         ribbonAnim.AddState("Wobble", ScreenAnimations.RibbonWobble());
         ribbonAnim.DefaultState = "Show";
+        ribbon.GameObject.DecorationFrameRate = DecorationRates.Large;
         overPopup.TxtScore = overScore;
         overPopup.TxtBestScore = overBest;
         burst.GameObject.SetActive(false);
@@ -182,6 +184,7 @@ internal static class ScreenScene
         var noticeAnchor = new Vector2(1f, 0.83f);
         RectTransform noticeRect = Rect("Notify", noticeLayer.Transform, noticeAnchor, Vector2.Zero, new Vector2(500f, 60f));
         noticeRect.Pivot = new Vector2(1f, 0.5f);
+        noticeRect.GameObject.DecorationFrameRate = DecorationRates.Crossing;
         // The panel runs on past the screen's edge, so that the notice reads as a tab pulled in from the side.
         RectTransform plate = RectTransform.Create("Panel", noticeRect.Transform);
         plate.Stretch();

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Diagnostics;
 using PivotBlocks.Desktop.Hosting;
+using PivotBlocks.Platform;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;
@@ -42,7 +43,10 @@ public sealed class DesktopServicesTests
         Assert.StartsWith("Could not open", log[0]);
     }
 
-    /// <summary>Frames of (focused, minimised), and whether the application is away after each.</summary>
+    /// <summary>
+    /// Frames of (focused, minimised) as a raylib without hooked window events reads them, turned into
+    /// window events, and whether the application is away after each.
+    /// </summary>
     [Theory]
     [InlineData("--", ".")]
     [InlineData("F- -- F-", ".*.")]
@@ -52,10 +56,15 @@ public sealed class DesktopServicesTests
     public void TheWindowIsAwayWhenMinimisedOrOutOfTheFocusItOnceHad(string frames, string away)
     {
         var focus = new WindowFocus();
+        var presence = new WindowPresence();
         string[] states = frames.Split(' ');
         for (int i = 0; i < states.Length; i++)
         {
-            bool isAway = focus.IsAway(states[i][0] == 'F', states[i][1] == 'M');
+            while (focus.TakeChange(states[i][0] == 'F', states[i][1] == 'M', out WindowEvent e))
+            {
+                presence.Take(e);
+            }
+            bool isAway = presence.IsAway;
             Assert.True(isAway == (away[i] == '*'), $"frame {i} ({states[i]}): away {isAway}");
         }
     }

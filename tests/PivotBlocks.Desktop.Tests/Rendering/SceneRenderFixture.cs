@@ -48,6 +48,18 @@ public sealed class SceneRenderFixture : IDisposable
     /// <summary>Draws <paramref name="world"/> in full; its picture is read with <see cref="ReadFull"/>.</summary>
     public void DrawFull(World world) => Full.Draw(world, _fullTarget);
 
+    /// <summary>
+    /// Draws <paramref name="world"/> with the keeping renderer as it draws straight into a window that
+    /// keeps its picture: in part, where only a few units changed since its last such frame
+    /// (<paramref name="inPart"/>), the target standing in for the window. Read it with <see cref="ReadKept"/>.
+    /// </summary>
+    public void DrawKeptInPart(World world, bool inPart)
+    {
+        Raylib.BeginTextureMode(_keptTarget);
+        Keeping.Draw(world, new Letterbox(0, 0, Width, Height, Width, Height), Width, Height, inPart, _keptTarget.Id);
+        Raylib.EndTextureMode();
+    }
+
     public byte[] ReadKept() => Read(_keptTarget);
 
     public byte[] ReadFull() => Read(_fullTarget);

@@ -76,6 +76,73 @@ public sealed class StaticLayerTests : IClassFixture<SceneRenderFixture>
     }
 
     [WindowFact]
+    public void AGamePlayedByTheDemoLooksTheSameDrawnInPart()
+    {
+        var demo = new DemoSession(seed: 5, pause: 0.05f, logSink: null);
+        GameHost host = demo.Host;
+        demo.Step(Step);
+        _gpu.DrawKeptInPart(host.World, inPart: false);
+        int frames = 0, inPart = 0, clearedAt = -1;
+        while (frames < 1800 && (clearedAt < 0 || frames < clearedAt + 90))
+        {
+            demo.Step(Step);
+            frames++;
+            _gpu.DrawKeptInPart(host.World, inPart: true);
+            inPart += _gpu.Keeping.LastDrawnPixels < SceneRenderFixture.Width * SceneRenderFixture.Height ? 1 : 0;
+            if (clearedAt < 0 && host.LinesCleared >= 2)
+            {
+                clearedAt = frames;
+            }
+            // Drags, drops, the glide home, clears with their bursts and floating scores: every frame
+            // around the first clears, every third otherwise.
+            if (frames % 3 == 0 || (clearedAt >= 0 && frames - clearedAt < 60))
+            {
+                _gpu.DrawFull(host.World);
+                AssertSame(_gpu.ReadFull(), _gpu.ReadKept(), $"frame {frames} ({_gpu.Keeping.LastDrawnPixels} pixels drawn)");
+            }
+        }
+
+        Assert.True(clearedAt > 0, "the demo cleared no lines");
+        Assert.True(inPart > frames / 3, $"{inPart} of {frames} frames drawn in part");
+    }
+
+    /// <summary>
+    /// Resting screens whose decoration moves, drawn in part (only where the changed units were and are)
+    /// over the last frame, as into a window that keeps its picture: the get-more button breathing, a
+    /// notice sliding in and out over it, and the new best score's sunburst and ribbon.
+    /// </summary>
+    [WindowFact]
+    public void FramesDrawnInPartLookTheSameAsFramesDrawnInFull()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt("num_rotate", 0);
+        var host = new GameHost(new GameHostOptions { Seed = 3, Settings = settings, StartGameAtLaunch = true, ScreenWidth = 540, ScreenHeight = 960 });
+        host.Run(3f);
+        _gpu.DrawKeptInPart(host.World, inPart: false);
+        int inPart = 0, frames = 0;
+        void Run(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                host.Step(1f / 30f);
+                _gpu.DrawKeptInPart(host.World, inPart: true);
+                frames++;
+                inPart += _gpu.Keeping.LastDrawnPixels < SceneRenderFixture.Width * SceneRenderFixture.Height ? 1 : 0;
+                _gpu.DrawFull(host.World);
+                AssertSame(_gpu.ReadFull(), _gpu.ReadKept(), $"frame {frames}");
+            }
+        }
+        Run(30);
+        host.Scene.Screens.Notify.ShowNotify("You have bonus 3 rotate!");
+        Run(130);
+        Game.GameController.Score = 1200;
+        host.Scene.Screens.Popup.ShowGameoverPopup();
+        Run(60);
+
+        Assert.True(inPart > frames / 2, $"{inPart} of {frames} frames drawn in part");
+    }
+
+    [WindowFact]
     public void DrawingWithKeptLayersAllocatesNothingInSteadyPlay()
     {
         var demo = new DemoSession(seed: 11, pause: 0.05f, logSink: null);

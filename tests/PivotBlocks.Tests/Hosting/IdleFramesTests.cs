@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
+using PivotBlocks.Scene;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Support;
@@ -15,7 +16,8 @@ namespace PivotBlocks.Tests.Hosting;
 /// <summary>
 /// Drawing only when needed, through the real scene: a screen where nothing moves stops drawing and is
 /// stepped at the low rate; input, a new screen size or a timer falling due bring the full rate back
-/// within a frame; and while anything moves, every frame is drawn.
+/// within a frame; while play moves, every frame is drawn, and while only decoration moves, frames come
+/// at the decoration's own rate.
 /// </summary>
 public sealed class IdleFramesTests
 {
@@ -120,9 +122,11 @@ public sealed class IdleFramesTests
 
         // The notice stands still for three seconds: the window rests meanwhile, then the slide out
         // starts on time (the slide in, its end, then the stay; a tween starts a frame after it is made).
+        // The slide in is decoration, stepped at its own rate, so its end, which starts the stay, may be
+        // seen up to one of its frames late.
         Assert.True(idledWhileShown);
         double due = shownAt + NotifyController.SlideSeconds + NotifyController.ShownSeconds;
-        Assert.InRange(slideOutAt, due - PacedHost.FrameSeconds / 2, due + 1.5 * PacedHost.FrameSeconds);
+        Assert.InRange(slideOutAt, due - PacedHost.FrameSeconds / 2, due + 1.0 / DecorationRates.Crossing + 1.5 * PacedHost.FrameSeconds);
     }
 
     [Theory]
@@ -153,11 +157,74 @@ public sealed class IdleFramesTests
         Assert.InRange(shownAt, due - 1e-4, due + 1e-3);
     }
 
+    /// <summary>
+    /// Screens that wait for the player while only decoration moves: the get-more button breathing with
+    /// the budget spent, and the new best score's sunburst and ribbon on the game-over popup.
+    /// </summary>
+    [Theory]
+    [InlineData("get more", DecorationRates.OnTheSpot)]
+    [InlineData("new best", DecorationRates.Large)]
+    public void DecorationAloneIsDrawnAtItsOwnRateAndInputBringsTheFullRateBackAtOnce(string screen, int rate)
+    {
+        TestGame game = TestGame.Start(numRotate: 0);
+        if (screen == "new best")
+        {
+            GameController.Score = 500;
+            ScreenFlowTests.Do(game, "over");
+        }
+        var paced = new PacedHost(game.Host);
+        paced.RunFor(6);
+
+        var rest = paced.RunFor(2);
+        double[] drawnAt = rest.Where(s => s.Decision.Draw).Select(s => s.At).ToArray();
+        // Something moves all the while, yet at the decoration's rate, not at the full one.
+        Assert.InRange(drawnAt.Length, 2 * rate - 2, 2 * rate + 1);
+        for (int i = 1; i < drawnAt.Length; i++)
+        {
+            Assert.True(drawnAt[i] - drawnAt[i - 1] >= 1.0 / rate - 1e-6, $"frames {i - 1} and {i} {drawnAt[i] - drawnAt[i - 1]:0.000} s apart");
+        }
+
+        // The pointer moves: the next step comes a frame later, and from then on every change is drawn.
+        ScriptedInput pointer = game.Player.Pointer;
+        pointer.MoveTo(pointer.Position + new Vector2(3f, 0f));
+        Assert.Equal(PacedHost.FrameSeconds, paced.Step().SecondsToNextStep, 9);
+        var held = paced.RunFor(0.3);
+        Assert.All(held, s => Assert.True(s.Decision.Draw || !paced.LastPictureChanged));
+        Assert.True(held.Count(s => s.Decision.Draw) >= held.Count - 1);
+    }
+
+    [Fact]
+    public void TheLastStepOfADecorationIsDrawnEvenWhenItComesBetweenItsFrames()
+    {
+        TestGame game = TestGame.Start();
+        var paced = new PacedHost(game.Host);
+        paced.RunFor(6);
+        // Only the notice moves: it slides in at its rate, and its resting place is on screen once it stops.
+        game.Scene.Screens.Notify.ShowNotify("Hello");
+        double lastChange = double.NaN, lastDrawn = double.NaN;
+        var pacer = new FramePacer(1.0 / 300.0);
+        double now = 0;
+        FrameDecision d = new(true, pacer.FrameSeconds);
+        World w = game.Host.World;
+        while (now < NotifyController.SlideSeconds + 1)
+        {
+            now += d.SecondsToNextStep;
+            game.Host.Step((float)d.SecondsToNextStep);
+            bool changed = w.Frames.PictureChanged();
+            d = pacer.Decide(now, changed, w.Input.HadActivity, false, w.Frames.SecondsUntilDue(), w.Frames.DecorationFrameRate);
+            lastChange = changed ? now : lastChange;
+            lastDrawn = d.Draw ? now : lastDrawn;
+        }
+
+        Assert.True(lastDrawn >= lastChange, $"the notice last moved at {lastChange:0.000} s, the last frame was drawn at {lastDrawn:0.000} s");
+        // At 300 frames a second a slide would take about 100 of them; at the notice's rate far fewer.
+        Assert.InRange(pacer.FramesDrawn, 2, (long)((NotifyController.SlideSeconds + 0.2) * DecorationRates.Crossing) + 2);
+    }
+
     [Theory]
     [InlineData("drag")]
     [InlineData("glide home")]
     [InlineData("entry wave")]
-    [InlineData("notice sliding")]
     [InlineData("count-up")]
     public void EveryFrameIsDrawnWhileSomethingMoves(string transition)
     {
@@ -181,9 +248,6 @@ public sealed class IdleFramesTests
                 break;
             case "entry wave":
                 seconds = 1.0;
-                break;
-            case "notice sliding":
-                game.Scene.Screens.Notify.ShowNotify("Hello");
                 break;
             case "count-up":
                 GameController.Score = 300;

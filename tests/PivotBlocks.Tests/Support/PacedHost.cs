@@ -26,6 +26,9 @@ public sealed class PacedHost
     /// <summary>Seconds since the paced run began.</summary>
     public double Now { get; private set; }
 
+    /// <summary>Whether the picture changed at the last step.</summary>
+    public bool LastPictureChanged { get; private set; }
+
     /// <summary>The decision of the last step.</summary>
     public FrameDecision Last { get; private set; } = new(true, FrameSeconds);
 
@@ -37,7 +40,8 @@ public sealed class PacedHost
         Now += dt;
         _host.Step((float)dt);
         World w = _host.World;
-        Last = Pacer.Decide(Now, w.Frames.PictureChanged(), w.Input.HadActivity, mustDraw, w.Frames.SecondsUntilDue());
+        LastPictureChanged = w.Frames.PictureChanged();
+        Last = Pacer.Decide(Now, LastPictureChanged, w.Input.HadActivity, mustDraw, w.Frames.SecondsUntilDue(), w.Frames.DecorationFrameRate);
         return Last;
     }
 
