@@ -24,9 +24,6 @@ public sealed class ApiData
     /// <summary>The publisher's page, where the menu's "more games" leads.</summary>
     public const string DefaultMoregameLink = "https://pivotblocks.example/games";
 
-    /// <summary>The longest store or site address the file may give.</summary>
-    public const int MaxLinkLength = 2000;
-
     /// <summary>The longest ad-unit or placement id the file may give.</summary>
     public const int MaxIdLength = 100;
 
@@ -83,7 +80,7 @@ public sealed class ApiData
     /// Reads the settings file at <paramref name="path"/>. A file that is missing, cannot be read or is not
     /// the settings' JSON gives the built-in values, with a line in <paramref name="log"/>; values the file
     /// leaves out or leaves empty keep their built-in ones; a value out of range (see <see cref="IsBannerSize"/>,
-    /// <see cref="IsBannerPlace"/>, <see cref="MaxLinkLength"/>, <see cref="MaxIdLength"/>) keeps its
+    /// <see cref="IsBannerPlace"/>, <see cref="WebAddress.IsSettable"/>, <see cref="MaxIdLength"/>) keeps its
     /// built-in one too, with a line that names it. Never throws.
     /// </summary>
     public static ApiData Load(string path, Action<string> log)
@@ -173,11 +170,11 @@ public sealed class ApiData
 
     private static string Link(string value, string builtIn, string name, Action<string> log)
     {
-        if (value.Length <= MaxLinkLength && WebAddress.IsOpenable(value))
+        if (WebAddress.IsSettable(value))
         {
             return value;
         }
-        log(OutOfRange(name, QuotedText.Of(value), "an http or https address of at most 2000 characters", builtIn));
+        log(OutOfRange(name, QuotedText.Of(value), WebAddress.SettableRange, builtIn));
         return builtIn;
     }
 

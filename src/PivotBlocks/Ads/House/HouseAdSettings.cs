@@ -28,9 +28,6 @@ public sealed record HouseAdSettings
     /// </summary>
     public const float MaxCloseDelay = 9f;
 
-    /// <summary>The longest site address the file may give.</summary>
-    public const int MaxSiteLength = 2000;
-
     /// <summary>Seconds from a load request to its answer (loaded, or failed when there is no fill).</summary>
     public float LoadDelay { get; set; } = 1f;
 
@@ -101,11 +98,11 @@ public sealed record HouseAdSettings
 
     private static string SiteOrBuiltIn(string? value, string fallback, Action<string> log)
     {
-        if (value is { Length: <= MaxSiteLength } && Platform.WebAddress.IsOpenable(value))
+        if (Platform.WebAddress.IsSettable(value))
         {
             return value;
         }
-        log(OutOfRange(nameof(Site), value is null ? "null" : Platform.QuotedText.Of(value), "an http or https address of at most 2000 characters", fallback));
+        log(OutOfRange(nameof(Site), value is null ? "null" : Platform.QuotedText.Of(value), Platform.WebAddress.SettableRange, fallback));
         return fallback;
     }
 
