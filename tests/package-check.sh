@@ -163,6 +163,7 @@ export HOME="$work/home" XDG_DATA_HOME="$work/data"
 mkdir -p "$HOME"
 demo() {
   local from_package from_build
+  [ -s src/PivotBlocks.Desktop/bin/Release/net10.0/PivotBlocks.Desktop.dll ] || dotnet build src/PivotBlocks.Desktop -c Release -v quiet -nologo >/dev/null
   from_package="$("$root/usr/bin/pivot-blocks" --demo --headless --games 1 --seed 1 | grep '^game 1:')" || return 1
   from_build="$(dotnet src/PivotBlocks.Desktop/bin/Release/net10.0/PivotBlocks.Desktop.dll --demo --headless --games 1 --seed 1 | grep '^game 1:')"
   echo "package: $from_package"
@@ -239,13 +240,19 @@ zips() {
       got="$(head_of "dist/$name-$rid.zip" "$name/$f")"
       [[ "$got" == "$want"* ]] || { echo "$rid: $name/$f starts $got, not $want"; ok=1; }
     done
+    # Windows: a window of its own, no console window beside it (the PE header's subsystem 2, not 3).
+    if [ "$rid" = win-x64 ]; then
+      unzip -p "dist/$name-$rid.zip" "$name/$exe" >"$work/game.exe"
+      got="$(od -An -j "$(( $(od -An -j 60 -N 4 -tu4 "$work/game.exe") + 92 ))" -N 2 -tu2 "$work/game.exe" | tr -d ' ')"
+      [ "$got" = 2 ] || { echo "win-x64: $exe is not a windowed program (subsystem $got)"; ok=1; }
+    fi
     # The executable bit travels in the zip (a macOS player unzips and runs it).
     [ "$rid" = win-x64 ] || zipinfo "dist/$name-$rid.zip" "$name/$exe" | grep -q '^-rwx' || { echo "$rid: $exe is not executable"; ok=1; }
     unzip -p "dist/$name-$rid.zip" "$name/pictures.bin" | cmp -s - "$root/usr/lib/pivot-blocks/pictures.bin" || { echo "$rid: no pictures' book"; ok=1; }
   done
   return "$ok"
 }
-check "each zip holds its system's executable and raylib library, and the pictures' book" zips
+check "each zip holds its system's executable (windowed on Windows) and raylib library, and the pictures' book" zips
 
 if [ -n "${PACKAGE_CHECK_SHOT:-}" ] && [ -s "$work/kept-shot.png" ]; then
   cp "$work/kept-shot.png" "$PACKAGE_CHECK_SHOT"
