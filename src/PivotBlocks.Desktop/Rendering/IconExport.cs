@@ -17,7 +17,7 @@ public static class IconExport
     public const string IconName = "pivot-blocks";
 
     /// <summary>The sizes a desktop looks for in the hicolor theme, from the menu's to the store's.</summary>
-    public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256, 512];
+    public static ReadOnlySpan<int> Sizes => [16, 32, 48, 64, 128, 256, 512];
 
     /// <summary>The file of one size under <paramref name="folder"/>.</summary>
     public static string FileOf(string folder, int size) =>

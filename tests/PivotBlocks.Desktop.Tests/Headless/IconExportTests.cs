@@ -22,8 +22,7 @@ public sealed class IconExportTests : System.IDisposable
         string theme = Path.Combine(_dir, "hicolor");
         using var output = new StringWriter();
         Assert.Equal(0, IconExport.Run(theme, output, TextWriter.Null));
-        Assert.Equal([16, 32, 48, 64, 128, 256, 512], IconExport.Sizes);
-        foreach (int size in IconExport.Sizes)
+        foreach (int size in (int[])[16, 32, 48, 64, 128, 256, 512])
         {
             string file = Path.Combine(theme, $"{size}x{size}", "apps", "pivot-blocks.png");
             PngImage png = PngImage.Load(file);
