@@ -19,7 +19,7 @@ if ! command -v dotnet >/dev/null 2>&1; then
   exit 1
 fi
 missing=()
-for pair in dpkg-deb:dpkg zip:zip tar:tar gzip:gzip xz:xz-utils; do
+for pair in dpkg-deb:dpkg zip:zip tar:tar gzip:gzip; do
   command -v "${pair%%:*}" >/dev/null 2>&1 || missing+=("${pair#*:}")
 done
 if [ "${#missing[@]}" -gt 0 ]; then
