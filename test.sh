@@ -97,6 +97,8 @@ set +e
 dotnet test PivotBlocks.slnx -c Release --no-build 2>&1 | tee "$work/test.log"
 status=${PIPESTATUS[0]}
 set -e
+# The packages players install, built once and checked; its last line is counted in the tally below.
+tests/package-check.sh 2>&1 | tee -a "$work/test.log" || status=1
 
 # One summary line per test assembly, e.g.
 # "Passed!  - Failed:     0, Passed:    67, Skipped:     0, Total:    67, Duration: 1 s - X.dll (net10.0)"

@@ -21,6 +21,9 @@ public enum LaunchMode
     /// <summary>Paint every picture of the game into a pictures' book and stop.</summary>
     BakePictures,
 
+    /// <summary>Write the game's icon as PNG files at every size a desktop asks for and stop.</summary>
+    WriteIcons,
+
     /// <summary>Print the usage and stop.</summary>
     Help,
 }

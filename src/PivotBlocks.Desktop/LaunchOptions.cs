@@ -34,6 +34,7 @@ public sealed class LaunchOptions
         "  --no-music                 start with the music switched off\n" +
         "  --render-sounds DIR        write every clip of the game as a WAV file into DIR, list them and stop\n" +
         "  --bake-pictures FILE       paint every picture of the game into FILE, which a launch then reads instead of painting\n" +
+        "  --write-icons DIR          write the game's icon as PNGs into DIR/NxN/apps/ (16 to 512 pixels) and stop\n" +
         "  --ads-editor               development editor: interstitials and videos call back at once, the reward granted\n" +
         "  --no-ads                   no banner, interstitial or video at all\n" +
         "  --test-ads                 open on the ads test page\n" +
@@ -112,6 +113,9 @@ public sealed class LaunchOptions
 
     /// <summary>File the painted pictures are written to (<see cref="LaunchMode.BakePictures"/>).</summary>
     public string? BakePicturesFile { get; private set; }
+
+    /// <summary>Folder the icons are written into, in an icon theme's layout (<see cref="LaunchMode.WriteIcons"/>).</summary>
+    public string? WriteIconsDir { get; private set; }
 
     /// <summary>The development editor of the ads: <c>ShowFull</c> and <c>ShowVideo</c> call back at once.</summary>
     public bool AdsEditor { get; private set; }
@@ -249,6 +253,9 @@ public sealed class LaunchOptions
                 case "--bake-pictures":
                     o.BakePicturesFile = o.TakeValue(args, ref i, a);
                     break;
+                case "--write-icons":
+                    o.WriteIconsDir = o.TakeValue(args, ref i, a);
+                    break;
                 default:
                     o.Error = $"Unknown option {QuotedText.Of(a)}.";
                     break;
@@ -290,7 +297,11 @@ public sealed class LaunchOptions
         {
             o.Error = "--bake-pictures FILE goes alone.";
         }
-        o.Mode = o.RenderSoundsDir is not null ? LaunchMode.RenderSounds : o.BakePicturesFile is not null ? LaunchMode.BakePictures : headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : effects ? LaunchMode.Effects : LaunchMode.Play;
+        else if (o.WriteIconsDir is not null && args.Length != 2)
+        {
+            o.Error = "--write-icons DIR goes alone.";
+        }
+        o.Mode = o.RenderSoundsDir is not null ? LaunchMode.RenderSounds : o.BakePicturesFile is not null ? LaunchMode.BakePictures : o.WriteIconsDir is not null ? LaunchMode.WriteIcons : headless ? LaunchMode.HeadlessDemo : demo ? LaunchMode.WindowDemo : effects ? LaunchMode.Effects : LaunchMode.Play;
         return o;
     }
 
@@ -322,12 +333,13 @@ public sealed class LaunchOptions
 
     /// <summary>
     /// Makes and tries every folder the line asks the game to write into (the screenshot's, the clears'
-    /// pictures', the clips', the pictures' book's), before anything else runs.
+    /// pictures', the clips', the pictures' book's, the icons'), before anything else runs.
     /// </summary>
     /// <returns>Why one cannot be written, in one line naming its option; null when all can.</returns>
     public string? PrepareOutputs() =>
         (ScreenshotPath is string shot ? OutputPaths.PrepareFileFolder("--screenshot", shot) : null)
         ?? (CaptureClearsDir is string clears ? OutputPaths.PrepareFolder("--capture-clears", clears) : null)
         ?? (RenderSoundsDir is string sounds ? OutputPaths.PrepareFolder("--render-sounds", sounds) : null)
-        ?? (BakePicturesFile is string book ? OutputPaths.PrepareFileFolder("--bake-pictures", book) : null);
+        ?? (BakePicturesFile is string book ? OutputPaths.PrepareFileFolder("--bake-pictures", book) : null)
+        ?? (WriteIconsDir is string icons ? OutputPaths.PrepareFolder("--write-icons", icons) : null);
 }

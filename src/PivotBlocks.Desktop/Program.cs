@@ -29,6 +29,8 @@ switch (options.Mode)
         return SoundExport.Run(options.RenderSoundsDir!, Console.Out, Console.Error);
     case LaunchMode.BakePictures:
         return PictureBake.Run(options.BakePicturesFile!, Console.Out, Console.Error);
+    case LaunchMode.WriteIcons:
+        return IconExport.Run(options.WriteIconsDir!, Console.Out, Console.Error);
     case LaunchMode.HeadlessDemo:
         // No window, no native library: the demo runs entirely in the game library.
         return DemoRunner.Run(options.Games, options.Seed ?? 1UL, Console.Out);

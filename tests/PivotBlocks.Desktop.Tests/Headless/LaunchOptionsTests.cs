@@ -27,6 +27,8 @@ public sealed class LaunchOptionsTests : System.IDisposable
     [InlineData("--render-sounds", "{tmp}/sounds", null)]
     [InlineData("--bake-pictures", "{tmp}/blocker/book.bin", "--bake-pictures: the folder '{tmp}/blocker' cannot be made: ")]
     [InlineData("--bake-pictures", "{tmp}/books/book.bin", null)]
+    [InlineData("--write-icons", "{tmp}/icons/hicolor", null)]
+    [InlineData("--write-icons", "{tmp}/blocker/hicolor", "--write-icons: the folder '{tmp}/blocker/hicolor' cannot be made: '{tmp}/blocker' is a file, not a folder")]
     public void A_folder_to_write_into_is_made_and_tried_at_launch(string option, string path, string? error)
     {
         System.IO.File.WriteAllText(System.IO.Path.Combine(_dir, "blocker"), "");
@@ -38,7 +40,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
         {
             Assert.Null(found);
             string made = path.Replace("{tmp}", _dir);
-            Assert.True(System.IO.Directory.Exists(option is "--capture-clears" or "--render-sounds" ? made : System.IO.Path.GetDirectoryName(made)));
+            Assert.True(System.IO.Directory.Exists(option is "--capture-clears" or "--render-sounds" or "--write-icons" ? made : System.IO.Path.GetDirectoryName(made)));
             // The try leaves nothing behind.
             Assert.Empty(System.IO.Directory.GetFiles(_dir, ".*", System.IO.SearchOption.AllDirectories));
         }
@@ -153,6 +155,8 @@ public sealed class LaunchOptionsTests : System.IDisposable
     [InlineData(new[] { "--demo", "--headless", "--no-effects" }, "need a window")]
     [InlineData(new[] { "--render-sounds" }, "--render-sounds needs a value")]
     [InlineData(new[] { "--render-sounds", "out", "--demo" }, "goes alone")]
+    [InlineData(new[] { "--write-icons", "icons", "--demo" }, "--write-icons DIR goes alone")]
+    [InlineData(new[] { "--write-icons" }, "--write-icons needs a value")]
     [InlineData(new[] { "--demo", "--headless", "--test-ads" }, "--test-ads needs a window")]
     [InlineData(new[] { "--opener", "sh" }, "Unknown option")]
     public void A_bad_line_is_refused_with_a_reason(string[] args, string reason)
