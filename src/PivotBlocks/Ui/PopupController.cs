@@ -13,12 +13,6 @@ namespace PivotBlocks.Ui;
 /// </summary>
 public sealed class PopupController : PageBase
 {
-    /// <summary>Games must end with at least this score to count towards the counter bonus.</summary>
-    public const int CountedScore = 1000;
-
-    /// <summary>From this many counted games on, every game over grants the counter bonus.</summary>
-    public const int CounterBonusFrom = 10;
-
     internal PausePopup _pausePopup = null!;
 
     [NotCopied] private bool _isActionPending;
@@ -69,14 +63,14 @@ public sealed class PopupController : PageBase
         // game time: its animations and the notices must move.
         World.Time.TimeScale = 1f;
         int score = GameController.Score;
-        if (score >= CountedScore)
+        if (score >= GameRules.CountedScore)
         {
             _countGameover = Counter.Add(_countGameover, 1);
         }
         bool counterBonus = false;
-        if (_countGameover >= CounterBonusFrom)
+        if (_countGameover >= GameRules.CounterBonusFrom)
         {
-            int n = World.Random.Range(3, 6);
+            int n = World.Random.Range(GameRules.CounterBonusRotations.From, GameRules.CounterBonusRotations.Below);
             GameController.Instance.AddMoreRotate(n);
             NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate!", n));
             counterBonus = true;
@@ -92,8 +86,8 @@ public sealed class PopupController : PageBase
             SoundController.Instance.PlaySoundEffect(SoundController.Instance.NewHighScore);
             if (!counterBonus)
             {
-                GameController.Instance.AddMoreRotate(3);
-                NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate!", 3));
+                GameController.Instance.AddMoreRotate(GameRules.NewBestRotations);
+                NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate!", GameRules.NewBestRotations));
             }
         }
         else
@@ -160,8 +154,8 @@ public sealed class PopupController : PageBase
             return;
         }
         GameController.BestScore = GameController.Score;
-        GameController.Instance.AddMoreRotate(2);
-        NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate from high score!", 2));
+        GameController.Instance.AddMoreRotate(GameRules.LeftGameBestRotations);
+        NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate from high score!", GameRules.LeftGameBestRotations));
     }
 
     private void BackToMenu()

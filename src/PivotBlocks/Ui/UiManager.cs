@@ -11,12 +11,6 @@ namespace PivotBlocks.Ui;
 /// </summary>
 public sealed class UiManager : Component
 {
-    /// <summary>Seconds of game time from the start to the daily-bonus check.</summary>
-    public const float DailyBonusDelay = 3f;
-
-    /// <summary>Rotations of the daily bonus.</summary>
-    public const int DailyBonus = 3;
-
     /// <summary>The key that pauses a game and continues it.</summary>
     public const string PauseKey = "Escape";
 
@@ -99,12 +93,13 @@ public sealed class UiManager : Component
     public void RemoveAllPlayerPref() => World.Settings.DeleteAll();
 
     /// <summary>
-    /// Once per start, 3 s of game time in: on a day whose short date text differs from the one stored at
-    /// the last grant, 3 rotations and a notice. The first start only stores the day.
+    /// Once per start, <see cref="GameRules.DailyBonusDelay"/> seconds of game time in: on a day whose short
+    /// date text differs from the one stored at the last grant, <see cref="GameRules.DailyBonusRotations"/>
+    /// rotations and a notice. The first start only stores the day.
     /// </summary>
     public IEnumerator CheckDailyBonus()
     {
-        yield return new WaitForSeconds(DailyBonusDelay);
+        yield return new WaitForSeconds(GameRules.DailyBonusDelay);
         string stored = World.Settings.GetString("CurDay", "");
         string today = World.LocalClock.Today.ToShortDateString();
         if (stored.Length == 0)
@@ -116,8 +111,8 @@ public sealed class UiManager : Component
         if (stored != today)
         {
             World.Settings.SetString("CurDay", today);
-            GameController.Instance.AddMoreRotate(DailyBonus);
-            NotifyController.Instance.ShowNotify(string.Format(System.Globalization.CultureInfo.InvariantCulture, "A new day bonus {0} rotate!", DailyBonus));
+            GameController.Instance.AddMoreRotate(GameRules.DailyBonusRotations);
+            NotifyController.Instance.ShowNotify(string.Format(System.Globalization.CultureInfo.InvariantCulture, "A new day bonus {0} rotate!", GameRules.DailyBonusRotations));
         }
     }
 }
