@@ -3,6 +3,11 @@ using System.Globalization;
 using PivotBlocks.Ads;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using System.Numerics;
+using PivotBlocks.Platform.Ui;
+using PivotBlocks.Scene;
+using static PivotBlocks.Scene.ScreenBuild;
+using static PivotBlocks.Scene.UiParts;
 
 namespace PivotBlocks.Ui;
 
@@ -11,7 +16,7 @@ namespace PivotBlocks.Ui;
 /// rotations tied to the end of a game and keeps the count of games that ended at 1000 points or more.
 /// Every button acts after the interstitial (at once when none is shown).
 /// </summary>
-public sealed class PopupController : PageBase
+public sealed class PopupController : PageBase, IBuiltScreen
 {
     internal PausePopup _pausePopup = null!;
 
@@ -170,5 +175,17 @@ public sealed class PopupController : PageBase
         UiManager.Instance.GamePage.Hide();
         UiManager.Instance.HomePage.Show();
         SoundController.Instance.PlayBackgroundMusic(SoundController.Instance.MenuBackgroundSound);
+    }
+
+    /// <summary>The popup layer: a dimmer over everything behind it; the popups are built into it after it.</summary>
+    static PageBase IBuiltScreen.Build(ScreenBuild b)
+    {
+        RectTransform popupRect = Stretched("PopupController", b.Root);
+        Image dim = b.Dim(popupRect.Transform);
+        PopupController popup = popupRect.GameObject.AddComponent<PopupController>();
+        Animator popupAnim = popupRect.GameObject.AddComponent<Animator>();
+        popupAnim.RealTime = true;
+        popupAnim.AddState("Show", ScreenAnimations.DimIn(dim, ScreenScene.DimAlpha));
+        return popup;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Generic;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
 
@@ -6,7 +7,7 @@ namespace PivotBlocks.Ui;
 
 /// <summary>
 /// Owns the three top-level pages, opens the game on the menu, gives the daily bonus once per start of
-/// the game, lets Esc pause a game and continue it (and back out of what is open over the menu), and
+/// the game, sends Esc to the topmost open page (which pauses a game, continues it, or backs out of what is open over the menu), and
 /// pauses a game when the application goes to the background.
 /// </summary>
 public sealed class UiManager : Component
@@ -21,6 +22,14 @@ public sealed class UiManager : Component
     public GamePage GamePage = null!;
 
     public PopupController Popup = null!;
+
+    /// <summary>Where the pages lie: every page under it, in the order they are drawn, is found there at the start.</summary>
+    public Transform PagesRoot = null!;
+
+    [NotCopied] private readonly List<PageBase> _pages = new();
+
+    /// <summary>Every page and popup on the canvas, in the order they are drawn (the last on top).</summary>
+    public IReadOnlyList<PageBase> Pages => _pages;
 
     /// <summary>A game is on screen with nothing over it: the keys play the pieces (and Tab chooses a piece, not a button).</summary>
     public bool IsPlayScreen => GamePage.GameObject.ActiveSelf && !Popup.GameObject.ActiveSelf && !HomePage.GameObject.ActiveSelf;
@@ -55,6 +64,8 @@ public sealed class UiManager : Component
 
     protected override void Start()
     {
+        _pages.Clear();
+        PagesRoot.GameObject.GetComponentsInChildren(_pages);
         HomePage.GameObject.SetActive(true);
         GamePage.GameObject.SetActive(false);
         Popup.GameObject.SetActive(false);
@@ -67,26 +78,21 @@ public sealed class UiManager : Component
         {
             return;
         }
-        if (HomePage.GameObject.ActiveSelf)
+        TopmostOpenPage()?.Back();
+    }
+
+    /// <summary>The open page drawn over every other open page, or none.</summary>
+    public PageBase? TopmostOpenPage()
+    {
+        // Drawn in the order they lie on the canvas, depth first: the last open one is on top.
+        for (int i = _pages.Count - 1; i >= 0; i--)
         {
-            // On the menu Esc backs out of what is open over it.
-            if (HomePage.BestScores.GameObject.ActiveSelf)
+            if (_pages[i].GameObject.ActiveInHierarchy)
             {
-                HomePage.BestScores.Hide();
-            }
-            else if (HomePage.ResetConfirm.GameObject.ActiveSelf)
-            {
-                HomePage.ResetConfirm.ButtonNoClick();
+                return _pages[i];
             }
         }
-        else if (Popup.IsPauseShown)
-        {
-            Popup._pausePopup.ButtonContinueClick();
-        }
-        else if (GamePage.GameObject.ActiveSelf && !Popup.GameObject.ActiveSelf)
-        {
-            GamePage.ButtonPauseClick();
-        }
+        return null;
     }
 
     /// <summary>Erases every stored setting: the best score, the rotation budget, the game-over count and the last bonus day.</summary>
