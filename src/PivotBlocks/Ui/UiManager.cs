@@ -7,8 +7,8 @@ namespace PivotBlocks.Ui;
 
 /// <summary>
 /// Owns the three top-level pages, opens the game on the menu, gives the daily bonus once per start of
-/// the game, sends Esc to the topmost open page (which pauses a game, continues it, or backs out of what is open over the menu), and
-/// pauses a game when the application goes to the background.
+/// the game, sends Esc to the topmost open page (which pauses a game, continues it, or backs out of what
+/// is open over the menu), and pauses a game when the application goes to the background.
 /// </summary>
 public sealed class UiManager : Component
 {
