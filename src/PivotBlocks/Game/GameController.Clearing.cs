@@ -14,9 +14,6 @@ public sealed partial class GameController
     /// <summary>Where the bonus picture shows, whichever lines were cleared.</summary>
     public static readonly Vector3 BonusPicturePosition = new(0f, 1.5f, 0f);
 
-    /// <summary>Real seconds from a clear to its bonus picture.</summary>
-    public const float BonusPictureDelay = 0.4f;
-
     /// <summary>Leaves in the burst of every clear.</summary>
     public const int LeafBurst = 30;
 
@@ -101,14 +98,14 @@ public sealed partial class GameController
     /// <summary>Pitch of the line-clear sound of the last clear.</summary>
     public float LastClearPitch { get; private set; }
 
-    /// <summary>The multi-line bonus: 50 for 2 lines, 100 for 3, 150 for 4 (and more).</summary>
+    /// <summary>The multi-line bonus of <see cref="GameRules.LineBonus"/>, scored and shown.</summary>
     private void BonusScore(int index, Vector3 pos)
     {
-        if (index < 2 || index > 5)
+        int points = GameRules.LineBonus(index);
+        if (points == 0)
         {
             return;
         }
-        int points = 50 * index - 50;
         Stats.BonusPoints += points;
         Score = Counter.Add(Score, points);
         SpawnScoreEffect(pos + new Vector3(0f, 0.75f, 0f), "+" + points.ToString(CultureInfo.InvariantCulture));
@@ -129,7 +126,7 @@ public sealed partial class GameController
     /// <summary>Shows bonus picture <paramref name="index"/> at <paramref name="pos"/> 0.4 s from now in real time.</summary>
     public void SpawnBonusEffect(Vector3 pos, int index)
     {
-        World.Tweens.DelayedCall(BonusPictureDelay, () =>
+        World.Tweens.DelayedCall(GameRules.BonusPictureDelay, () =>
         {
             GameObject effect = EffectPool.Pool.Spawn(_bonusEffect!);
             effect.Transform.Position = pos;

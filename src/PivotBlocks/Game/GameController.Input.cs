@@ -14,9 +14,6 @@ public sealed partial class GameController
     /// <summary>A release closer than this to the press point, with no piece picked up, is a tap.</summary>
     public const float TapDistance = 0.5f;
 
-    /// <summary>Real seconds from a placement to its follow-up.</summary>
-    public const float FollowUpDelay = 0.3f;
-
     /// <summary>
     /// NOTE: the order of press, hold and release below is what makes a press-and-release within one
     /// frame a tap, and a pick-up happen in the frame in which the pointer first reaches a slot.
@@ -117,7 +114,7 @@ public sealed partial class GameController
                 held.ApplyBlock();
                 IsLock = true;
                 CountBlock += 1f;
-                _followUpCall = World.Tweens.DelayedCall(FollowUpDelay, FollowUp, realTime: true);
+                _followUpCall = World.Tweens.DelayedCall(GameRules.FollowUpDelay, FollowUp, realTime: true);
             }
             else
             {

@@ -14,22 +14,6 @@ public sealed partial class GameController
     /// <summary>The further turn of the starting-rotation search; six of them come back round.</summary>
     public const float SearchTurn = 60f;
 
-    /// <summary>
-    /// The chance in percent that the third piece is hard, by pieces placed so far (every comparison
-    /// strictly greater than).
-    /// </summary>
-    public static int HardPointFor(float countBlock) => countBlock switch
-    {
-        > 250 => 90,
-        > 200 => 80,
-        > 150 => 50,
-        > 80 => 30,
-        > 60 => 20,
-        > 50 => 10,
-        > 30 => 5,
-        _ => 0,
-    };
-
     /// <summary>Shuffles in place by swapping each position with any position, not Fisher–Yates.</summary>
     public void RandomList1(List<GameObject> list)
     {
@@ -86,7 +70,7 @@ public sealed partial class GameController
     public void CreateThreeBlock()
     {
         ListCreated.Clear();
-        HardPoint = HardPointFor(CountBlock);
+        HardPoint = GameRules.HardChance(CountBlock);
         for (int i = 0; i < _listSpawnPos.Count; i++)
         {
             Transform slot = _listSpawnPos[i];
@@ -95,7 +79,7 @@ public sealed partial class GameController
             pieceObject.Transform.LocalScale = Vector3.One;
             GameObject fallBack = BlocksPrefabs[World.Random.Range(0, BlocksPrefabs.Count)];
             List<GameObject> from = BlocksPrefabs;
-            if (i == 2 && World.Random.Range(0, 101) < HardPoint)
+            if (i == GameRules.HardSlot && World.Random.Range(0, 101) < HardPoint)
             {
                 from = HardBlockPrefabs;
             }

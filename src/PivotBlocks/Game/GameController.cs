@@ -191,14 +191,14 @@ public sealed partial class GameController : Component
         }
     }
 
-    /// <summary>The rotation budget, stored under "num_rotate" (10 when absent), read afresh every time; written unclamped and shown.</summary>
+    /// <summary>The rotation budget, stored under "num_rotate" (<see cref="GameRules.StartingRotations"/> when absent), read afresh every time; written unclamped and shown.</summary>
     public int NumRotate
     {
-        get => World.Settings.GetInt("num_rotate", 10);
+        get => World.Settings.GetInt("num_rotate", GameRules.StartingRotations);
         set
         {
             World.Settings.SetInt("num_rotate", value);
-            _txtNumberRotate.Text = World.Settings.GetInt("num_rotate", 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _txtNumberRotate.Text = World.Settings.GetInt("num_rotate", GameRules.StartingRotations).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

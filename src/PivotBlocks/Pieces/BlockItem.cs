@@ -146,7 +146,7 @@ public sealed class BlockItem : Component
             {
                 Color burst = Render.Sprite is { } s ? s.Texture.GetPixel(300, 300) : Color.White;
                 GameController.Instance.SpawnBreakEffect(Transform.Position, burst);
-                GameController.Score = Counter.Add(GameController.Score, 10);
+                GameController.Score = Counter.Add(GameController.Score, GameRules.PointsPerCell);
             })
             .OnComplete(() => BlockPool.Pool.Despawn(GameObject));
         _child.SetActive(false);

@@ -10,15 +10,12 @@ namespace PivotBlocks.Rotation;
 
 /// <summary>
 /// The get-more-rotations button: while a rewarded video can be had, a click shows it, and a video
-/// watched to the end adds <see cref="RewardRotations"/> rotations with a notice. The button keeps a
+/// watched to the end adds <see cref="GameRules.RewardRotations"/> rotations with a notice. The button keeps a
 /// video coming: shown, or clicked, with none loaded or loading, it asks for one (the facade asks for the
 /// next as soon as one closes, watched or not); a click with none ready shows nothing.
 /// </summary>
 public sealed class ButtonGetMoreRotate : Component
 {
-    /// <summary>Rotations a watched video adds.</summary>
-    public const int RewardRotations = 3;
-
     /// <summary>The notice of the reward.</summary>
     public const string RewardNotice = "You got 3 rotate!";
 
@@ -64,7 +61,7 @@ public sealed class ButtonGetMoreRotate : Component
         }
         _reward ??= static () =>
         {
-            GameController.Instance.AddMoreRotate(RewardRotations);
+            GameController.Instance.AddMoreRotate(GameRules.RewardRotations);
             NotifyController.Instance.ShowNotify(RewardNotice);
         };
         if (!api.IsDevelopmentEditor && api.Admob?.RewardedVideo is { } video)

@@ -1,72 +1,144 @@
+using System;
+using System.Collections.Generic;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Scene;
 
-/// <summary>The pages, popups and buttons of the user interface that hosts, tests and the demo reach for.</summary>
+/// <summary>
+/// The pages, popups and buttons of the user interface that hosts, tests and the demo reach for, found in
+/// the scene: a page by its type (<see cref="Page{T}"/>), a control by its name inside its page
+/// (<see cref="Control{T}"/>). A new screen needs nothing here; the named ones below are the ones most
+/// reached for.
+/// </summary>
 public sealed class ScreenRefs
 {
+    private readonly Transform _root;
+    private readonly Dictionary<(Type Page, string Name), RectTransform> _controls = new();
+
+    internal ScreenRefs(Transform root)
+    {
+        _root = root;
+    }
+
     public required UiManager Manager { get; init; }
-
-    public required HomePage Home { get; init; }
-
-    public required GamePage Game { get; init; }
-
-    public required PopupController Popup { get; init; }
-
-    public required PausePopup Pause { get; init; }
-
-    public required GameoverPopup Gameover { get; init; }
-
-    public required ResetConfirmPopup ResetConfirm { get; init; }
 
     public required NotifyController Notify { get; init; }
 
-    public required BestScoresPage BestScores { get; init; }
+    /// <summary>Every page and popup on the canvas, in the order they are drawn (the last on top).</summary>
+    public IReadOnlyList<PageBase> Pages
+    {
+        get
+        {
+            var pages = new List<PageBase>();
+            _root.GameObject.GetComponentsInChildren(pages);
+            return pages;
+        }
+    }
+
+    /// <summary>The one page or popup of type <typeparamref name="T"/>.</summary>
+    public T Page<T>() where T : PageBase
+    {
+        T? found = null;
+        foreach (PageBase page in Pages)
+        {
+            if (page is T t)
+            {
+                found = found is null ? t : throw new InvalidOperationException("More than one " + typeof(T).Name + " on the canvas.");
+            }
+        }
+        return found ?? throw new KeyNotFoundException("No " + typeof(T).Name + " on the canvas.");
+    }
+
+    /// <summary>The control named <paramref name="name"/> on page <typeparamref name="T"/> (not on a page inside it).</summary>
+    public RectTransform Control<T>(string name) where T : PageBase
+    {
+        if (!_controls.TryGetValue((typeof(T), name), out RectTransform? rect))
+        {
+            rect = Find(Page<T>().Transform, name) ?? throw new KeyNotFoundException("No control named " + name + " on the " + typeof(T).Name + ".");
+            _controls[(typeof(T), name)] = rect;
+        }
+        return rect;
+    }
+
+    private static RectTransform? Find(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            GameObject child = parent.GetChild(i).GameObject;
+            if (child.GetComponent<PageBase>() is not null)
+            {
+                continue;
+            }
+            if (child.Name == name && child.GetComponent<RectTransform>() is { } rect)
+            {
+                return rect;
+            }
+            if (Find(child.Transform, name) is { } deeper)
+            {
+                return deeper;
+            }
+        }
+        return null;
+    }
+
+    public HomePage Home => Page<HomePage>();
+
+    public GamePage Game => Page<GamePage>();
+
+    public PopupController Popup => Page<PopupController>();
+
+    public PausePopup Pause => Page<PausePopup>();
+
+    public GameoverPopup Gameover => Page<GameoverPopup>();
+
+    public ResetConfirmPopup ResetConfirm => Page<ResetConfirmPopup>();
+
+    public BestScoresPage BestScores => Page<BestScoresPage>();
 
     /// <summary>The menu's leaderboard button, which opens the best games.</summary>
-    public required RectTransform BestScoresButton { get; init; }
+    public RectTransform BestScoresButton => Control<HomePage>("ButtonBestScores");
 
-    public required RectTransform BestScoresBackButton { get; init; }
+    public RectTransform BestScoresBackButton => Control<BestScoresPage>("ButtonBack");
 
-    public required RectTransform PlayButton { get; init; }
+    public RectTransform PlayButton => Control<HomePage>("ButtonPlay");
 
-    public required RectTransform MoreGamesButton { get; init; }
+    public RectTransform MoreGamesButton => Control<HomePage>("ButtonMoregame");
 
-    public required RectTransform RateButton { get; init; }
+    public RectTransform RateButton => Control<HomePage>("ButtonRate");
 
-    public required RectTransform ResetButton { get; init; }
+    public RectTransform ResetButton => Control<HomePage>("ButtonReset");
 
-    public required RectTransform ResetYesButton { get; init; }
+    public RectTransform ResetYesButton => Control<ResetConfirmPopup>("ButtonYes");
 
-    public required RectTransform ResetNoButton { get; init; }
+    public RectTransform ResetNoButton => Control<ResetConfirmPopup>("ButtonNo");
 
-    public required RectTransform PauseButton { get; init; }
+    public RectTransform PauseButton => Control<GamePage>("ButtonPause");
 
-    public required RectTransform ContinueButton { get; init; }
+    public RectTransform ContinueButton => Control<PausePopup>("ButtonContinue");
 
-    public required RectTransform PauseReplayButton { get; init; }
+    public RectTransform PauseReplayButton => Control<PausePopup>("ButtonReplay");
 
-    public required RectTransform PauseMenuButton { get; init; }
+    public RectTransform PauseMenuButton => Control<PausePopup>("ButtonMenu");
 
-    public required RectTransform GameoverReplayButton { get; init; }
+    public RectTransform GameoverReplayButton => Control<GameoverPopup>("ButtonReplay");
 
-    public required RectTransform GameoverMenuButton { get; init; }
+    public RectTransform GameoverMenuButton => Control<GameoverPopup>("ButtonMenu");
 
     /// <summary>The effects and music switches, on the menu and in the pause popup ("ButtonSoundEffects", "ButtonMusic").</summary>
-    public required RectTransform MenuSoundButton { get; init; }
+    public RectTransform MenuSoundButton => Control<HomePage>(SoundButtons.EffectsName);
 
-    public required RectTransform MenuMusicButton { get; init; }
+    public RectTransform MenuMusicButton => Control<HomePage>(SoundButtons.MusicName);
 
-    public required RectTransform PauseSoundButton { get; init; }
+    public RectTransform PauseSoundButton => Control<PausePopup>(SoundButtons.EffectsName);
 
-    public required RectTransform PauseMusicButton { get; init; }
+    public RectTransform PauseMusicButton => Control<PausePopup>(SoundButtons.MusicName);
 
     /// <summary>The "NEW BEST!" ribbon and the sunburst behind the score, shown on a new best score.</summary>
-    public required GameObject BestScoreEffect { get; init; }
+    public GameObject BestScoreEffect => Control<GameoverPopup>("BestScoreEffect").GameObject;
 
-    public required GameObject NewRewordEffect { get; init; }
+    public GameObject NewRewordEffect => Control<GameoverPopup>("NewRewordEffect").GameObject;
 
     /// <summary>The ads test page, over every other page (open at launch only when asked for).</summary>
     public Ads.TestAPI AdsTest { get; internal set; } = null!;

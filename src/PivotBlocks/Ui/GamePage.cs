@@ -3,6 +3,11 @@ using System.Globalization;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ui;
+using System.Numerics;
+using PivotBlocks.Scene;
+using static PivotBlocks.Scene.ScreenBuild;
+using static PivotBlocks.Scene.UiParts;
+using PivotBlocks.Scene.Art;
 
 namespace PivotBlocks.Ui;
 
@@ -13,7 +18,7 @@ namespace PivotBlocks.Ui;
 /// the best, the best label counts along with it, so the player sees the record being beaten as it
 /// happens; the stored best changes only when the game ends or is left.
 /// </summary>
-public sealed class GamePage : PageBase
+public sealed class GamePage : PageBase, IBuiltScreen
 {
     /// <summary>Seconds of a score count-up.</summary>
     public const float CountUpSeconds = 0.3f;
@@ -94,4 +99,26 @@ public sealed class GamePage : PageBase
     }
 
     internal static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Esc pauses the game.</summary>
+    public override void Back() => ButtonPauseClick();
+
+    static Func<Sprite>[] IBuiltScreen.Pictures() => [() => ScreenPainter.RoundButton("button.pause", ScreenPainter.Indigo, ScreenPainter.Icon.Pause)];
+
+    /// <summary>The score, the best score and the pause button, over the board.</summary>
+    static PageBase IBuiltScreen.Build(ScreenBuild b)
+    {
+        RectTransform gameRect = Stretched("GamePage", b.Root);
+        RectTransform hud = PlayArea("Hud", gameRect.Transform);
+        Label score = Label("TxtScore", hud.Transform, "0", 64f, Top, new Vector2(0f, -54f), new Vector2(300f, 76f));
+        Label("BestCaption", hud.Transform, "BEST", 26f, Top, new Vector2(-44f, -114f), new Vector2(80f, 32f), GoldText, TextAnchor.MiddleRight);
+        Label best = Label("TxtBestScore", hud.Transform, "0", 30f, Top, new Vector2(56f, -114f), new Vector2(110f, 34f), GoldText, TextAnchor.MiddleLeft);
+        GamePage gamePage = gameRect.GameObject.AddComponent<GamePage>();
+        Button("ButtonPause", hud.Transform, b.Picture(0), Top, new Vector2(194f, -97f), new Vector2(70f, 70f), gamePage.ButtonPauseClick);
+        gamePage.TxtScore = score;
+        gamePage.TxtBestScore = best;
+        Animator gameAnim = gameRect.GameObject.AddComponent<Animator>();
+        gameAnim.AddState("Show", ScreenAnimations.HudIn(hud.Transform));
+        return gamePage;
+    }
 }

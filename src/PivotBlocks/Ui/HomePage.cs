@@ -1,11 +1,18 @@
 using System.Globalization;
 using PivotBlocks.Game;
 using PivotBlocks.Platform.Ui;
+using System;
+using System.Numerics;
+using PivotBlocks.Platform;
+using PivotBlocks.Scene;
+using PivotBlocks.Scene.Art;
+using static PivotBlocks.Scene.ScreenBuild;
+using static PivotBlocks.Scene.UiParts;
 
 namespace PivotBlocks.Ui;
 
 /// <summary>The menu: the game's name, the best score, play, the two store links and the reset of the progress.</summary>
-public sealed class HomePage : PageBase
+public sealed class HomePage : PageBase, IBuiltScreen
 {
     /// <summary>Shows the best score under the game's name.</summary>
     public Label TxtBestScore = null!;
@@ -48,4 +55,56 @@ public sealed class HomePage : PageBase
     public void ButtonResetClick() => ResetConfirm.Show();
 
     public void ShowBestScore() => TxtBestScore.Text = GameController.BestScore.ToString(CultureInfo.InvariantCulture);
+
+    static Func<Sprite>[] IBuiltScreen.Pictures() =>
+    [
+        () => ScreenPainter.PillButton("button.play", ScreenPainter.Green, 96),
+        () => ScreenPainter.RoundButton("button.bestscores", ScreenPainter.Rose, ScreenPainter.Icon.Podium),
+        () => ScreenPainter.RoundButton("button.moregames", ScreenPainter.Indigo, ScreenPainter.Icon.Games),
+        () => ScreenPainter.RoundButton("button.rate", ScreenPainter.Amber, ScreenPainter.Icon.Star),
+    ];
+
+    /// <summary>
+    /// The menu, over everything the game draws: the sky, the game's name, the best score, play, the
+    /// store links, the switches and the reset control; its popups are built into it after it.
+    /// </summary>
+    static PageBase IBuiltScreen.Build(ScreenBuild b)
+    {
+        ScreenArt a = b.Shared;
+        GameArt art = b.Art;
+        RectTransform homeRect = Stretched("HomePage", b.Root);
+        // The same sky as the world's, where the world's would be: opening the menu does not move it.
+        RectTransform homeSky = Stretched("Background", homeRect.Transform);
+        Image(homeSky, a.White, takesPointer: true, SkyPainter.Top);
+        SkyImages skyImages = homeSky.GameObject.AddComponent<SkyImages>();
+        skyImages.Band = art.Background;
+        skyImages.Above = art.SkyAbove;
+        skyImages.Below = art.SkyBelow;
+        skyImages.Glow = art.SkyGlow;
+        skyImages.Canvas = b.Canvas;
+        RectTransform homeArea = PlayArea("Content", homeRect.Transform);
+        RectTransform title = Rect("Title", homeArea.Transform, Top, ScreenScene.TitleAt, ScreenScene.TitleSize);
+        Image(title, a.Title);
+        // The notice keeps clear of the game's name as well as of every button.
+        b.KeepClear.Add(title);
+        Label("BestCaption", homeArea.Transform, "BEST SCORE", 26f, Centre, new Vector2(0f, 112f), new Vector2(300f, 32f), GoldText);
+        Label homeBest = Label("TxtBestScore", homeArea.Transform, "0", 60f, Centre, new Vector2(0f, 62f), new Vector2(320f, 70f));
+        HomePage home = homeRect.GameObject.AddComponent<HomePage>();
+        Button play = Pill("ButtonPlay", homeArea.Transform, b.Picture(0), "PLAY", 48f, new Vector2(0f, -52f), 320f, home.ButtonPlayClick, a.PlayIcon);
+        const float rowY = -196f, captionY = rowY - 52f;
+        Button("ButtonBestScores", homeArea.Transform, b.Picture(1), Centre, new Vector2(-200f, rowY), new Vector2(76f, 76f), home.ButtonBestScoresClick);
+        Label("BestScoresCaption", homeArea.Transform, "Scores", 18f, Centre, new Vector2(-200f, captionY), new Vector2(100f, 24f));
+        Button("ButtonMoregame", homeArea.Transform, b.Picture(2), Centre, new Vector2(-100f, rowY), new Vector2(76f, 76f), home.ButtonMoregameClick);
+        Label("MoregameCaption", homeArea.Transform, "More games", 18f, Centre, new Vector2(-100f, captionY), new Vector2(100f, 24f));
+        Button("ButtonRate", homeArea.Transform, b.Picture(3), Centre, new Vector2(0f, rowY), new Vector2(76f, 76f), home.ButtonRateClick);
+        Label("RateCaption", homeArea.Transform, "Rate", 18f, Centre, new Vector2(0f, captionY), new Vector2(100f, 24f));
+        b.SoundSwitches(homeArea.Transform, new Vector2(150f, rowY), 76f);
+        Label("SoundCaption", homeArea.Transform, "Sound", 18f, Centre, new Vector2(100f, captionY), new Vector2(100f, 24f));
+        Label("MusicCaption", homeArea.Transform, "Music", 18f, Centre, new Vector2(200f, captionY), new Vector2(100f, 24f));
+        Pill("ButtonReset", homeArea.Transform, a.SmallButton, "Reset progress", 20f, new Vector2(0f, -392f), 220f, home.ButtonResetClick);
+        home.TxtBestScore = homeBest;
+        Animator homeAnim = homeRect.GameObject.AddComponent<Animator>();
+        homeAnim.AddState("Show", ScreenAnimations.MenuIn(title.Transform, play.Transform));
+        return home;
+    }
 }

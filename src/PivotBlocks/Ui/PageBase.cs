@@ -5,6 +5,8 @@ namespace PivotBlocks.Ui;
 /// <summary>
 /// A page or popup: shown by activating its object and playing its "Show" state from the start (also
 /// when it is playing already), hidden by deactivating it at once. A page with no animator just appears.
+/// Esc goes to the topmost open page (<see cref="Back"/>), and to that page only: a page that does nothing
+/// on Esc keeps the pages under it from seeing it.
 /// </summary>
 public abstract class PageBase : Component
 {
@@ -20,4 +22,9 @@ public abstract class PageBase : Component
     }
 
     public virtual void Hide() => GameObject.SetActive(false);
+
+    /// <summary>What Esc does while this is the topmost open page: nothing, unless the page says otherwise.</summary>
+    public virtual void Back()
+    {
+    }
 }

@@ -1,11 +1,65 @@
+using PivotBlocks.Platform;
+using System;
+using System.Numerics;
+using PivotBlocks.Platform.Ui;
+using PivotBlocks.Scene;
+using PivotBlocks.Scene.Art;
+using static PivotBlocks.Scene.ScreenBuild;
+using static PivotBlocks.Scene.UiParts;
+
 namespace PivotBlocks.Ui;
 
 /// <summary>The pause popup: continue, replay or back to the menu, each through the popup layer.</summary>
-public sealed class PausePopup : PageBase
+public sealed class PausePopup : PageBase, IBuiltScreen
 {
     public void ButtonMenuClick() => UiManager.Instance.Popup.ButtonMenuClick();
 
     public void ButtonContinueClick() => UiManager.Instance.Popup.ButtonContinueClick();
 
     public void ButtonReplayClick() => UiManager.Instance.Popup.ButtonReplayClick();
+
+    /// <summary>Esc continues the game.</summary>
+    public override void Back() => ButtonContinueClick();
+
+    static Func<Sprite>[] IBuiltScreen.Pictures() => [() => ScreenPainter.Heading("heading.paused", "PAUSED")];
+
+    /// <summary>Continue, replay and the menu, the sound switches, and the keys' guide at its foot.</summary>
+    static PageBase IBuiltScreen.Build(ScreenBuild b)
+    {
+        ScreenArt a = b.Shared;
+        PopupController layer = b.Page<PopupController>();
+        RectTransform pauseRect = b.Panel("PausePopup", layer.Transform, new Vector2(420f, 640f), b.Picture(0));
+        PausePopup pausePopup = pauseRect.GameObject.AddComponent<PausePopup>();
+        Pill("ButtonContinue", pauseRect.Transform, a.GreenButton, "CONTINUE", 32f, new Vector2(0f, 160f), 300f, pausePopup.ButtonContinueClick, a.PlayIcon);
+        Pill("ButtonReplay", pauseRect.Transform, a.IndigoButton, "REPLAY", 32f, new Vector2(0f, 74f), 300f, pausePopup.ButtonReplayClick, a.ReplayIcon);
+        Pill("ButtonMenu", pauseRect.Transform, a.AmberButton, "MENU", 32f, new Vector2(0f, -12f), 300f, pausePopup.ButtonMenuClick, a.HomeIcon);
+        b.SoundSwitches(pauseRect.Transform, new Vector2(0f, -96f), 64f);
+        KeyGuide(pauseRect.Transform, a, new Vector2(0f, -222f));
+        pauseRect.GameObject.SetActive(false);
+        layer._pausePopup = pausePopup;
+        return pausePopup;
+    }
+
+    /// <summary>The keys of the game, two columns under a thin rule: the keys in gold on the left, what they do on the right.</summary>
+    private static void KeyGuide(Transform parent, ScreenArt a, Vector2 at)
+    {
+        (string Keys, string Does)[] lines =
+        {
+            ("1  2  3  Tab", "choose a piece"),
+            ("R  Space", "turn it"),
+            ("Arrows", "move it"),
+            ("Enter", "place it"),
+            ("Backspace", "put it back"),
+            ("Esc", "pause, continue"),
+        };
+        const float pitch = 23f;
+        float top = at.Y + (lines.Length - 1) * pitch / 2f;
+        Image("KeysRule", parent, a.White, Centre, new Vector2(at.X, top + 26f), new Vector2(300f, 2f)).Color = Color.White.WithAlpha(0.18f);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float y = top - i * pitch;
+            Label("Keys" + i, parent, lines[i].Keys, 18f, Centre, new Vector2(at.X - 86f, y), new Vector2(150f, 22f), GoldText, TextAnchor.MiddleRight);
+            Label("Does" + i, parent, lines[i].Does, 18f, Centre, new Vector2(at.X + 86f, y), new Vector2(150f, 22f), DimText, TextAnchor.MiddleLeft);
+        }
+    }
 }

@@ -3,6 +3,11 @@ using System.Globalization;
 using PivotBlocks.Ads;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using System.Numerics;
+using PivotBlocks.Platform.Ui;
+using PivotBlocks.Scene;
+using static PivotBlocks.Scene.ScreenBuild;
+using static PivotBlocks.Scene.UiParts;
 
 namespace PivotBlocks.Ui;
 
@@ -11,14 +16,8 @@ namespace PivotBlocks.Ui;
 /// rotations tied to the end of a game and keeps the count of games that ended at 1000 points or more.
 /// Every button acts after the interstitial (at once when none is shown).
 /// </summary>
-public sealed class PopupController : PageBase
+public sealed class PopupController : PageBase, IBuiltScreen
 {
-    /// <summary>Games must end with at least this score to count towards the counter bonus.</summary>
-    public const int CountedScore = 1000;
-
-    /// <summary>From this many counted games on, every game over grants the counter bonus.</summary>
-    public const int CounterBonusFrom = 10;
-
     internal PausePopup _pausePopup = null!;
 
     [NotCopied] private bool _isActionPending;
@@ -69,14 +68,14 @@ public sealed class PopupController : PageBase
         // game time: its animations and the notices must move.
         World.Time.TimeScale = 1f;
         int score = GameController.Score;
-        if (score >= CountedScore)
+        if (score >= GameRules.CountedScore)
         {
             _countGameover = Counter.Add(_countGameover, 1);
         }
         bool counterBonus = false;
-        if (_countGameover >= CounterBonusFrom)
+        if (_countGameover >= GameRules.CounterBonusFrom)
         {
-            int n = World.Random.Range(3, 6);
+            int n = World.Random.Range(GameRules.CounterBonusRotations.From, GameRules.CounterBonusRotations.Below);
             GameController.Instance.AddMoreRotate(n);
             NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate!", n));
             counterBonus = true;
@@ -92,8 +91,8 @@ public sealed class PopupController : PageBase
             SoundController.Instance.PlaySoundEffect(SoundController.Instance.NewHighScore);
             if (!counterBonus)
             {
-                GameController.Instance.AddMoreRotate(3);
-                NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate!", 3));
+                GameController.Instance.AddMoreRotate(GameRules.NewBestRotations);
+                NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate!", GameRules.NewBestRotations));
             }
         }
         else
@@ -160,8 +159,8 @@ public sealed class PopupController : PageBase
             return;
         }
         GameController.BestScore = GameController.Score;
-        GameController.Instance.AddMoreRotate(2);
-        NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate from high score!", 2));
+        GameController.Instance.AddMoreRotate(GameRules.LeftGameBestRotations);
+        NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate from high score!", GameRules.LeftGameBestRotations));
     }
 
     private void BackToMenu()
@@ -176,5 +175,17 @@ public sealed class PopupController : PageBase
         UiManager.Instance.GamePage.Hide();
         UiManager.Instance.HomePage.Show();
         SoundController.Instance.PlayBackgroundMusic(SoundController.Instance.MenuBackgroundSound);
+    }
+
+    /// <summary>The popup layer: a dimmer over everything behind it; the popups are built into it after it.</summary>
+    static PageBase IBuiltScreen.Build(ScreenBuild b)
+    {
+        RectTransform popupRect = Stretched("PopupController", b.Root);
+        Image dim = b.Dim(popupRect.Transform);
+        PopupController popup = popupRect.GameObject.AddComponent<PopupController>();
+        Animator popupAnim = popupRect.GameObject.AddComponent<Animator>();
+        popupAnim.RealTime = true;
+        popupAnim.AddState("Show", ScreenAnimations.DimIn(dim, ScreenScene.DimAlpha));
+        return popup;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Generic;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
 
@@ -6,17 +7,11 @@ namespace PivotBlocks.Ui;
 
 /// <summary>
 /// Owns the three top-level pages, opens the game on the menu, gives the daily bonus once per start of
-/// the game, lets Esc pause a game and continue it (and back out of what is open over the menu), and
-/// pauses a game when the application goes to the background.
+/// the game, sends Esc to the topmost open page (which pauses a game, continues it, or backs out of what
+/// is open over the menu), and pauses a game when the application goes to the background.
 /// </summary>
 public sealed class UiManager : Component
 {
-    /// <summary>Seconds of game time from the start to the daily-bonus check.</summary>
-    public const float DailyBonusDelay = 3f;
-
-    /// <summary>Rotations of the daily bonus.</summary>
-    public const int DailyBonus = 3;
-
     /// <summary>The key that pauses a game and continues it.</summary>
     public const string PauseKey = "Escape";
 
@@ -27,6 +22,14 @@ public sealed class UiManager : Component
     public GamePage GamePage = null!;
 
     public PopupController Popup = null!;
+
+    /// <summary>Where the pages lie: every page under it, in the order they are drawn, is found there at the start.</summary>
+    public Transform PagesRoot = null!;
+
+    [NotCopied] private readonly List<PageBase> _pages = new();
+
+    /// <summary>Every page and popup on the canvas, in the order they are drawn (the last on top).</summary>
+    public IReadOnlyList<PageBase> Pages => _pages;
 
     /// <summary>A game is on screen with nothing over it: the keys play the pieces (and Tab chooses a piece, not a button).</summary>
     public bool IsPlayScreen => GamePage.GameObject.ActiveSelf && !Popup.GameObject.ActiveSelf && !HomePage.GameObject.ActiveSelf;
@@ -61,6 +64,8 @@ public sealed class UiManager : Component
 
     protected override void Start()
     {
+        _pages.Clear();
+        PagesRoot.GameObject.GetComponentsInChildren(_pages);
         HomePage.GameObject.SetActive(true);
         GamePage.GameObject.SetActive(false);
         Popup.GameObject.SetActive(false);
@@ -73,38 +78,34 @@ public sealed class UiManager : Component
         {
             return;
         }
-        if (HomePage.GameObject.ActiveSelf)
+        TopmostOpenPage()?.Back();
+    }
+
+    /// <summary>The open page drawn over every other open page, or none.</summary>
+    public PageBase? TopmostOpenPage()
+    {
+        // Drawn in the order they lie on the canvas, depth first: the last open one is on top.
+        for (int i = _pages.Count - 1; i >= 0; i--)
         {
-            // On the menu Esc backs out of what is open over it.
-            if (HomePage.BestScores.GameObject.ActiveSelf)
+            if (_pages[i].GameObject.ActiveInHierarchy)
             {
-                HomePage.BestScores.Hide();
-            }
-            else if (HomePage.ResetConfirm.GameObject.ActiveSelf)
-            {
-                HomePage.ResetConfirm.ButtonNoClick();
+                return _pages[i];
             }
         }
-        else if (Popup.IsPauseShown)
-        {
-            Popup._pausePopup.ButtonContinueClick();
-        }
-        else if (GamePage.GameObject.ActiveSelf && !Popup.GameObject.ActiveSelf)
-        {
-            GamePage.ButtonPauseClick();
-        }
+        return null;
     }
 
     /// <summary>Erases every stored setting: the best score, the rotation budget, the game-over count and the last bonus day.</summary>
     public void RemoveAllPlayerPref() => World.Settings.DeleteAll();
 
     /// <summary>
-    /// Once per start, 3 s of game time in: on a day whose short date text differs from the one stored at
-    /// the last grant, 3 rotations and a notice. The first start only stores the day.
+    /// Once per start, <see cref="GameRules.DailyBonusDelay"/> seconds of game time in: on a day whose short
+    /// date text differs from the one stored at the last grant, <see cref="GameRules.DailyBonusRotations"/>
+    /// rotations and a notice. The first start only stores the day.
     /// </summary>
     public IEnumerator CheckDailyBonus()
     {
-        yield return new WaitForSeconds(DailyBonusDelay);
+        yield return new WaitForSeconds(GameRules.DailyBonusDelay);
         string stored = World.Settings.GetString("CurDay", "");
         string today = World.LocalClock.Today.ToShortDateString();
         if (stored.Length == 0)
@@ -116,8 +117,8 @@ public sealed class UiManager : Component
         if (stored != today)
         {
             World.Settings.SetString("CurDay", today);
-            GameController.Instance.AddMoreRotate(DailyBonus);
-            NotifyController.Instance.ShowNotify(string.Format(System.Globalization.CultureInfo.InvariantCulture, "A new day bonus {0} rotate!", DailyBonus));
+            GameController.Instance.AddMoreRotate(GameRules.DailyBonusRotations);
+            NotifyController.Instance.ShowNotify(string.Format(System.Globalization.CultureInfo.InvariantCulture, "A new day bonus {0} rotate!", GameRules.DailyBonusRotations));
         }
     }
 }

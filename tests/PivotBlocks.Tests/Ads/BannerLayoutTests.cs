@@ -7,33 +7,33 @@ using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ads;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Platform.Fixtures;
+using PivotBlocks.Ui;
 using Xunit;
 
 namespace PivotBlocks.Tests.Ads;
 
 /// <summary>
-/// The banner, once loaded, stays at the foot of every page, and nothing the player needs lies under it:
+/// The banner, once loaded, stays at the foot of every page the scene holds, and nothing the player needs lies under it:
 /// no control, label or picture of the pages and popups (full-screen backdrops aside), nor the board,
 /// the spawn slots, the hints, the rotate buttons or the message line.
 /// </summary>
 public sealed class BannerLayoutTests
 {
-    public enum Page
+    /// <summary>Every page and popup the scene holds, by its type's name: a new screen is checked with no edit here.</summary>
+    public static TheoryData<string> Pages()
     {
-        Menu,
-        ResetQuestion,
-        InGame,
-        Paused,
-        GameOver,
+        var game = HouseAdsGame.Start(new HouseAdSettings(), playing: false);
+        var names = new TheoryData<string>();
+        foreach (PageBase page in game.Host.Scene.Screens.Pages)
+        {
+            names.Add(page.GetType().Name);
+        }
+        return names;
     }
 
     [Theory]
-    [InlineData(Page.Menu)]
-    [InlineData(Page.ResetQuestion)]
-    [InlineData(Page.InGame)]
-    [InlineData(Page.Paused)]
-    [InlineData(Page.GameOver)]
-    public void TheBannerIsOnEveryPageAndCoversNothingThePlayerNeeds(Page page)
+    [MemberData(nameof(Pages))]
+    public void TheBannerIsOnEveryPageAndCoversNothingThePlayerNeeds(string page)
     {
         var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.2f }, playing: false);
         (Vector2 bannerMin, Vector2 bannerMax) = ShowPage(game, page);
@@ -99,8 +99,9 @@ public sealed class BannerLayoutTests
         Assert.Equal(sizeTaken ? new AdSize(width, height) : AdSize.Banner, a.BannerSize);
         Assert.Equal(placeTaken ? System.Enum.Parse<AdPosition>(place) : AdPosition.Bottom, a.BannerPosition);
 
-        foreach (Page page in System.Enum.GetValues<Page>())
+        foreach (PageBase shown in HouseAdsGame.Start(new HouseAdSettings(), playing: false, data: data).Host.Scene.Screens.Pages)
         {
+            string page = shown.GetType().Name;
             var game = HouseAdsGame.Start(new HouseAdSettings { LoadDelay = 0.2f }, playing: false, data: data);
             (Vector2 bannerMin, Vector2 bannerMax) = ShowPage(game, page);
             Assert.Equal(new Vector2(a.BannerSize.Width, a.BannerSize.Height), bannerMax - bannerMin, new VectorComparer(0.5f));
@@ -109,30 +110,32 @@ public sealed class BannerLayoutTests
         }
     }
 
-    /// <summary>Shows <paramref name="page"/> with the banner loaded; gives the banner's box on the screen.</summary>
-    private static (Vector2 Min, Vector2 Max) ShowPage(HouseAdsGame game, Page page)
+    /// <summary>
+    /// Shows the page whose type is named <paramref name="page"/> with the banner loaded, as the player finds
+    /// it: a game started first unless it is the menu or lies on it, then every page it lies in and the
+    /// page itself shown; gives the banner's box on the screen.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max) ShowPage(HouseAdsGame game, string page)
     {
         game.WaitForLoads();
         var screens = game.Host.Scene.Screens;
-        switch (page)
+        PageBase shown = screens.Pages.Single(p => p.GetType().Name == page);
+        if (!shown.Transform.IsChildOf(screens.Home.Transform))
         {
-            case Page.ResetQuestion:
-                game.Player.Click(screens.ResetButton);
-                break;
-            case Page.InGame:
-            case Page.Paused:
-            case Page.GameOver:
-                game.Player.Click(screens.PlayButton);
-                game.Run(1.5f);
-                break;
+            game.Player.Click(screens.PlayButton);
+            game.Run(1.5f);
         }
-        if (page == Page.Paused)
+        var within = new List<PageBase>();
+        for (Transform? t = shown.Transform; t is not null; t = t.Parent)
         {
-            game.Pause();
+            if (t.GameObject.GetComponent<PageBase>() is { } outer)
+            {
+                within.Insert(0, outer);
+            }
         }
-        if (page == Page.GameOver)
+        foreach (PageBase outer in within)
         {
-            screens.Popup.ShowGameoverPopup();
+            outer.Show();
         }
         // The save-failed message is laid out even while it is hidden: show it to check its place.
         GameObject message = game.Host.World.Roots.Select(r => r.GameObject).Single(g => g.Name == "MessageCanvas").Transform.GetChild(0).GameObject;

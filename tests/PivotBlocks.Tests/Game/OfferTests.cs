@@ -39,7 +39,7 @@ public sealed class OfferTests
     [InlineData(1000f, 90)]
     public void TheChanceOfAHardThirdPieceGrowsWithThePiecesPlaced(float placed, int hardPoint)
     {
-        Assert.Equal(hardPoint, GameController.HardPointFor(placed));
+        Assert.Equal(hardPoint, GameRules.HardChance(placed));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using PivotBlocks.Game;
 using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
@@ -24,7 +25,7 @@ public sealed class SteadyPlayAllocationTests
     {
         TestGame game = TestGame.Start();
         // Past the one check of the daily bonus, 3 s in: the steady frames come after it.
-        game.Run(UiManager.DailyBonusDelay);
+        game.Run(GameRules.DailyBonusDelay);
         Assert.Equal(0, AllocatedOver(() => game.Step(120)));
     }
 
@@ -32,7 +33,7 @@ public sealed class SteadyPlayAllocationTests
     public void DragFramesOverTheBoardAllocateNothing()
     {
         TestGame game = TestGame.Start();
-        game.Run(UiManager.DailyBonusDelay);
+        game.Run(GameRules.DailyBonusDelay);
         Block piece = game.Offer("L4", "Single", "Single")[0];
         game.Player.PickUp(0);
         Vector3 a = game.Player.TargetFor(piece, 2, 2), b = game.Player.TargetFor(piece, 7, 6);

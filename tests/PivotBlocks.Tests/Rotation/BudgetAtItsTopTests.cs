@@ -28,7 +28,7 @@ public sealed class BudgetAtItsTopTests
         settings.SetString("CurDay", today.AddDays(-1).ToShortDateString());
         TestGame game = TestGame.OnMenu(settings: settings, clock: new FixedLocalClock(today));
 
-        game.Run(UiManager.DailyBonusDelay + 0.1f);
+        game.Run(GameRules.DailyBonusDelay + 0.1f);
 
         Assert.Equal(int.MaxValue, settings.GetInt("num_rotate", 10));
         Assert.Equal("2147483647", game.Scene.RotateCounter.Text);

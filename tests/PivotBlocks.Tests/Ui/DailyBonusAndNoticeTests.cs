@@ -1,4 +1,5 @@
 using System;
+using PivotBlocks.Game;
 using PivotBlocks.Platform;
 using PivotBlocks.Tests.Support;
 using PivotBlocks.Ui;
@@ -33,7 +34,7 @@ public sealed class DailyBonusAndNoticeTests
         }
         TestGame game = TestGame.OnMenu(settings: settings, clock: new FixedLocalClock(Today));
 
-        game.Run(UiManager.DailyBonusDelay - 0.1f);
+        game.Run(GameRules.DailyBonusDelay - 0.1f);
         Assert.Equal(storedShift is null ? "" : Text(Today.AddDays(storedShift.Value)), settings.GetString("CurDay", ""));
         game.Run(0.2f);
 
@@ -65,7 +66,7 @@ public sealed class DailyBonusAndNoticeTests
 
         ScreenFlowTests.Do(game, "continue");
         // 1.3 s of game time went by before the pause (and a frame or two of clicks).
-        game.Run(UiManager.DailyBonusDelay - 1.3f - 0.15f);
+        game.Run(GameRules.DailyBonusDelay - 1.3f - 0.15f);
         Assert.Equal(10, game.Gc.NumRotate);
         game.Run(0.25f);
         Assert.Equal(13, game.Gc.NumRotate);

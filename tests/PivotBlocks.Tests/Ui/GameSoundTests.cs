@@ -98,7 +98,7 @@ public sealed class GameSoundTests
         AudioPlay word = Assert.Single(plays, p => p.Clip == bonus.Sounds[bonus.LastIndex].Clip);
         Assert.Equal(1f, word.Pitch);
         Assert.Equal(chime.Frame, word.Frame);
-        Assert.InRange(chime.RealTime - eat.RealTime, GameController.BonusPictureDelay - 0.02, GameController.BonusPictureDelay + 0.02);
+        Assert.InRange(chime.RealTime - eat.RealTime, GameRules.BonusPictureDelay - 0.02, GameRules.BonusPictureDelay + 0.02);
         Assert.Equal(3, plays.Count);
     }
 

@@ -98,7 +98,7 @@ public sealed class LeavingAGameTests
         ScreenFlowTests.Do(game, "pause");
         Assert.Equal(0f, game.Host.World.Time.TimeScale);
 
-        game.Run(GameController.FollowUpDelay + GameController.GameoverPopupDelay + 0.1f);
+        game.Run(GameRules.FollowUpDelay + GameController.GameoverPopupDelay + 0.1f);
         ScreenFlowTests.AssertScreen(game, ScreenFlowTests.Screen.GameOver);
         // What runs on game time moves: the new best's notice slides in.
         var notice = game.Scene.Screens.Notify.NotifyRect;
