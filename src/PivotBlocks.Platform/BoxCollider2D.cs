@@ -14,8 +14,8 @@ public sealed class BoxCollider2D : Component
     private Vector2 _offset;
 
     /// <summary>
-    /// A component of this collider's object that the game finds again and again from hits (the board cell
-    /// behind a board cell's collider), kept here by the game on its first look-up; none until then.
+    /// A component of this collider's object that a caller finds again and again from hits (the component a
+    /// query is really after), kept here by that caller on its first look-up; none until then.
     /// </summary>
     [NotCopied] public Component? Partner;
 

@@ -8,7 +8,7 @@ using PivotBlocks.Platform.Files;
 namespace PivotBlocks.Platform;
 
 /// <summary>
-/// Stored settings in a JSON file; it holds the best score, so it is handled as something never to lose.
+/// Stored settings in a JSON file; it holds the player's progress, so it is handled as something never to lose.
 /// Every change is written at once and atomically: to a temporary file beside it (a name of this store's
 /// own, so that two processes never write into one), flushed to disk, then renamed over the old one, so a
 /// crash or a power cut leaves either the old file or the new one. A temporary file left by a process

@@ -6,7 +6,7 @@ namespace PivotBlocks.Platform;
 /// Decides, after every step of the world, whether a host draws a new frame and how soon it steps again.
 /// A frame is drawn only when the picture changed (or the host must draw: a new window size, a
 /// screenshot). A change of play is drawn at once; a change of decoration alone (a button that breathes,
-/// a notice sliding in) no more often than its frame rate asks, unless input came just now, so that a
+/// a panel sliding in) no more often than its frame rate asks, unless input came just now, so that a
 /// resting screen costs little however its decoration moves. The world is stepped at the full rate while
 /// something acts every frame, for a short while after any input, and right after a drawn frame;
 /// otherwise the host idles: it steps (and so polls input) at the low rate, or sooner when a timer or

@@ -49,7 +49,7 @@ public sealed class GameObject
 
     /// <summary>
     /// Frames a second that what moves on this object and under it needs, when it is decoration (a button
-    /// that breathes, a spinning sunburst, a notice sliding in, an ad's clip): a change there alone is drawn
+    /// that breathes, a spinning background, a panel sliding in, a looping clip): a change there alone is drawn
     /// at most this often. 0, the default, takes the value of the parent; an object with no such value
     /// anywhere above it is play, and every change of it is drawn at once, at the full rate.
     /// </summary>

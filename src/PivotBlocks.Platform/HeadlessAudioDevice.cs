@@ -4,7 +4,7 @@ namespace PivotBlocks.Platform;
 
 /// <summary>
 /// An audio device that plays nothing aloud but keeps time as a real one does: a source plays for its
-/// clip's length divided by its pitch, on the world's real-time clock (a pause of the game does not hold a
+/// clip's length divided by its pitch, on the world's real-time clock (a pause of game time does not hold a
 /// sound), and a looping source plays until it is stopped. It records every start in <see cref="Plays"/>
 /// when <see cref="RecordPlays"/> is set, for tests; with it unset it is the silent device of a machine
 /// without sound, under which the game behaves exactly as with sound.

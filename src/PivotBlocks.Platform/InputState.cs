@@ -8,7 +8,7 @@ namespace PivotBlocks.Platform;
 /// The pointer and keys as seen in the current frame. A press that lands on the user interface (a
 /// graphic that takes the pointer, see <see cref="Ui.UiSystem"/>) belongs to it until its release: the
 /// button queries here then report neither that press, nor its hold, nor its release, so the world
-/// never sees a gesture that began on a button or on a popup's backdrop.
+/// never sees a gesture that began on a button or on a modal panel's backdrop.
 /// </summary>
 public sealed class InputState
 {

@@ -11,7 +11,7 @@ public sealed class MemorySettingsStore : ISettingsStore
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, string> _texts = new();
 
-    /// <summary>Why the values are in memory only, when the player is to be told; none for tests and the demo.</summary>
+    /// <summary>Why the values are in memory only, when the player is to be told; none for tests and scripted runs.</summary>
     public UnsavedReason? Unsaved { get; init; }
 
     public bool SavesFailing => Unsaved is not null;

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace PivotBlocks.Platform;
 
 /// <summary>
-/// An input device driven by a script: tests and the demo player move the pointer and press and release
+/// An input device driven by a script: tests and scripted players move the pointer and press and release
 /// the button; the next frame sees exactly what was done since the frame before, press and release
 /// in the same frame included. Its <see cref="Keyboard"/> does the same for keys.
 /// </summary>

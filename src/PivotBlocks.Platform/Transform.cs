@@ -264,7 +264,7 @@ public sealed class Transform
 
     /// <summary>
     /// The same bits: writing a value a transform already has changes nothing, so it leaves the cached
-    /// maps alone (the search turns a piece back and forth through the same angles).
+    /// maps alone (a caller that turns an object back and forth through the same angles keeps them).
     /// </summary>
     private static bool Same(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&

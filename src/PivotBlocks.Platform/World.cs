@@ -25,11 +25,12 @@ public sealed class World
     private readonly List<Component> _lateList = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Drawable> _drawables = new();
+    private readonly List<IFrameService> _frameServices = new();
     private int _nextObjectId;
     private bool _listsNeedCompaction;
 
     /// <param name="settings">The stored settings.</param>
-    /// <param name="random">The generator of the game's draws (offers, turns): the seed decides the games.</param>
+    /// <param name="random">The generator of the draws that decide a run: the seed decides what is dealt.</param>
     /// <param name="log">The debug log.</param>
     /// <param name="input">The pointer and key device.</param>
     /// <param name="effectRandom">The generator of looks only (particles, shakes); by default one of a fixed seed.</param>
@@ -82,14 +83,32 @@ public sealed class World
 
     /// <summary>
     /// The generator of what only changes the look (particles, shakes), apart from <see cref="Random"/>, so
-    /// that tuning an effect never changes which pieces a seed deals.
+    /// that tuning an effect never changes what a seed deals.
     /// </summary>
     public GameRandom EffectRandom { get; }
 
     public DebugLog Log { get; }
 
-    /// <summary>The ad network; stepped every frame before the components' updates. By default one that never fills.</summary>
+    /// <summary>
+    /// The ad network that ads are asked of. It runs only once the host registers it with
+    /// <see cref="AddFrameService"/>. By default one that never fills.
+    /// </summary>
     public IAdNetwork AdNetwork { get; init; } = new NoFillAdNetwork();
+
+    /// <summary>
+    /// Steps <paramref name="service"/> every frame from the next one on, after the services registered
+    /// before it; a service registered twice is stepped once. Call it between frames.
+    /// </summary>
+    public void AddFrameService(IFrameService service)
+    {
+        if (!_frameServices.Contains(service))
+        {
+            _frameServices.Add(service);
+        }
+    }
+
+    /// <summary>Stops stepping <paramref name="service"/>; whether it was registered. Call it between frames.</summary>
+    public bool RemoveFrameService(IFrameService service) => _frameServices.Remove(service);
 
     /// <summary>The device's services (platform, package identifier, opening addresses).</summary>
     public IPlatformServices Services { get; init; } = new HeadlessPlatformServices();
@@ -270,7 +289,10 @@ public sealed class World
         Time.Advance(realDelta);
         Audio.Update(Time);
         Input.BeginFrame(this);
-        AdNetwork.Update(realDelta);
+        for (int i = 0; i < _frameServices.Count; i++)
+        {
+            _frameServices[i].Update(realDelta);
+        }
 
         RunStarts();
 

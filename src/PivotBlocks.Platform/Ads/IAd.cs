@@ -4,7 +4,7 @@ namespace PivotBlocks.Platform.Ads;
 
 /// <summary>
 /// What every ad of an <see cref="IAdNetwork"/> reports. A network raises its events on the main thread,
-/// from its <see cref="IAdNetwork.Update"/> or from the call that caused them, never from another thread.
+/// from its network's <see cref="IFrameService.Update"/> or from the call that caused them, never from another thread.
 /// </summary>
 public interface IAd
 {

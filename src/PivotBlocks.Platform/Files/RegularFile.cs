@@ -6,12 +6,12 @@ using Microsoft.Win32.SafeHandles;
 namespace PivotBlocks.Platform.Files;
 
 /// <summary>
-/// The one way the game reads the files it finds at start (its settings, the window's geometry, the ads'
-/// settings, the pictures' book): only a regular file is read, a link is followed to one, and nothing else
-/// is even opened (a FIFO would hold the launch until something wrote into it, a link to a device would
-/// never end); the open never waits, and the kind is checked again on what was opened, so a file swapped
-/// in between is caught too. A file larger than its limit (what the game writes, with room to spare) is
-/// not read beyond it. Nothing here throws for a file's sake: every outcome is a <see cref="FileRead"/>.
+/// The one way to read the files found at start (settings, a window's geometry, baked pictures): only a
+/// regular file is read, a link is followed to one, and nothing else is even opened (a FIFO would hold
+/// the launch until something wrote into it, a link to a device would never end); the open never waits,
+/// and the kind is checked again on what was opened, so a file swapped in between is caught too. A file
+/// larger than its limit (what the game writes, with room to spare) is not read beyond it. Nothing here
+/// throws for a file's sake: every outcome is a <see cref="FileRead"/>.
 /// </summary>
 public static class RegularFile
 {

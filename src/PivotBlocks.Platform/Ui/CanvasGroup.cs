@@ -4,7 +4,7 @@ namespace PivotBlocks.Platform.Ui;
 /// Settings for a whole branch of a canvas: every graphic on its object and below is drawn at
 /// <see cref="Alpha"/> (times that of groups above), buttons and toggles there answer only while
 /// <see cref="Interactable"/>, and its graphics take the pointer only while <see cref="BlocksRaycasts"/>.
-/// A popup fades in with its alpha and ignores the pointer while it comes and goes.
+/// A panel fades in with its alpha and ignores the pointer while it comes and goes.
 /// </summary>
 public sealed class CanvasGroup : Component
 {

@@ -67,7 +67,7 @@ public sealed class UiSystem
     /// <summary>
     /// Fills <paramref name="into"/> with the controls the keys can reach, in reading order (top to
     /// bottom, then left to right): live, interactable, and the topmost thing at their own centre, so
-    /// that a control behind a popup's backdrop is out of reach as it is for the pointer.
+    /// that a control behind a modal panel's backdrop is out of reach as it is for the pointer.
     /// </summary>
     public void GetReachable(List<Selectable> into)
     {
@@ -102,7 +102,7 @@ public sealed class UiSystem
     /// <summary>Whether the keys can reach <paramref name="control"/> now (see <see cref="GetReachable"/>).</summary>
     public bool IsReachable(Selectable control) => control.IsInteractable && IsShown(control);
 
-    /// <summary>Whether <paramref name="control"/> is live and on top at its own centre: on screen, not under a popup's backdrop (it may be switched off).</summary>
+    /// <summary>Whether <paramref name="control"/> is live and on top at its own centre: on screen, not under a modal panel's backdrop (it may be switched off).</summary>
     public bool IsShown(Selectable control)
     {
         if (!control.IsActiveAndEnabled || control.GetComponent<RectTransform>() is not RectTransform rect)

@@ -40,6 +40,8 @@ public sealed class GameHost
             AdNetwork = options.AdNetwork ?? new Platform.Ads.NoFillAdNetwork(),
             Services = options.Services ?? new HeadlessPlatformServices(),
         };
+        // The ad network finishes its loads and raises its events on the frame loop, on real time.
+        World.AddFrameService(World.AdNetwork);
         Resize(options.ScreenWidth, options.ScreenHeight);
         if (options.EffectsPreview)
         {

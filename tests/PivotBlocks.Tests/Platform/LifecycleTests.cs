@@ -9,6 +9,28 @@ public sealed class LifecycleTests
     private readonly CallJournal _journal = new();
 
     [Fact]
+    public void FrameServicesStepOnRealTimeBeforeTheComponentsOncePerRegistration()
+    {
+        World world = TestWorld.Running();
+        Recorded(world, "a");
+        var first = new ServiceRecorder("first", _journal);
+        world.AddFrameService(first);
+        world.AddFrameService(new ServiceRecorder("second", _journal));
+        world.AddFrameService(first);
+        world.Time.TimeScale = 0f;
+        _journal.Clear();
+
+        world.Step(0.25f);
+        Assert.Equal(new[] { "first:0.25", "second:0.25", "a:Start", "a:Update", "a:LateUpdate" }, _journal.Entries);
+
+        _journal.Clear();
+        Assert.True(world.RemoveFrameService(first));
+        Assert.False(world.RemoveFrameService(first));
+        world.Step(0.5f);
+        Assert.Equal(new[] { "second:0.5", "a:Update", "a:LateUpdate" }, _journal.Entries);
+    }
+
+    [Fact]
     public void ALoadingSceneWakesAtFinishLoadingAndStartsOnTheFirstFrame()
     {
         World world = TestWorld.Create();

@@ -1,0 +1,10 @@
+using System.Globalization;
+using PivotBlocks.Platform;
+
+namespace PivotBlocks.Tests.Platform.Fixtures;
+
+/// <summary>A frame service that writes "name:seconds" to its journal every time the world steps it.</summary>
+public sealed class ServiceRecorder(string name, CallJournal journal) : IFrameService
+{
+    public void Update(float realDelta) => journal.Add(name + ":" + realDelta.ToString(CultureInfo.InvariantCulture));
+}
