@@ -43,7 +43,7 @@ public sealed class DataFolderWindowTests : IDisposable
     /// that it saves nothing, and the file ends with the first one's best.
     /// </summary>
     [WindowFact]
-    public void A_second_copy_on_the_same_folder_says_it_does_not_save_and_the_stored_best_stays_the_higher()
+    public void ASecondCopyOnTheSameFolderSaysItDoesNotSaveAndTheStoredBestStaysTheHigher()
     {
         File.WriteAllText(SettingsFile, """{"Ints": {"best_score": 50, "num_rotate": 10}}""");
         var settings = new MemorySettingsStore();
@@ -127,7 +127,7 @@ public sealed class DataFolderWindowTests : IDisposable
     [WindowTheory]
     [InlineData("fifo")]
     [InlineData("/dev/zero")]
-    public void Stand_ins_for_every_file_read_at_start_hold_nothing_up(string kind)
+    public void StandInsForEveryFileReadAtStartHoldNothingUp(string kind)
     {
         string game = Path.Combine(_scratch.DataDir, "game");
         string data = Path.Combine(_scratch.DataDir, "data");

@@ -38,7 +38,7 @@ public sealed class KeyboardWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void A_game_played_with_the_keys_alone_places_every_piece_where_the_keys_put_it_and_ends()
+    public void AGamePlayedWithTheKeysAlonePlacesEveryPieceWhereTheKeysPutItAndEnds()
     {
         GameController gc = _host.Scene.Controller;
         Segment(new PointerScript().Wait(2f));
