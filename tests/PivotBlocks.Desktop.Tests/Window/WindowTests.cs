@@ -290,8 +290,8 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void EveryInstantClickOnAWaitingPieceTurnsIt()
     {
-        TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--quit-after", "60");
+        TurnPlan plan = TurnPlan.Find(seed: 7, slot: 2);
+        using var game = new GameProcess(_scratch.DataDir, "--seed", plan.Seed.ToString(), "--play", "--quit-after", "60");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
@@ -319,8 +319,8 @@ public sealed class WindowTests : IDisposable
         // for any platform, under runtimes/.
         string beside = Path.Combine(copy, "libraylib.so");
         HideSymbolTable(File.Exists(beside) ? beside : Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
-        TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
-        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(), "--seed", "7", "--play", "--quit-after", "8");
+        TurnPlan plan = TurnPlan.Find(seed: 7, slot: 2);
+        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(), "--seed", plan.Seed.ToString(), "--play", "--quit-after", "8");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
