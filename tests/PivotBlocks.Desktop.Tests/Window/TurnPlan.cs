@@ -47,8 +47,7 @@ public sealed class TurnPlan
 
     /// <summary>
     /// Plans taps on the piece of <paramref name="slot"/> in the first game from <paramref name="seed"/> on
-    /// whose piece there looks different in each of its four turns and keeps clear of the turn marker
-    /// (<see cref="Seed"/> says which game).
+    /// whose piece there looks different in each of its four turns (<see cref="Seed"/> says which game).
     /// </summary>
     public static TurnPlan Find(ulong seed, int slot)
     {
@@ -69,6 +68,11 @@ public sealed class TurnPlan
         ScriptedInput pointer = host.Pointer!;
         Transform slotTransform = host.Scene.SpawnSlots[slot];
         Block piece = slotTransform.GetChild(0).GameObject.RequireComponent<Block>();
+        if (piece.Items.Count < 2)
+        {
+            // A single cell looks the same in every turn.
+            return null;
+        }
         Vector2 tap = host.ToScreen(slotTransform.Position);
         var cells = new Vector2[4][];
         for (int turns = 0; turns < 4; turns++)
@@ -82,12 +86,6 @@ public sealed class TurnPlan
         }
         Vector2[] first = cells[0];
         float pitch = first.SelectMany(a => first.Where(b => b != a).Select(b => Vector2.Distance(a, b))).Min();
-        // The marker of a paid turn shows below the piece: a place of a cell under it would read as a cell.
-        Vector2 marker = host.ToScreen(piece.RotateIcon.Transform.Position);
-        if (cells.SelectMany(c => c).Any(p => Vector2.Distance(p, marker) < pitch * 1.5f))
-        {
-            return null;
-        }
         var plan = new TurnPlan(seed, tap, cells, pitch);
         for (int a = 0; a < 4; a++)
         {
