@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # Checks the code's formatting, builds Pivot Blocks once (Release) and runs every test in the solution:
-# the headless tests and the real-window tests, which need an X display. Without one, a virtual display
-# (Xvfb) is started for the run and stopped afterwards. The build checks the documentation comments
-# (a reference to nothing fails it). Unformatted code fails the run, but the tests still run, so both
-# are reported. The last line is the tally CI reads: "N passed, N failed, N skipped".
+# the headless tests and the real-window tests, which need an X display, all at the same time. Without
+# a display, virtual ones (Xvfb) are started for the run, one for each group of window tests, and
+# stopped afterwards; a display given in DISPLAY runs the window tests one after another. The build
+# checks the documentation comments (a reference to nothing fails it). Unformatted code fails the run,
+# but the tests still run, so both are reported. The last line is the tally CI reads:
+# "N passed, N failed, N skipped".
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 
@@ -32,37 +34,65 @@ if [ "${#missing[@]}" -gt 0 ]; then
 fi
 
 work="$(mktemp -d)"
-xvfb_pid=""
+xvfb_pids=()
 cleanup() {
-  if [ -n "$xvfb_pid" ]; then
-    kill "$xvfb_pid" 2>/dev/null || true
-    wait "$xvfb_pid" 2>/dev/null || true
-  fi
+  for pid in "${xvfb_pids[@]}"; do
+    kill "$pid" 2>/dev/null || true
+    wait "$pid" 2>/dev/null || true
+  done
   rm -rf "$work"
 }
 trap cleanup EXIT
 
-if [ -z "${DISPLAY:-}" ]; then
-  # Xvfb picks a free display itself and writes its number to fd 3 once it accepts clients.
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$work/display" >"$work/xvfb.log" 2>&1 &
-  xvfb_pid=$!
+# The real-window tests wait on real time (a game's frames, xdotool, screenshots) for minutes: they are
+# spread over several virtual displays, a group of test classes on each, and the headless tests run
+# beside them. The classes in no group (and any new one) run on the first display. The groups take about
+# the same time; ScreensWindowTests alone is one long game.
+window_groups=(
+  "ScreensWindowTests"
+  "WindowTests DataFolderWindowTests UnsavedProgressWindowTests"
+  "AudioWindowTests AdsWindowTests TransitionWindowTests EffectsWindowTests UiSampleWindowTests"
+)
+
+# Starts a virtual display and sets $display to its name. Xvfb picks a free display itself and writes
+# its number to fd 3 once it accepts clients.
+start_display() {
+  local file="$work/display${#xvfb_pids[@]}"
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$file" >"$file.log" 2>&1 &
+  local pid=$!
+  xvfb_pids+=("$pid")
   for _ in $(seq 1 150); do
-    if [ -s "$work/display" ]; then break; fi
-    if ! kill -0 "$xvfb_pid" 2>/dev/null; then
+    if [ -s "$file" ]; then break; fi
+    if ! kill -0 "$pid" 2>/dev/null; then
       echo "test.sh: Xvfb stopped at start:" >&2
-      cat "$work/xvfb.log" >&2
+      cat "$file.log" >&2
       exit 1
     fi
     sleep 0.1
   done
-  number="$(head -n 1 "$work/display" | tr -d '[:space:]')"
+  local number
+  number="$(head -n 1 "$file" | tr -d '[:space:]')"
   if [ -z "$number" ]; then
     echo "test.sh: Xvfb did not report a display within 15 s." >&2
     exit 1
   fi
-  export DISPLAY=":$number"
-  echo "test.sh: virtual display $DISPLAY"
+  display=":$number"
+}
+
+# A display given from outside is used for every window test, one after another; without one, a virtual
+# display is started for each group of window tests and one for the rest.
+displays=()
+if [ -z "${DISPLAY:-}" ]; then
+  for _ in $(seq 0 "${#window_groups[@]}"); do
+    start_display
+    displays+=("$display")
+  done
+  echo "test.sh: virtual displays ${displays[*]}"
+else
+  displays=("$DISPLAY")
+  window_groups=()
 fi
+export DISPLAY="${displays[0]}"
 
 # Keep Mesa from writing a shader cache into the home folder, and keep glibc from handing memory back
 # to the system after every frame (software rendering runs at half speed without this).
@@ -93,11 +123,41 @@ if [ "$build_status" -ne 0 ]; then
   exit 1
 fi
 
-set +e
-dotnet test PivotBlocks.slnx -c Release --no-build 2>&1 | tee "$work/test.log"
-status=${PIPESTATUS[0]}
-set -e
-# The packages players install, built once and checked; its last line is counted in the tally below.
+# Every test run at once, each into a log of its own, printed as it ends: the headless tests of every
+# test project, and the window tests (the Window and Rendering folders of the desktop tests) split by
+# the groups above.
+window_tests="FullyQualifiedName~PivotBlocks.Desktop.Tests.Window.|FullyQualifiedName~PivotBlocks.Desktop.Tests.Rendering."
+runs=() pids=()
+run_tests() { # name display target filter
+  DISPLAY="$2" dotnet test "$3" -c Release --no-build --filter "$4" >"$work/$1.log" 2>&1 &
+  pids+=($!)
+  runs+=("$1")
+}
+run_tests headless "${displays[0]}" PivotBlocks.slnx "FullyQualifiedName!~PivotBlocks.Desktop.Tests.Window.&FullyQualifiedName!~PivotBlocks.Desktop.Tests.Rendering."
+rest="($window_tests)"
+for g in "${!window_groups[@]}"; do
+  group=""
+  for class in ${window_groups[$g]}; do
+    group+="${group:+|}FullyQualifiedName~.Window.$class."
+    rest+="&FullyQualifiedName!~.Window.$class."
+  done
+  run_tests "window-$((g + 1))" "${displays[$((g + 1))]}" tests/PivotBlocks.Desktop.Tests "$group"
+done
+run_tests window-rest "${displays[0]}" tests/PivotBlocks.Desktop.Tests "$rest"
+status=0
+: >"$work/test.log"
+for i in "${!pids[@]}"; do
+  run_status=0
+  wait "${pids[$i]}" || run_status=$?
+  echo "test.sh: ${runs[$i]} tests (exit $run_status):"
+  cat "$work/${runs[$i]}.log"
+  cat "$work/${runs[$i]}.log" >>"$work/test.log"
+  if [ "$run_status" -ne 0 ]; then
+    status=$run_status
+  fi
+done
+# The packages players install, built once and checked after the tests (building them beside the
+# window tests would slow those games down); its last line is counted in the tally below.
 tests/package-check.sh 2>&1 | tee -a "$work/test.log" || status=1
 
 # One summary line per test assembly, e.g.

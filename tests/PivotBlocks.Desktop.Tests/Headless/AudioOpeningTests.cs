@@ -13,7 +13,7 @@ public sealed class AudioOpeningTests
     private static readonly TimeSpan Long = TimeSpan.FromSeconds(30);
 
     [Fact]
-    public void An_output_that_opens_in_time_is_the_one_played_through_and_is_closed_once_at_the_end()
+    public void AnOutputThatOpensInTimeIsTheOnePlayedThroughAndIsClosedOnceAtTheEnd()
     {
         var device = new StandInOutput();
         var log = new List<string>();
@@ -28,7 +28,7 @@ public sealed class AudioOpeningTests
     }
 
     [Fact]
-    public void An_output_still_opening_leaves_the_game_silent_and_is_closed_when_it_opens_late()
+    public void AnOutputStillOpeningLeavesTheGameSilentAndIsClosedWhenItOpensLate()
     {
         var device = new StandInOutput();
         using var open = new ManualResetEventSlim();
@@ -53,7 +53,7 @@ public sealed class AudioOpeningTests
     }
 
     [Fact]
-    public void An_output_that_cannot_be_opened_at_all_leaves_the_game_silent_with_one_line()
+    public void AnOutputThatCannotBeOpenedAtAllLeavesTheGameSilentWithOneLine()
     {
         var log = new List<string>();
         var opening = new AudioOpening(() => throw new DllNotFoundException("libasound"), log.Add);

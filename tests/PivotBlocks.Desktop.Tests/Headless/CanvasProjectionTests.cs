@@ -13,7 +13,7 @@ public sealed class CanvasProjectionTests
     [InlineData(540, 960, 1f)]
     [InlineData(1080, 1920, 2f)]
     [InlineData(394, 700, 700f / 960f)]
-    public void The_target_shows_what_the_camera_frames_at_any_target_size(int width, int height, float scale)
+    public void TheTargetShowsWhatTheCameraFramesAtAnyTargetSize(int width, int height, float scale)
     {
         World world = TestWorld.Create();
         Camera camera = TestWorld.AddCamera(world, new Vector3(1f, -2f, -10f), 8.9f);
@@ -31,7 +31,7 @@ public sealed class CanvasProjectionTests
     }
 
     [Fact]
-    public void A_sprite_covers_its_world_size_about_its_pivot()
+    public void ASpriteCoversItsWorldSizeAboutItsPivot()
     {
         // 100 texels per unit, 100 pixels per unit: a 200 by 100 texel sprite is 200 by 100 pixels.
         var projection = new CanvasProjection(Vector2.Zero, 4.8f, 960, 960);
@@ -52,7 +52,7 @@ public sealed class CanvasProjectionTests
     [InlineData(0f, 2f, 0.5f, -100f, -12.5f, -100f, 12.5f, 100f, 12.5f)]
     // Mirrored in x: the picture's left edge is on the right of the screen.
     [InlineData(0f, -1f, 1f, 50f, -25f, 50f, 25f, -50f, 25f)]
-    public void Rotation_scale_and_mirroring_come_from_the_placement(
+    public void RotationScaleAndMirroringComeFromThePlacement(
         float degrees, float sx, float sy, float tlx, float tly, float blx, float bly, float brx, float bry)
     {
         var projection = new CanvasProjection(Vector2.Zero, 4.8f, 960, 960);
@@ -66,7 +66,7 @@ public sealed class CanvasProjectionTests
     }
 
     [Fact]
-    public void A_child_inherits_its_parents_turn_and_scale()
+    public void AChildInheritsItsParentsTurnAndScale()
     {
         World world = TestWorld.Create();
         GameObject parent = world.CreateObject("Board");

@@ -24,7 +24,7 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     [Fact]
-    public void The_headless_demo_plays_its_games_without_a_display_and_touches_no_settings()
+    public void TheHeadlessDemoPlaysItsGamesWithoutADisplayAndTouchesNoSettings()
     {
         using var game = new GameProcess(_dataDir, NoDisplay, "--demo", "--headless", "--games", "2", "--seed", "5");
         Assert.True(game.WaitForExit(Timeout), "The headless demo did not finish.\n" + game.Output);
@@ -39,7 +39,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(2, "Unknown option '--colour'", "--colour")]
     [InlineData(2, "--headless only goes with --demo", "--headless")]
     [InlineData(1, "No window could be opened", "--seed", "3")]
-    public void A_launch_that_cannot_go_ahead_says_why_and_fails(int exitCode, string message, params string[] args)
+    public void ALaunchThatCannotGoAheadSaysWhyAndFails(int exitCode, string message, params string[] args)
     {
         using var game = new GameProcess(_dataDir, NoDisplay, args);
         Assert.True(game.WaitForExit(Timeout), "The game did not stop.\n" + game.Output);
@@ -58,7 +58,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--capture-clears", "blocker", "the folder '{data}/blocker' cannot be made: '{data}/blocker' is a file, not a folder")]
     [InlineData("--screenshot", "blocker/shot.png", "the folder '{data}/blocker' cannot be made: '{data}/blocker' is a file, not a folder")]
     [InlineData("--screenshot", "/sys/shot.png", "the folder '/sys' cannot be written: permission denied")]
-    public void A_folder_that_cannot_be_written_ends_the_launch_with_one_line(string option, string path, string reason)
+    public void AFolderThatCannotBeWrittenEndsTheLaunchWithOneLine(string option, string path, string reason)
     {
         File.WriteAllText(Path.Combine(_dataDir, "blocker"), "");
         // The game starts in its data folder, so the relative folder is looked for there.
@@ -70,7 +70,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void The_clips_are_written_as_wav_files_with_their_length_and_levels_without_a_display()
+    public void TheClipsAreWrittenAsWavFilesWithTheirLengthAndLevelsWithoutADisplay()
     {
         using var game = new GameProcess(_dataDir, NoDisplay, "--render-sounds", "sounds");
         Assert.True(game.WaitForExit(Timeout), "The clips were not written.\n" + game.Output);

@@ -28,7 +28,7 @@ public sealed class DataFolderLockTests : IDisposable
     private DataPaths Claim() => DataPaths.Resolve(name => name == DataPaths.OverrideVariable ? _dir : null, () => null).Claim();
 
     [Fact]
-    public void The_second_claim_on_a_folder_only_reads_it_until_the_first_lets_go()
+    public void TheSecondClaimOnAFolderOnlyReadsItUntilTheFirstLetsGo()
     {
         DataPaths first = Claim();
         using DataPaths second = Claim();
@@ -52,7 +52,7 @@ public sealed class DataFolderLockTests : IDisposable
     /// 200750, the file was left with the other's 147010). The file's best never goes down.
     /// </summary>
     [Fact]
-    public void Two_copies_interleaving_their_writes_never_lower_the_stored_best()
+    public void TwoCopiesInterleavingTheirWritesNeverLowerTheStoredBest()
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(SettingsPath, """{"Ints": {"best_score": 1000}}""");
@@ -79,7 +79,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void A_lock_held_by_another_process_keeps_this_one_out_and_is_gone_when_that_process_is_killed()
+    public void ALockHeldByAnotherProcessKeepsThisOneOutAndIsGoneWhenThatProcessIsKilled()
     {
         Directory.CreateDirectory(_dir);
         string lockFile = Path.Combine(_dir, DataFolderLock.FileName);

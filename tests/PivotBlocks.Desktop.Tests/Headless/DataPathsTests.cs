@@ -26,7 +26,7 @@ public sealed class DataPathsTests
     [InlineData(null, null, "", "", null)]
     [InlineData(null, null, "relative", "relative/too", null)]
     [InlineData(null, "/data/xdg", "", null, "/data/xdg/PivotBlocks")]
-    public void The_folder_follows_the_override_then_xdg_then_home_then_the_user_database(string? own, string? xdg, string? home, string? database, string? expected)
+    public void TheFolderFollowsTheOverrideThenXdgThenHomeThenTheUserDatabase(string? own, string? xdg, string? home, string? database, string? expected)
     {
         var env = new Dictionary<string, string?> { ["PIVOTBLOCKS_DATA_DIR"] = own, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         using DataPaths paths = DataPaths.Resolve(name => env.GetValueOrDefault(name), () => database);
@@ -41,7 +41,7 @@ public sealed class DataPathsTests
     }
 
     [Fact]
-    public void Without_a_folder_the_settings_live_in_memory_and_say_so()
+    public void WithoutAFolderTheSettingsLiveInMemoryAndSaySo()
     {
         using DataPaths paths = DataPaths.Resolve(_ => null, () => null);
 
@@ -54,7 +54,7 @@ public sealed class DataPathsTests
     }
 
     [Fact]
-    public void The_user_database_gives_the_home_getent_gives_for_this_user()
+    public void TheUserDatabaseGivesTheHomeGetentGivesForThisUser()
     {
         using var id = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("id", ["-u"]) { RedirectStandardOutput = true })!;
         string uid = id.StandardOutput.ReadToEnd().Trim();

@@ -8,7 +8,7 @@ namespace PivotBlocks.Desktop.Tests.Headless;
 public sealed class DrawListTests
 {
     [Fact]
-    public void Drawables_are_drawn_by_sorting_order_then_far_to_near_then_creation()
+    public void DrawablesAreDrawnBySortingOrderThenFarToNearThenCreation()
     {
         World world = TestWorld.Create();
         GameObject parent = world.CreateObject("Parent");
@@ -33,7 +33,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void A_shorter_frame_leaves_no_stale_drawables_behind()
+    public void AShorterFrameLeavesNoStaleDrawablesBehind()
     {
         World world = TestWorld.Create();
         var renderers = new List<SpriteRenderer>();

@@ -11,7 +11,7 @@ public sealed class EffectsOptionTests
     [InlineData(new[] { "--seed", "4", "--effects", "--fps" }, LaunchMode.Effects)]
     [InlineData(new[] { "--effects", "--screenshot", "fx.png", "--screenshot-after", "3", "--quit-after", "5" }, LaunchMode.Effects)]
     [InlineData(new[] { "--effects", "--no-effects", "--no-music" }, LaunchMode.Effects)]
-    public void The_effects_stage_opens_with_the_window_options(string[] args, LaunchMode mode)
+    public void TheEffectsStageOpensWithTheWindowOptions(string[] args, LaunchMode mode)
     {
         LaunchOptions o = LaunchOptions.Parse(args);
         Assert.Null(o.Error);
@@ -24,14 +24,14 @@ public sealed class EffectsOptionTests
     [InlineData(new[] { "--effects", "--play" }, "--effects opens the effects stage alone")]
     [InlineData(new[] { "--effects", "--test-ads" }, "--effects opens the effects stage alone")]
     [InlineData(new[] { "--effects", "--capture-clears", "out" }, "--effects opens the effects stage alone")]
-    public void The_effects_stage_goes_with_no_other_mode(string[] args, string reason)
+    public void TheEffectsStageGoesWithNoOtherMode(string[] args, string reason)
     {
         LaunchOptions o = LaunchOptions.Parse(args);
         Assert.Contains(reason, o.Error);
     }
 
     [Fact]
-    public void The_help_names_the_option_and_its_keys()
+    public void TheHelpNamesTheOptionAndItsKeys()
     {
         Assert.Contains("--effects", LaunchOptions.Usage);
         Assert.Contains("Esc quits", LaunchOptions.Usage);

@@ -19,7 +19,7 @@ public sealed class ImageMeshTests
     [InlineData(FillMethod.Radial360, 1, false)]
     [InlineData(FillMethod.Radial360, 2, true)]
     [InlineData(FillMethod.Radial360, 3, false)]
-    public void A_fill_covers_its_share_of_the_rectangle_and_no_more(FillMethod method, int origin, bool clockwise)
+    public void AFillCoversItsShareOfTheRectangleAndNoMore(FillMethod method, int origin, bool clockwise)
     {
         Image image = MakeImage();
         image.Type = ImageType.Filled;
@@ -60,7 +60,7 @@ public sealed class ImageMeshTests
     }
 
     [Fact]
-    public void A_sweep_starts_at_its_origin_and_turns_the_way_it_is_told()
+    public void ASweepStartsAtItsOriginAndTurnsTheWayItIsTold()
     {
         Image image = MakeImage();
         image.Type = ImageType.Filled;

@@ -19,12 +19,12 @@ public sealed class KeyNamesTests
     [InlineData(KeyboardKey.KpEnter, "Enter")]
     [InlineData(KeyboardKey.Kp5, "Keypad5")]
     [InlineData(KeyboardKey.Left, "Left")]
-    public void Keys_get_the_games_names(KeyboardKey key, string name) => Assert.Equal(name, KeyNames.Of((int)key));
+    public void KeysGetTheGamesNames(KeyboardKey key, string name) => Assert.Equal(name, KeyNames.Of((int)key));
 
     [Theory]
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData((int)KeyboardKey.LeftShift)]
     [InlineData(100000)]
-    public void Unnamed_or_impossible_codes_have_no_name(int code) => Assert.Null(KeyNames.Of(code));
+    public void UnnamedOrImpossibleCodesHaveNoName(int code) => Assert.Null(KeyNames.Of(code));
 }

@@ -29,7 +29,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     [InlineData("--bake-pictures", "{tmp}/books/book.bin", null)]
     [InlineData("--write-icons", "{tmp}/icons/hicolor", null)]
     [InlineData("--write-icons", "{tmp}/blocker/hicolor", "--write-icons: the folder '{tmp}/blocker/hicolor' cannot be made: '{tmp}/blocker' is a file, not a folder")]
-    public void A_folder_to_write_into_is_made_and_tried_at_launch(string option, string path, string? error)
+    public void AFolderToWriteIntoIsMadeAndTriedAtLaunch(string option, string path, string? error)
     {
         System.IO.File.WriteAllText(System.IO.Path.Combine(_dir, "blocker"), "");
         System.IO.Directory.CreateDirectory(System.IO.Path.Combine(_dir, "taken.png"));
@@ -53,7 +53,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     }
 
     [Fact]
-    public void A_path_too_long_to_show_is_quoted_short()
+    public void APathTooLongToShowIsQuotedShort()
     {
         string path = System.IO.Path.Combine(_dir, "blocker", new string('d', 100_000));
         System.IO.File.WriteAllText(System.IO.Path.Combine(_dir, "blocker"), "");
@@ -64,7 +64,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     }
 
     [Fact]
-    public void No_arguments_play_a_window_game_with_a_fresh_seed()
+    public void NoArgumentsPlayAWindowGameWithAFreshSeed()
     {
         LaunchOptions o = LaunchOptions.Parse([]);
         Assert.Null(o.Error);
@@ -78,7 +78,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     }
 
     [Fact]
-    public void A_test_run_line_sets_every_value()
+    public void ATestRunLineSetsEveryValue()
     {
         LaunchOptions o = LaunchOptions.Parse(
             ["--seed", "18446744073709551615", "--screenshot", "/tmp/a b.png", "--screenshot-after", "1.25", "--quit-after", "6", "--hold-launch", "0.5", "--fps", "--play"]);
@@ -94,7 +94,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     }
 
     [Fact]
-    public void A_screenshot_without_a_delay_waits_for_the_board_to_settle()
+    public void AScreenshotWithoutADelayWaitsForTheBoardToSettle()
     {
         LaunchOptions o = LaunchOptions.Parse(["--screenshot", "x.png"]);
         Assert.Null(o.Error);
@@ -108,7 +108,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     [InlineData(new[] { "--headless", "--games", "4", "--demo" }, LaunchMode.HeadlessDemo)]
     [InlineData(new[] { "--help" }, LaunchMode.Help)]
     [InlineData(new[] { "--seed", "bad", "--help" }, LaunchMode.Help)]
-    public void Flags_choose_the_mode_in_any_order(string[] args, LaunchMode mode)
+    public void FlagsChooseTheModeInAnyOrder(string[] args, LaunchMode mode)
     {
         LaunchOptions o = LaunchOptions.Parse(args);
         Assert.Equal(mode, o.Mode);
@@ -119,7 +119,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     }
 
     [Fact]
-    public void A_headless_demo_gets_its_game_count_and_seed()
+    public void AHeadlessDemoGetsItsGameCountAndSeed()
     {
         LaunchOptions o = LaunchOptions.Parse(["--demo", "--headless", "--games", "25", "--seed", "9"]);
         Assert.Null(o.Error);
@@ -159,7 +159,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     [InlineData(new[] { "--write-icons" }, "--write-icons needs a value")]
     [InlineData(new[] { "--demo", "--headless", "--test-ads" }, "--test-ads needs a window")]
     [InlineData(new[] { "--opener", "sh" }, "Unknown option")]
-    public void A_bad_line_is_refused_with_a_reason(string[] args, string reason)
+    public void ABadLineIsRefusedWithAReason(string[] args, string reason)
     {
         LaunchOptions o = LaunchOptions.Parse(args);
         Assert.NotNull(o.Error);
@@ -170,7 +170,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     [InlineData(new[] { "--hold-launch", "60" }, 60f)]
     [InlineData(new[] { "--quit-after", "86400" }, 86400f)]
     [InlineData(new[] { "--quit-after", "0" }, 0f)]
-    public void The_bounds_themselves_are_taken(string[] args, float seconds)
+    public void TheBoundsThemselvesAreTaken(string[] args, float seconds)
     {
         LaunchOptions o = LaunchOptions.Parse(args);
         Assert.Null(o.Error);
@@ -184,7 +184,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     [InlineData("--quit-after ", 5_000, "--quit-after needs a number of seconds")]
     [InlineData("--demo --headless --games ", 300, "--games needs a whole number")]
     [InlineData("--seed ", 3, "--seed needs an unsigned integer")]
-    public void A_refusal_quotes_at_most_80_characters_of_what_was_given(string option, int length, string start)
+    public void ARefusalQuotesAtMost80CharactersOfWhatWasGiven(string option, int length, string start)
     {
         var args = new System.Collections.Generic.List<string>(option.TrimEnd().Split(' '));
         string given = new('x', length);
@@ -205,7 +205,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     }
 
     [Fact]
-    public void The_sound_switches_and_the_clip_folder_are_taken()
+    public void TheSoundSwitchesAndTheClipFolderAreTaken()
     {
         LaunchOptions o = LaunchOptions.Parse(["--demo", "--no-effects", "--no-music"]);
         Assert.Null(o.Error);
@@ -217,7 +217,7 @@ public sealed class LaunchOptionsTests : System.IDisposable
     }
 
     [Fact]
-    public void The_ads_options_are_taken()
+    public void TheAdsOptionsAreTaken()
     {
         LaunchOptions o = LaunchOptions.Parse(["--ads-editor", "--no-ads", "--test-ads"]);
         Assert.Null(o.Error);

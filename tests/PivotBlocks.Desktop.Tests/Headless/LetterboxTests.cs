@@ -13,7 +13,7 @@ public sealed class LetterboxTests
     [InlineData(540, 1200, 0, 120, 540, 960)]   // taller: bars above and below
     [InlineData(541, 961, 0, 0, 541, 961)]      // a pixel off: rounding, no bar of one pixel
     [InlineData(0, 0, 0, 0, 1, 1)]              // minimised or degenerate: never an empty target
-    public void The_canvas_fills_the_largest_centred_9_by_16_rectangle(int ww, int wh, int x, int y, int w, int h)
+    public void TheCanvasFillsTheLargestCentred9By16Rectangle(int ww, int wh, int x, int y, int w, int h)
     {
         Letterbox box = Letterbox.Fit(ww, wh, 540, 960);
         Assert.Equal((x, y, w, h), (box.X, box.Y, box.Width, box.Height));
@@ -23,7 +23,7 @@ public sealed class LetterboxTests
     [InlineData(900, 700)]
     [InlineData(540, 1200)]
     [InlineData(1333, 777)]
-    public void The_pointer_maps_to_the_canvas_pixel_drawn_under_it(int ww, int wh)
+    public void ThePointerMapsToTheCanvasPixelDrawnUnderIt(int ww, int wh)
     {
         Letterbox box = Letterbox.Fit(ww, wh, 540, 960);
         // The canvas corners and centre land on the rectangle's corners and centre.
@@ -36,7 +36,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void A_pointer_over_a_bar_lies_outside_the_canvas()
+    public void APointerOverABarLiesOutsideTheCanvas()
     {
         Letterbox box = Letterbox.Fit(900, 700, 540, 960);
         Assert.True(box.WindowToCanvas(new Vector2(10, 350)).X < 0);

@@ -25,7 +25,7 @@ public sealed class LineLogTests : IDisposable
     private string PreviousFile => Path.Combine(_dir, "nested", "pivotblocks.previous.log");
 
     [Fact]
-    public void Lines_reach_the_console_as_they_are_and_the_file_at_once_after_their_time()
+    public void LinesReachTheConsoleAsTheyAreAndTheFileAtOnceAfterTheirTime()
     {
         var console = new StringWriter();
         using var log = new LineLog(LogFile, PreviousFile, console, () => At);
@@ -38,7 +38,7 @@ public sealed class LineLogTests : IDisposable
     }
 
     [Fact]
-    public void Each_run_keeps_its_own_log_and_the_previous_runs_and_drops_older_ones()
+    public void EachRunKeepsItsOwnLogAndThePreviousRunsAndDropsOlderOnes()
     {
         foreach (string run in new[] { "first run", "second run", "third run" })
         {
@@ -52,7 +52,7 @@ public sealed class LineLogTests : IDisposable
     }
 
     [Fact]
-    public void A_log_file_that_cannot_be_opened_leaves_the_console()
+    public void ALogFileThatCannotBeOpenedLeavesTheConsole()
     {
         Directory.CreateDirectory(_dir);
         string blocker = Path.Combine(_dir, "not-a-folder");
@@ -65,7 +65,7 @@ public sealed class LineLogTests : IDisposable
     }
 
     [Fact]
-    public void A_previous_log_that_cannot_be_replaced_still_gives_this_run_a_fresh_log()
+    public void APreviousLogThatCannotBeReplacedStillGivesThisRunAFreshLog()
     {
         using (var first = new LineLog(LogFile, PreviousFile, TextWriter.Null, () => At))
         {
@@ -87,7 +87,7 @@ public sealed class LineLogTests : IDisposable
     }
 
     [Fact]
-    public void A_log_file_that_fails_while_the_game_runs_leaves_the_console_and_says_so_once()
+    public void ALogFileThatFailsWhileTheGameRunsLeavesTheConsoleAndSaysSoOnce()
     {
         var console = new StringWriter();
         using var log = new LineLog(new FullDiskStream(), "/full/pivotblocks.log", console, () => At);

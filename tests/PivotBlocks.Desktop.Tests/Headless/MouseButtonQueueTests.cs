@@ -30,7 +30,7 @@ public sealed class MouseButtonQueueTests
     [InlineData("*|*|", "press@live held | held@live | release@live")]
     // A press repeated without its release between (one was lost): the repeat changes nothing.
     [InlineData("d*|d*|u", "press@10 held | held@live | release@30")]
-    public void Every_transition_reaches_a_frame_in_order(string script, string expected)
+    public void EveryTransitionReachesAFrameInOrder(string script, string expected)
     {
         var queue = new MouseButtonQueue();
         var seen = new List<string>();
@@ -49,7 +49,7 @@ public sealed class MouseButtonQueueTests
     }
 
     [Fact]
-    public void A_full_queue_drops_the_newest_transitions_and_the_live_state_settles_the_button()
+    public void AFullQueueDropsTheNewestTransitionsAndTheLiveStateSettlesTheButton()
     {
         var queue = new MouseButtonQueue();
         for (int i = 0; i <= MouseButtonQueue.Capacity; i++)
@@ -73,7 +73,7 @@ public sealed class MouseButtonQueueTests
     }
 
     [Fact]
-    public void Recording_and_delivering_allocate_nothing()
+    public void RecordingAndDeliveringAllocateNothing()
     {
         var queue = new MouseButtonQueue();
         queue.Record(true, Vector2.One);

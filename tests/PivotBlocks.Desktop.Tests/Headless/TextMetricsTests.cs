@@ -8,7 +8,7 @@ namespace PivotBlocks.Desktop.Tests.Headless;
 public sealed unsafe class TextMetricsTests
 {
     [Fact]
-    public void The_engines_advances_are_those_of_the_font_the_window_draws_with()
+    public void TheEnginesAdvancesAreThoseOfTheFontTheWindowDrawsWith()
     {
         byte[] ttf = FontSet.ReadBundledFont();
         int[] codepoints = FontSet.Codepoints;

@@ -29,7 +29,7 @@ public sealed class WindowGeometryTests : IDisposable
     [Theory]
     [InlineData(120, 80, 700, 900, false)]
     [InlineData(-1800, -20, 1920, 1080, true)]   // on a monitor to the left of the first, fullscreen
-    public void A_saved_geometry_reads_back_the_same_in_a_later_run(int x, int y, int w, int h, bool fullscreen)
+    public void ASavedGeometryReadsBackTheSameInALaterRun(int x, int y, int w, int h, bool fullscreen)
     {
         var geometry = new WindowGeometry(x, y, w, h, fullscreen);
         Assert.True(new WindowGeometryFile(GeometryPath, _log.Add).Save(geometry));
@@ -44,7 +44,7 @@ public sealed class WindowGeometryTests : IDisposable
     [InlineData("fifo")]
     [InlineData("/dev/zero")]
     [InlineData("folder")]
-    public void What_is_not_a_regular_file_opens_the_window_at_its_own_size_at_once(string kind)
+    public void WhatIsNotARegularFileOpensTheWindowAtItsOwnSizeAtOnce(string kind)
     {
         Directory.CreateDirectory(_dir);
         switch (kind)
@@ -65,7 +65,7 @@ public sealed class WindowGeometryTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_that_does_not_hold_the_folder_reads_the_file_and_never_writes_it()
+    public void ACopyThatDoesNotHoldTheFolderReadsTheFileAndNeverWritesIt()
     {
         var geometry = new WindowGeometry(10, 20, 600, 800, false);
         new WindowGeometryFile(GeometryPath, _log.Add).Save(geometry);
@@ -80,7 +80,7 @@ public sealed class WindowGeometryTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_beside_it_are_never_touched()
+    public void TheSettingsBesideItAreNeverTouched()
     {
         string settingsPath = Path.Combine(_dir, "settings.json");
         var settings = new FileSettingsStore(settingsPath, _log.Add);
@@ -113,7 +113,7 @@ public sealed class WindowGeometryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_broken_file_says_so_once_and_the_next_save_mends_it(string what, byte[] bytes)
+    public void ABrokenFileSaysSoOnceAndTheNextSaveMendsIt(string what, byte[] bytes)
     {
         _ = what;
         Directory.CreateDirectory(_dir);
@@ -130,7 +130,7 @@ public sealed class WindowGeometryTests : IDisposable
     }
 
     [Fact]
-    public void Names_it_does_not_know_are_passed_over_and_no_file_is_a_first_run()
+    public void NamesItDoesNotKnowArePassedOverAndNoFileIsAFirstRun()
     {
         var file = new WindowGeometryFile(GeometryPath, _log.Add);
         Assert.Null(file.Load());
@@ -142,7 +142,7 @@ public sealed class WindowGeometryTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_costs_one_log_line_and_no_exception()
+    public void AFolderThatCannotBeWrittenCostsOneLogLineAndNoException()
     {
         // A file where the folder should be: nothing can be made inside it.
         File.WriteAllText(_dir, "in the way");
@@ -172,14 +172,14 @@ public sealed class WindowGeometryTests : IDisposable
     [InlineData(-2000, 100, 700, 900, 0, 100, 700, 900)]        // off the left edge
     [InlineData(100, -500, 700, 900, 100, 0, 700, 900)]         // its top above the monitor's
     [InlineData(1900, 100, 700, 900, 1900, 100, 700, 900)]      // across the seam: reachable on both
-    public void The_geometry_is_made_good_for_the_monitors_there_are(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+    public void TheGeometryIsMadeGoodForTheMonitorsThereAre(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
     {
         WindowGeometry fitted = new WindowGeometry(x, y, w, h, true).FitTo(TwoMonitors);
         Assert.Equal(new WindowGeometry(ex, ey, ew, eh, true), fitted);
     }
 
     [Fact]
-    public void Without_a_monitor_only_the_minimum_applies()
+    public void WithoutAMonitorOnlyTheMinimumApplies()
     {
         Assert.Equal(new WindowGeometry(-50, 9000, 270, 600, false), new WindowGeometry(-50, 9000, 10, 600, false).FitTo([]));
     }

@@ -43,7 +43,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     [InlineData(0, -1f, 0, 0f, "red")]
     [InlineData(0, 0f, 0, 0f, "blue")]   // a full tie: the one made later is on top
     [InlineData(5, 3f, 0, -9f, "red")]   // sorting order outranks depth
-    public void Overlapping_sprites_are_drawn_in_order(int redOrder, float redZ, int blueOrder, float blueZ, string top)
+    public void OverlappingSpritesAreDrawnInOrder(int redOrder, float redZ, int blueOrder, float blueZ, string top)
     {
         AddSprite("red", Solid(Red), new Vector3(-0.25f, 0f, redZ)).SortingOrder = redOrder;
         AddSprite("blue", Solid(Blue), new Vector3(0.25f, 0f, blueZ)).SortingOrder = blueOrder;
@@ -61,7 +61,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     [InlineData(90f, 1f, 1f, 100, 40, 119, 79)]   // turned a quarter counter-clockwise about the pivot
     [InlineData(0f, -1f, 1f, 80, 60, 119, 79)]    // mirrored: it extends to the left of the pivot
     [InlineData(0f, 1.5f, 2f, 120, 40, 179, 79)]  // scaled 1.5 wide and 2 tall
-    public void A_sprite_covers_its_placed_rectangle_to_the_pixel(float degrees, float sx, float sy, int left, int top, int right, int bottom)
+    public void ASpriteCoversItsPlacedRectangleToThePixel(float degrees, float sx, float sy, int left, int top, int right, int bottom)
     {
         var sprite = new Sprite("wide", SolidTexture(Red, 8, 4), 4f) { Pivot = Vector2.Zero };
         SpriteRenderer r = AddSprite("s", sprite, new Vector3(1f, 1f, 0f));
@@ -79,7 +79,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     [InlineData(-1f, 1f, 0f, 90, 90, "green")]   // mirrored left to right
     [InlineData(1f, -1f, 0f, 100, 90, "blue")]   // mirrored top to bottom
     [InlineData(1f, 1f, 180f, 90, 110, "green")] // half a turn
-    public void Textures_keep_their_orientation_under_mirroring_and_turns(float sx, float sy, float degrees, int x, int y, string colour)
+    public void TexturesKeepTheirOrientationUnderMirroringAndTurns(float sx, float sy, float degrees, int x, int y, string colour)
     {
         var texture = new Texture("quadrants", 2, 2) { Smooth = false };
         texture.SetPixel(0, 1, Red);
@@ -95,7 +95,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void The_tint_multiplies_the_texture_and_its_alpha_blends()
+    public void TheTintMultipliesTheTextureAndItsAlphaBlends()
     {
         SpriteRenderer blue = AddSprite("blue", Solid(GameColor.White), new Vector3(-2f, 0f, 0f));
         blue.Color = Blue;
@@ -112,7 +112,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     [InlineData(1f, true, 76, 76, 76)]     // fully grey: the red's brightness
     [InlineData(0.5f, true, 166, 38, 38)]  // halfway between red and that grey
     [InlineData(1f, false, 255, 0, 0)]     // the effect switched off draws the plain sprite
-    public void The_greyscale_effect_blends_towards_grey(float amount, bool enabled, int r, int g, int b)
+    public void TheGreyscaleEffectBlendsTowardsGrey(float amount, bool enabled, int r, int g, int b)
     {
         SpriteRenderer s = AddSprite("s", Solid(Red), Vector3.Zero);
         var grey = s.GameObject.AddComponent<GrayscaleEffect>();
@@ -124,7 +124,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void The_shine_band_crosses_the_sprite_as_it_progresses()
+    public void TheShineBandCrossesTheSpriteAsItProgresses()
     {
         // A 5 unit wide dark sprite, the band a quarter of its width.
         var sprite = new Sprite("bar", SolidTexture(new GameColor(0f, 0f, 0.4f), 20, 4), 4f);
@@ -149,7 +149,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void Text_is_centred_on_its_object_and_outlined_around_its_glyphs()
+    public void TextIsCentredOnItsObjectAndOutlinedAroundItsGlyphs()
     {
         TextMesh text = _world.CreateObject("label").AddComponent<TextMesh>();
         text.Transform.LocalPosition = new Vector3(1f, -1f, 0f);
@@ -177,7 +177,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     [WindowTheory]
     [InlineData(true, 255, 0, 255)]   // light added onto the blue below
     [InlineData(false, 255, 0, 0)]    // painted over it
-    public void Particles_are_drawn_with_their_blend(bool additive, int r, int g, int b)
+    public void ParticlesAreDrawnWithTheirBlend(bool additive, int r, int g, int b)
     {
         AddSprite("below", Solid(Blue), Vector3.Zero);
         GameObject go = _world.CreateObject("sparks");
@@ -195,7 +195,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void An_edited_texture_is_uploaded_again()
+    public void AnEditedTextureIsUploadedAgain()
     {
         Texture texture = SolidTexture(Red, 4, 4);
         AddSprite("s", new Sprite("t", texture, 4f), Vector3.Zero);
@@ -211,7 +211,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void A_texture_drawn_at_its_size_then_small_in_one_frame_shows_in_both_and_takes_its_edits_with_its_mipmaps()
+    public void ATextureDrawnAtItsSizeThenSmallInOneFrameShowsInBothAndTakesItsEditsWithItsMipmaps()
     {
         // 64 texels a unit: 20 pixels a unit make 0.31 of a pixel a texel, so the small one needs mipmaps.
         // The large one is drawn first, into the same batch, before the texture is made again with them.
@@ -239,7 +239,7 @@ public sealed class RendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void Drawing_a_frame_allocates_nothing_once_the_scene_has_been_seen()
+    public void DrawingAFrameAllocatesNothingOnceTheSceneHasBeenSeen()
     {
         for (int i = 0; i < 40; i++)
         {

@@ -40,7 +40,7 @@ public sealed class SkyAndMaterialTests : IClassFixture<RenderFixture>
     [WindowTheory]
     [InlineData(CameraClearFlags.Skybox, "red", "blue")]
     [InlineData(CameraClearFlags.SolidColor, "grey", "grey")]
-    public void The_sky_covers_the_view_its_aspect_kept_or_the_colour_clears_it(CameraClearFlags flags, string left, string right)
+    public void TheSkyCoversTheViewItsAspectKeptOrTheColourClearsIt(CameraClearFlags flags, string left, string right)
     {
         // A 2 by 1 sky over a square view: cut at its sides, each half of the view shows one texel.
         _camera.ClearFlags = flags;
@@ -55,7 +55,7 @@ public sealed class SkyAndMaterialTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void A_camera_without_a_sky_picture_clears_to_its_colour()
+    public void ACameraWithoutASkyPictureClearsToItsColour()
     {
         _camera.ClearFlags = CameraClearFlags.Skybox;
         Assert.Equal(Grey, Draw()[100, 100]);
@@ -66,7 +66,7 @@ public sealed class SkyAndMaterialTests : IClassFixture<RenderFixture>
     [InlineData(0.5f, 1f, "blue", "blue", "red", "red")]
     [InlineData(1.5f, 1f, "blue", "blue", "red", "red")]   // whole turns of the offset change nothing: the texture repeats
     [InlineData(0f, 2f, "red", "blue", "red", "blue")]
-    public void A_shared_material_moves_and_tiles_the_texture_of_every_sprite_drawn_with_it(float offset, float tiling, string q1, string q2, string q3, string q4)
+    public void ASharedMaterialMovesAndTilesTheTextureOfEverySpriteDrawnWithIt(float offset, float tiling, string q1, string q2, string q3, string q4)
     {
         var material = new Material("shared");
         material.SetTextureOffset(material.MainTextureName, new Vector2(offset, 0f));

@@ -33,7 +33,7 @@ public sealed class UiRendererTests : IClassFixture<RenderFixture>
     [InlineData(200, 200, 200f, 200f, 0f)]
     [InlineData(100, 100, 100f, 100f, 1f)]   // a screen half the target: the canvas is drawn at twice its size
     [InlineData(100, 100, 200f, 200f, 0.5f)] // a layout made for twice the screen, drawn at half its units
-    public void An_image_covers_the_rectangle_its_anchors_pivot_and_position_give(int screen, int screenHeight, float refW, float refH, float match)
+    public void AnImageCoversTheRectangleItsAnchorsPivotAndPositionGive(int screen, int screenHeight, float refW, float refH, float match)
     {
         (World world, UiCanvas canvas) = MakeWorld(screen, screenHeight, new Vector2(refW, refH), match);
         float unit = 200f / refW;
@@ -58,7 +58,7 @@ public sealed class UiRendererTests : IClassFixture<RenderFixture>
     [InlineData(FillMethod.Radial360, 1, false, 0.5f, "LT RT")]       // from the right, counter-clockwise: the upper half
     [InlineData(FillMethod.Radial360, 0, true, 0f, "")]
     [InlineData(FillMethod.Radial360, 0, true, 1f, "LT LB RT RB")]
-    public void A_filled_image_shows_the_part_its_fill_amount_says(FillMethod method, int origin, bool clockwise, float amount, string covered)
+    public void AFilledImageShowsThePartItsFillAmountSays(FillMethod method, int origin, bool clockwise, float amount, string covered)
     {
         (World world, UiCanvas canvas) = MakeWorld(200, 200, new Vector2(200f, 200f), 0f);
         RectTransform rect = Rect(canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
@@ -80,7 +80,7 @@ public sealed class UiRendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void A_sliced_image_keeps_its_corners_and_stretches_its_middle()
+    public void ASlicedImageKeepsItsCornersAndStretchesItsMiddle()
     {
         (World world, UiCanvas canvas) = MakeWorld(200, 200, new Vector2(200f, 200f), 0f);
         // An 8 by 8 texture: a blue frame 2 texels wide around red.
@@ -114,7 +114,7 @@ public sealed class UiRendererTests : IClassFixture<RenderFixture>
     [InlineData(TextAnchor.MiddleCenter)]
     [InlineData(TextAnchor.LowerRight)]
     [InlineData(TextAnchor.MiddleRight)]
-    public void A_label_sits_in_its_rectangle_as_its_alignment_says(TextAnchor alignment)
+    public void ALabelSitsInItsRectangleAsItsAlignmentSays(TextAnchor alignment)
     {
         (World world, UiCanvas canvas) = MakeWorld(200, 200, new Vector2(200f, 200f), 0f);
         // A 160 by 100 rectangle: pixels 20..179 by 50..149.
@@ -141,7 +141,7 @@ public sealed class UiRendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void Later_siblings_and_higher_canvases_are_drawn_on_top_and_groups_fade_their_branch()
+    public void LaterSiblingsAndHigherCanvasesAreDrawnOnTopAndGroupsFadeTheirBranch()
     {
         (World world, UiCanvas canvas) = MakeWorld(200, 200, new Vector2(200f, 200f), 0f);
         Square(canvas.Transform, new Vector2(-20f, 0f), Red);
@@ -163,7 +163,7 @@ public sealed class UiRendererTests : IClassFixture<RenderFixture>
     }
 
     [WindowFact]
-    public void Drawing_the_user_interface_allocates_nothing_once_it_has_been_seen()
+    public void DrawingTheUserInterfaceAllocatesNothingOnceItHasBeenSeen()
     {
         (World world, UiCanvas canvas) = MakeWorld(200, 200, new Vector2(200f, 200f), 0f);
         for (int i = 0; i < 12; i++)

@@ -44,7 +44,7 @@ public sealed class AdsWindowTests : IDisposable
         HouseAdSettings.Load(Path.Combine(Path.GetDirectoryName(GameProcess.Executable)!, HouseAdSettings.FileName), _ => { });
 
     [WindowFact]
-    public void The_banner_sits_at_the_foot_of_every_page_and_a_popups_action_waits_for_the_interstitial_to_close()
+    public void TheBannerSitsAtTheFootOfEveryPageAndAPopupsActionWaitsForTheInterstitialToClose()
     {
         HouseAdSettings settings = Shipped;
         GameHost plan = Plan(settings, testPage: false);
@@ -100,7 +100,7 @@ public sealed class AdsWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_rewarded_video_closed_early_grants_nothing_and_one_watched_to_its_end_grants_its_reward()
+    public void ARewardedVideoClosedEarlyGrantsNothingAndOneWatchedToItsEndGrantsItsReward()
     {
         HouseAdSettings settings = Shipped;
         GameHost plan = Plan(settings, testPage: true);
@@ -143,7 +143,7 @@ public sealed class AdsWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Through_the_get_more_button_a_video_closed_early_adds_nothing_and_the_next_one_watched_to_its_end_adds_three_rotations()
+    public void ThroughTheGetMoreButtonAVideoClosedEarlyAddsNothingAndTheNextOneWatchedToItsEndAddsThreeRotations()
     {
         HouseAdSettings settings = Shipped;
         File.WriteAllText(Path.Combine(_scratch.DataDir, "settings.json"), "{\"Ints\":{\"num_rotate\":0}}");

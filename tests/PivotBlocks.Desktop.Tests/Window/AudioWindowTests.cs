@@ -32,7 +32,7 @@ public sealed class AudioWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void The_demo_plays_the_game_track_with_an_effect_over_it_at_every_move_and_none_with_the_effects_off()
+    public void TheDemoPlaysTheGameTrackWithAnEffectOverItAtEveryMoveAndNoneWithTheEffectsOff()
     {
         SoundInfor track = new GameHost().Scene.Sound.InGameBackgroundSound;
         SoundInfor menu = new GameHost().Scene.Sound.MenuBackgroundSound;
@@ -68,7 +68,7 @@ public sealed class AudioWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Without_an_audio_device_the_game_says_so_once_and_plays_on_silent()
+    public void WithoutAnAudioDeviceTheGameSaysSoOnceAndPlaysOnSilent()
     {
         using var game = new GameProcess(_scratch.DataDir, AudioCapture.NoDevice(_scratch.DataDir), "--demo", "--seed", "5", "--quit-after", "4");
         Assert.True(game.WaitForExit(ExitTimeout), "The game did not close.\n" + game.Output);
@@ -88,7 +88,7 @@ public sealed class AudioWindowTests : IDisposable
     [WindowTheory]
     [InlineData(false, "The audio output did not open within 2 s: the game runs silent")]
     [InlineData(true, "The audio output did not close within 2 s: the game ends without it")]
-    public void An_output_that_blocks_leaves_the_game_playing_and_quitting_on_time(bool heldOpen, string line)
+    public void AnOutputThatBlocksLeavesTheGamePlayingAndQuittingOnTime(bool heldOpen, string line)
     {
         IReadOnlyDictionary<string, string?> environment = AudioCapture.Unread(_scratch.DataDir, out string fifo);
         using var release = new System.Threading.ManualResetEventSlim();

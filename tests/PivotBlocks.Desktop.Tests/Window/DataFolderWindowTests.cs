@@ -6,6 +6,7 @@ using System.Text.Json;
 using PivotBlocks.Desktop.Hosting;
 using PivotBlocks.Game;
 using PivotBlocks.Hosting;
+using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene;
 using Xunit;
@@ -43,9 +44,10 @@ public sealed class DataFolderWindowTests : IDisposable
     /// that it saves nothing, and the file ends with the first one's best.
     /// </summary>
     [WindowFact]
-    public void A_second_copy_on_the_same_folder_says_it_does_not_save_and_the_stored_best_stays_the_higher()
+    public void ASecondCopyOnTheSameFolderSaysItDoesNotSaveAndTheStoredBestStaysTheHigher()
     {
         File.WriteAllText(SettingsFile, """{"Ints": {"best_score": 50, "num_rotate": 10}}""");
+        (ulong secondSeed, int slot) = SecondCopysTurn();
         var settings = new MemorySettingsStore();
         settings.SetInt("best_score", 50);
         var host = new GameHost(new GameHostOptions { Seed = Seed, Settings = settings });
@@ -74,7 +76,7 @@ public sealed class DataFolderWindowTests : IDisposable
         Assert.True(first.WaitForLine(l => l.StartsWith("First game frame shown ", StringComparison.Ordinal), Timeout), "The first copy showed no frame.\n" + first.Output);
         string shot = _scratch.ScreenshotPath("second-copy");
         // The second copy ends by itself, as a player closes it: its end writes whatever it would.
-        using var second = new GameProcess(_scratch.DataDir, "--seed", "8", "--no-ads", "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "35");
+        using var second = new GameProcess(_scratch.DataDir, "--seed", secondSeed.ToString(), "--no-ads", "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "35");
         string secondWindow = Xdo.FindWindow(second.Id, "Pivot Blocks", Timeout) ?? throw new Xunit.Sdk.XunitException("No second window.\n" + second.Output);
         Assert.True(second.WaitForLine(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal), Timeout), "No screenshot of the second copy.\n" + second.Output);
         // Side by side, so that the pointer reaches the first one's window; the first has the focus (a game
@@ -92,11 +94,10 @@ public sealed class DataFolderWindowTests : IDisposable
         // its best of 50 with it.
         Assert.False(second.HasExited, "The second copy ended before the first one's game was over.\n" + second.Output);
         Xdo.Focus(secondWindow);
-        var secondHost = new GameHost(new GameHostOptions { Seed = 8, Settings = new MemorySettingsStore() });
+        var secondHost = new GameHost(new GameHostOptions { Seed = secondSeed, Settings = new MemorySettingsStore() });
         secondHost.Step();
         var start = new PointerScript().Click(ui.PlayButton.ScreenCenter).Wait(1.5f);
         start.Play(secondHost);
-        int slot = Enumerable.Range(0, 3).First(s => BoardMoves.Waiting(secondHost, s) is { Items.Count: >= 2 });
         var turn = new PointerScript().Click(BoardMoves.SlotPress(secondHost, slot)).Wait(0.5f);
         turn.Play(secondHost);
         Assert.Equal(9, secondHost.Scene.Controller.NumRotate);
@@ -123,11 +124,36 @@ public sealed class DataFolderWindowTests : IDisposable
         Assert.Equal(DataFolderAccess.Write, next.Access);
     }
 
+    /// <summary>
+    /// The second copy's game (the first seed from 8 on that has one) and the slot of a piece in its first
+    /// offer that one paid turn leaves turned: a piece of one cell cannot turn, and a turn that brings a
+    /// piece back to its own angle gives the unit back, changing nothing.
+    /// </summary>
+    private static (ulong Seed, int Slot) SecondCopysTurn()
+    {
+        for (ulong seed = 8; seed < 100; seed++)
+        {
+            // Started from the menu, as the window's game is.
+            var host = new GameHost(new GameHostOptions { Seed = seed, Settings = new MemorySettingsStore() });
+            host.Step();
+            new PointerScript().Click(host.Scene.Screens.PlayButton.ScreenCenter).Wait(1.5f).Play(host);
+            for (int slot = 0; slot < 3; slot++)
+            {
+                if (BoardMoves.Waiting(host, slot) is { Items.Count: >= 2 } piece
+                    && (int)Block.Normalize(piece.BlocksContain.LocalEulerAngles.Z) != 270)
+                {
+                    return (seed, slot);
+                }
+            }
+        }
+        throw new InvalidOperationException("No seed offers a piece that one turn leaves turned.");
+    }
+
     /// <summary>A FIFO, or a link to /dev/zero, as every file the game reads at start: it starts and ends as ever, each file told once.</summary>
     [WindowTheory]
     [InlineData("fifo")]
     [InlineData("/dev/zero")]
-    public void Stand_ins_for_every_file_read_at_start_hold_nothing_up(string kind)
+    public void StandInsForEveryFileReadAtStartHoldNothingUp(string kind)
     {
         string game = Path.Combine(_scratch.DataDir, "game");
         string data = Path.Combine(_scratch.DataDir, "data");

@@ -28,7 +28,7 @@ public sealed class EffectsWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void Keys_fire_a_picture_switch_the_sky_and_escape_closes_the_stage()
+    public void KeysFireAPictureSwitchTheSkyAndEscapeClosesTheStage()
     {
         using var game = new GameProcess(_scratch.DataDir, "--effects", "--seed", "3");
         string? window = Xdo.FindWindow(game.Id, DesktopGame.WindowTitle, Timeout);

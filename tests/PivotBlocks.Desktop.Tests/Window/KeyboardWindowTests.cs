@@ -38,11 +38,11 @@ public sealed class KeyboardWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void A_game_played_with_the_keys_alone_places_every_piece_where_the_keys_put_it_and_ends()
+    public void AGamePlayedWithTheKeysAlonePlacesEveryPieceWhereTheKeysPutItAndEnds()
     {
         GameController gc = _host.Scene.Controller;
         Segment(new PointerScript().Wait(2f));
-        int turns = 0, placed = 0;
+        int turns = 0, placed = 0, nextCheck = 4;
         for (int moves = 0; gc.IsPlaying && moves < 100; moves++)
         {
             if (BoardMoves.Spoiling(_host) is { } move)
@@ -55,8 +55,16 @@ public sealed class KeyboardWindowTests : IDisposable
                 Walk(walk, move.Row - row, "Down", "Up");
                 Walk(walk, move.Column - column, "Right", "Left");
                 float before = gc.CountBlock;
-                Segment(walk.Wait(0.05f).Key("Enter", "Return").Wait(0.6f), ++placed % 4 == 0 ? "keys-board-" + placed : null);
+                int cleared = _host.LinesCleared;
+                Segment(walk.Wait(0.05f).Key("Enter", "Return").Wait(0.6f));
                 Assert.True(gc.CountBlock == before + 1f, $"Headless, move {moves}: Enter placed nothing.");
+                // The window is checked about every fourth piece, after one that cleared nothing: a line
+                // still clearing in the window shows its wave and its picture, not yet the board.
+                if (++placed >= nextCheck && _host.LinesCleared == cleared)
+                {
+                    Segment(new PointerScript().Wait(0.05f), "keys-board-" + placed);
+                    nextCheck = placed + 4;
+                }
                 continue;
             }
             // Every piece that fits needs a turn first: choose the first greyed one and turn it.

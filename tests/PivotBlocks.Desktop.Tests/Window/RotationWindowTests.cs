@@ -37,7 +37,7 @@ public sealed class RotationWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void A_star_flies_from_a_cleared_starred_cell_to_the_rotate_button_and_fills_a_fifth_of_its_meter()
+    public void AStarFliesFromAClearedStarredCellToTheRotateButtonAndFillsAFifthOfItsMeter()
     {
         // The budget spent, so that the get-more button is up beside the meter; the moves need no turn.
         var host = SpentBudget();
@@ -133,7 +133,7 @@ public sealed class RotationWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void With_the_budget_spent_the_get_more_button_shows_and_a_click_under_the_editor_adds_three_rotations()
+    public void WithTheBudgetSpentTheGetMoreButtonShowsAndAClickUnderTheEditorAddsThreeRotations()
     {
         GameHost host = SpentBudget();
         host.Run(2f, 1f / 60f);

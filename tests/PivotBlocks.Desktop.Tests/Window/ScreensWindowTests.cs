@@ -42,7 +42,7 @@ public sealed class ScreensWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void The_menu_pause_replay_and_game_over_work_with_the_mouse_and_escape_and_the_best_score_outlives_a_restart()
+    public void TheMenuPauseReplayAndGameOverWorkWithTheMouseAndEscapeAndTheBestScoreOutlivesARestart()
     {
         // First launch: the menu, a game paused and continued by the button and by Escape, replayed,
         // left for the menu, started again and played to its end, then back to the menu.

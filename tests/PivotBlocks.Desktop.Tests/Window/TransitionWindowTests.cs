@@ -37,7 +37,7 @@ public sealed class TransitionWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void A_piece_caught_mid_glide_places_and_a_drop_in_the_entry_wave_after_a_replay_keeps_its_size()
+    public void APieceCaughtMidGlidePlacesAndADropInTheEntryWaveAfterAReplayKeepsItsSize()
     {
         GameController gc = _host.Scene.Controller;
 

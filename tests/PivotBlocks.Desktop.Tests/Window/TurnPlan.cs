@@ -18,8 +18,9 @@ public sealed class TurnPlan
     private readonly Vector2[][] _cells;
     private readonly Vector2[] _points;
 
-    private TurnPlan(Vector2 tap, Vector2[][] cells, float pitch)
+    private TurnPlan(ulong seed, Vector2 tap, Vector2[][] cells, float pitch)
     {
+        Seed = seed;
         Tap = tap;
         _cells = cells;
         Pitch = pitch;
@@ -35,20 +36,43 @@ public sealed class TurnPlan
         _points = points.ToArray();
     }
 
+    /// <summary>The game's seed: the window's game must be started with it.</summary>
+    public ulong Seed { get; }
+
     /// <summary>Where to tap: the centre of the piece's spawn slot.</summary>
     public Vector2 Tap { get; }
 
     /// <summary>Canvas pixels from one cell of the waiting piece to the next.</summary>
     public float Pitch { get; }
 
-    /// <summary>Plans taps on the piece of <paramref name="slot"/>; the piece must look different in each of its four turns.</summary>
-    public static TurnPlan Make(ulong seed, int slot)
+    /// <summary>
+    /// Plans taps on the piece of <paramref name="slot"/> in the first game from <paramref name="seed"/> on
+    /// whose piece there looks different in each of its four turns (<see cref="Seed"/> says which game).
+    /// </summary>
+    public static TurnPlan Find(ulong seed, int slot)
+    {
+        for (ulong s = seed; s < seed + 100; s++)
+        {
+            if (TryMake(s, slot) is { } plan)
+            {
+                return plan;
+            }
+        }
+        throw new InvalidOperationException($"No game from seed {seed} on has a piece in slot {slot} that looks different in each turn.");
+    }
+
+    private static TurnPlan? TryMake(ulong seed, int slot)
     {
         var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true });
         host.Run(2f);
         ScriptedInput pointer = host.Pointer!;
         Transform slotTransform = host.Scene.SpawnSlots[slot];
         Block piece = slotTransform.GetChild(0).GameObject.RequireComponent<Block>();
+        if (piece.Items.Count < 2)
+        {
+            // A single cell looks the same in every turn.
+            return null;
+        }
         Vector2 tap = host.ToScreen(slotTransform.Position);
         var cells = new Vector2[4][];
         for (int turns = 0; turns < 4; turns++)
@@ -62,14 +86,14 @@ public sealed class TurnPlan
         }
         Vector2[] first = cells[0];
         float pitch = first.SelectMany(a => first.Where(b => b != a).Select(b => Vector2.Distance(a, b))).Min();
-        var plan = new TurnPlan(tap, cells, pitch);
+        var plan = new TurnPlan(seed, tap, cells, pitch);
         for (int a = 0; a < 4; a++)
         {
             for (int b = a + 1; b < 4; b++)
             {
                 if (plan.Mask(a).SequenceEqual(plan.Mask(b)))
                 {
-                    throw new InvalidOperationException($"The piece of slot {slot} looks the same after {a} and {b} turns: pick another.");
+                    return null;
                 }
             }
         }

@@ -36,7 +36,7 @@ public sealed class UiSampleWindowTests : IDisposable
     [WindowTheory]
     [InlineData(360, 640)]    // a small window: the canvas at two thirds of its size
     [InlineData(1200, 1000)]  // wide: bars at the sides, the canvas a little larger than its size
-    public void A_label_and_an_image_land_where_the_layout_puts_them_in_the_window(int width, int height)
+    public void ALabelAndAnImageLandWhereTheLayoutPutsThemInTheWindow(int width, int height)
     {
         (World world, RectTransform panel, Label score) = Sample();
         string shot = _scratch.ScreenshotPath($"ui-sample-{width}x{height}");

@@ -25,7 +25,7 @@ public sealed class UnsavedProgressWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void A_data_folder_under_a_regular_file_leaves_the_game_running_with_the_message_at_the_top_of_the_screen()
+    public void ADataFolderUnderARegularFileLeavesTheGameRunningWithTheMessageAtTheTopOfTheScreen()
     {
         string blocker = Path.Combine(_scratch.DataDir, "blocker");
         File.WriteAllText(blocker, "a regular file where a folder belongs");

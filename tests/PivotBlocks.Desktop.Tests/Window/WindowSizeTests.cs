@@ -34,7 +34,7 @@ public sealed class WindowSizeTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void At_every_size_the_sky_fills_the_window_the_play_area_is_whole_and_a_drag_lands_where_it_was_aimed()
+    public void AtEverySizeTheSkyFillsTheWindowThePlayAreaIsWholeAndADragLandsWhereItWasAimed()
     {
         // One piece for each shape of window, aimed at cells well apart, played through by a headless game first.
         DragPlan[] plans = [DragPlan.Make(seed: 7, slot: 0, row: 1, column: 1), DragPlan.Make(seed: 7, slot: 1, row: 6, column: 1), DragPlan.Make(seed: 7, slot: 2, row: 1, column: 6)];
@@ -75,7 +75,7 @@ public sealed class WindowSizeTests : IDisposable
     }
 
     [WindowFact]
-    public void The_size_the_place_and_fullscreen_are_remembered_after_a_restart()
+    public void TheSizeThePlaceAndFullscreenAreRememberedAfterARestart()
     {
         string geometryFile = Path.Combine(_scratch.DataDir, "window.json");
         (int rootW, int rootH) = RootSize();
@@ -127,7 +127,7 @@ public sealed class WindowSizeTests : IDisposable
     }
 
     [WindowFact]
-    public void The_pointer_is_a_hand_over_a_piece_that_can_be_picked_up_and_over_a_button()
+    public void ThePointerIsAHandOverAPieceThatCanBePickedUpAndOverAButton()
     {
         DragPlan plan = DragPlan.Make(seed: 7, slot: 1, row: 4, column: 4);
         using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--no-ads", "--quit-after", "30");

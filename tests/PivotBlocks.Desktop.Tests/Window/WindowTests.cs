@@ -31,7 +31,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void The_window_opens_logs_the_line_probes_and_shows_the_board()
+    public void TheWindowOpensLogsTheLineProbesAndShowsTheBoard()
     {
         string shot = _scratch.ScreenshotPath("board");
         using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "5");
@@ -60,7 +60,7 @@ public sealed class WindowTests : IDisposable
     [WindowTheory]
     [InlineData("cut short")]
     [InlineData("missing")]
-    public void A_game_whose_pictures_book_is_cut_short_or_missing_paints_its_pictures_says_so_once_and_shows_the_board(string damage)
+    public void AGameWhosePicturesBookIsCutShortOrMissingPaintsItsPicturesSaysSoOnceAndShowsTheBoard(string damage)
     {
         string copy = Path.Combine(_scratch.DataDir, "game");
         CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, copy);
@@ -87,7 +87,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_launch_picture_shows_the_menus_sky_and_name_where_the_menus_first_frame_shows_them()
+    public void TheLaunchPictureShowsTheMenusSkyAndNameWhereTheMenusFirstFrameShowsThem()
     {
         string launch = _scratch.ScreenshotPath("launch-picture");
         string menu = _scratch.ScreenshotPath("after-launch-picture");
@@ -174,7 +174,7 @@ public sealed class WindowTests : IDisposable
         double.Parse(shownLine.Split(' ')[^4], System.Globalization.CultureInfo.InvariantCulture);
 
     [WindowFact]
-    public void A_corrupt_settings_file_is_kept_aside_and_the_game_starts_anyway()
+    public void ACorruptSettingsFileIsKeptAsideAndTheGameStartsAnyway()
     {
         string settings = Path.Combine(_scratch.DataDir, "settings.json");
         File.WriteAllBytes(settings, [0x7B, 0x00, 0xFF, 0xFE, 0x22, 0x9C, 0x01, 0x7D, 0x13]);
@@ -193,7 +193,7 @@ public sealed class WindowTests : IDisposable
     [WindowTheory]
     [InlineData(900, 700)]   // wide: sky to the left and right of the play area
     [InlineData(540, 1000)]  // tall: sky above and below it
-    public void A_resized_window_is_filled_to_its_edges_and_keeps_the_board_sharp(int width, int height)
+    public void AResizedWindowIsFilledToItsEdgesAndKeepsTheBoardSharp(int width, int height)
     {
         string shot = _scratch.ScreenshotPath($"resized-{width}x{height}");
         // Without the banner, so that the sky can be checked down to the window's foot.
@@ -231,7 +231,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_piece_dragged_with_the_mouse_in_a_wide_window_lands_where_it_was_dropped()
+    public void APieceDraggedWithTheMouseInAWideWindowLandsWhereItWasDropped()
     {
         DragPlan plan = DragPlan.Make(seed: 7, slot: 0, row: 4, column: 4);
         Assert.NotEmpty(plan.Filled);
@@ -288,10 +288,10 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Every_instant_click_on_a_waiting_piece_turns_it()
+    public void EveryInstantClickOnAWaitingPieceTurnsIt()
     {
-        TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
-        using var game = new GameProcess(_scratch.DataDir, "--seed", "7", "--play", "--quit-after", "60");
+        TurnPlan plan = TurnPlan.Find(seed: 7, slot: 2);
+        using var game = new GameProcess(_scratch.DataDir, "--seed", plan.Seed.ToString(), "--play", "--quit-after", "60");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);
@@ -310,7 +310,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_raylib_without_its_symbol_table_says_so_once_and_still_takes_clicks_held_over_frames()
+    public void ARaylibWithoutItsSymbolTableSaysSoOnceAndStillTakesClicksHeldOverFrames()
     {
         // A copy of the built game whose libraylib has its symbol table taken out, as a stripped build has.
         string copy = Path.Combine(_scratch.DataDir, "game");
@@ -319,8 +319,8 @@ public sealed class WindowTests : IDisposable
         // for any platform, under runtimes/.
         string beside = Path.Combine(copy, "libraylib.so");
         HideSymbolTable(File.Exists(beside) ? beside : Path.Combine(copy, "runtimes", "linux-x64", "native", "libraylib.so"));
-        TurnPlan plan = TurnPlan.Make(seed: 7, slot: 2);
-        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(), "--seed", "7", "--play", "--quit-after", "8");
+        TurnPlan plan = TurnPlan.Find(seed: 7, slot: 2);
+        using var game = new GameProcess(Path.Combine(copy, Path.GetFileName(GameProcess.Executable)), _scratch.DataDir, new Dictionary<string, string?>(), "--seed", plan.Seed.ToString(), "--play", "--quit-after", "8");
         string window = Xdo.FindWindow(game.Id, "Pivot Blocks", WindowTimeout)
             ?? throw new Xunit.Sdk.XunitException("No window appeared.\n" + game.Output);
         Assert.True(game.WaitForLines(IsProbeLine, 20, LogTimeout), "The game did not start.\n" + game.Output);

@@ -11,7 +11,7 @@ namespace PivotBlocks.Tests.Clearing;
 public sealed class ScoreTextFadeTests
 {
     [Fact]
-    public void The_outline_fades_with_the_number_to_nothing_by_the_end()
+    public void TheOutlineFadesWithTheNumberToNothingByTheEnd()
     {
         TestGame game = TestGame.Start(1);
         game.Gc.SpawnScoreEffect(new Vector3(0f, 1f, 0f), "+50");

@@ -18,12 +18,18 @@ public sealed class KeyboardPlayTests
     /// <summary>Up to this many moves of a game; the seed's game ends well before.</summary>
     private const int MoveCap = 400;
 
+    /// <summary>
+    /// The shapes of the game played both ways: turns matter for each of them, and with no small shape
+    /// to fill the last gaps the game ends in a few dozen moves.
+    /// </summary>
+    private static readonly string[] ReplayShapes = { "T4", "L4", "S4", "Z4", "V5", "Square3" };
+
     [Fact]
     public void AGamePlayedFromTheKeysEndsAsTheSameMovesByThePointer()
     {
         // The demo's planner picks the moves of a pointer game; the keys then make the same moves in a
         // second game of the same seed. After every move both boards, scores and budgets agree.
-        TestGame byPointer = TestGame.Start(seed: 3);
+        TestGame byPointer = StartReplayGame();
         var planner = new DemoPlanner(byPointer.Gc.BoardSize);
         var moves = new List<DemoMove>();
         var pointerTrail = new List<string>();
@@ -46,7 +52,7 @@ public sealed class KeyboardPlayTests
         // The score is class-wide: it is read before the second host starts afresh.
         int pointerScore = GameController.Score;
 
-        TestGame byKeys = TestGame.Start(seed: 3);
+        TestGame byKeys = StartReplayGame();
         for (int m = 0; m < moves.Count; m++)
         {
             DemoMove move = moves[m];
@@ -199,16 +205,18 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void KeysDuringTheEntryWaveMidTurnAndMidGlideWorkOnThePieceAsItWillStand()
     {
-        // The first frame of a game: the board is growing in and the offer is flying to its slots.
-        TestGame game = TestGame.Launch();
+        // The first frame of a game: the board is growing in and the offer is flying to its slots. The
+        // offer turns the L as it likes, so its first cell is not always the top left one.
+        TestGame game = TestGame.Launch(1, "L4");
         game.Keys("1", "Down");
         Assert.True(game.Gc.IsKeyHolding);
         Block first = game.PieceIn(0)!;
         game.Run(0.35f);
-        WalkToCell(game, 0, 0 + TestGame.Footprint(first)[0].Column);
+        IReadOnlyList<(int Row, int Column)> footprint = TestGame.Footprint(first);
+        WalkToCell(game, footprint[0].Row, footprint[0].Column);
         game.Keys("Enter");
         Assert.True(game.Gc.IsLock);
-        Assert.True(game.Cell(0, 0).HasItem);
+        Assert.All(footprint, f => Assert.True(game.Cell(f.Row, f.Column).HasItem));
         game.StepUntilFollowUp();
         game.Run(0.9f);
 
@@ -299,6 +307,15 @@ public sealed class KeyboardPlayTests
         Assert.Equal(game.Player.SlotPosition(2).X, marker.Position.X, 3);
         game.Keys("Backspace");
         Assert.False(marker.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>A game of seed 3 that deals only <see cref="ReplayShapes"/>, never a hard shape.</summary>
+    private static TestGame StartReplayGame()
+    {
+        TestGame game = TestGame.StartDealing(3, ReplayShapes);
+        // The chance of a hard shape is nil until thirty pieces are placed: the first offer has none.
+        game.Gc.HardBlockPrefabs.Clear();
+        return game;
     }
 
     private static void WalkTo(TestGame game, int steps, string forward, string back)

@@ -9,7 +9,7 @@ namespace PivotBlocks.Tests.Platform;
 public sealed class MaterialAndQuitTests
 {
     [Fact]
-    public void A_material_keeps_an_offset_and_a_tiling_per_texture_name_and_its_renderers_share_them()
+    public void AMaterialKeepsAnOffsetAndATilingPerTextureNameAndItsRenderersShareThem()
     {
         var material = new Material("m", "_Main");
         Assert.Equal(Vector2.Zero, material.GetTextureOffset("_Other"));
@@ -30,7 +30,7 @@ public sealed class MaterialAndQuitTests
     }
 
     [Fact]
-    public void Quit_is_asked_for_once_and_the_world_keeps_stepping_until_the_host_stops()
+    public void QuitIsAskedForOnceAndTheWorldKeepsSteppingUntilTheHostStops()
     {
         World world = TestWorld.Create();
         var lines = new System.Collections.Generic.List<string>();

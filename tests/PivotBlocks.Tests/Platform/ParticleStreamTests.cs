@@ -13,7 +13,7 @@ public sealed class ParticleStreamTests
     [InlineData(1f / 60f)]
     [InlineData(1f / 300f)]
     [InlineData(1f / 7f)]
-    public void A_stream_gives_its_rate_at_any_frame_time(float dt)
+    public void AStreamGivesItsRateAtAnyFrameTime(float dt)
     {
         World world = TestWorld.Running();
         ParticleEmitter emitter = Emitter(world, lifetime: 10f);
@@ -25,7 +25,7 @@ public sealed class ParticleStreamTests
     }
 
     [Fact]
-    public void Switching_the_stream_off_stops_births_and_lets_the_live_particles_end_their_lives()
+    public void SwitchingTheStreamOffStopsBirthsAndLetsTheLiveParticlesEndTheirLives()
     {
         World world = TestWorld.Running();
         ParticleEmitter emitter = Emitter(world, lifetime: 1f);
@@ -47,7 +47,7 @@ public sealed class ParticleStreamTests
     }
 
     [Fact]
-    public void A_stream_holds_in_a_pause_unless_it_runs_on_real_time()
+    public void AStreamHoldsInAPauseUnlessItRunsOnRealTime()
     {
         World world = TestWorld.Running();
         ParticleEmitter game = Emitter(world, lifetime: 10f);
@@ -67,7 +67,7 @@ public sealed class ParticleStreamTests
     [InlineData(90f, 0f, 180f)]
     [InlineData(30f, 60f, 180f)]   // the parent's turn and the emitter's own add up
     [InlineData(-90f, 0f, 0f)]
-    public void The_cone_turns_with_the_emitter(float own, float parent, float expected)
+    public void TheConeTurnsWithTheEmitter(float own, float parent, float expected)
     {
         World world = TestWorld.Running();
         GameObject holder = world.CreateObject("holder");

@@ -17,7 +17,7 @@ public sealed class EffectButtonTests
 
     [Theory]
     [MemberData(nameof(FiredKeys))]
-    public void A_key_fires_its_effect_and_no_other(string key)
+    public void AKeyFiresItsEffectAndNoOther(string key)
     {
         var stage = new StageHost();
         stage.Run(0.5f);
@@ -42,7 +42,7 @@ public sealed class EffectButtonTests
     [InlineData("3", 2)]
     [InlineData("4", 3)]
     [InlineData("5", 4)]
-    public void Each_bonus_key_shows_its_own_picture_every_time(string key, int picture)
+    public void EachBonusKeyShowsItsOwnPictureEveryTime(string key, int picture)
     {
         var stage = new StageHost();
         SpriteRenderer render = stage.Entry(key).Effect.RequireComponent<SpriteRenderer>();
@@ -56,7 +56,7 @@ public sealed class EffectButtonTests
     }
 
     [Fact]
-    public void A_press_while_the_burst_runs_does_not_restart_it()
+    public void APressWhileTheBurstRunsDoesNotRestartIt()
     {
         var stage = new StageHost();
         ParticleEmitter sparks = stage.Entry("B").Effect.RequireComponent<ParticleEmitter>();
@@ -76,7 +76,7 @@ public sealed class EffectButtonTests
     }
 
     [Fact]
-    public void A_press_while_a_picture_plays_does_not_restart_it()
+    public void APressWhileAPicturePlaysDoesNotRestartIt()
     {
         var stage = new StageHost();
         Animator animator = stage.Entry("3").Effect.RequireComponent<Animator>();
@@ -90,7 +90,7 @@ public sealed class EffectButtonTests
     }
 
     [Fact]
-    public void A_press_while_the_board_shakes_does_not_restart_the_shake()
+    public void APressWhileTheBoardShakesDoesNotRestartTheShake()
     {
         var stage = new StageHost();
         StageEntry shake = stage.Entry("S");
@@ -108,7 +108,7 @@ public sealed class EffectButtonTests
     }
 
     [Fact]
-    public void The_star_flies_to_the_button_at_the_games_speed_stays_its_moment_and_is_kept_for_the_next_flight()
+    public void TheStarFliesToTheButtonAtTheGamesSpeedStaysItsMomentAndIsKeptForTheNextFlight()
     {
         var stage = new StageHost();
         StarFlightPreview flight = stage.Entry("F").Effect.RequireComponent<StarFlightPreview>();
@@ -136,7 +136,7 @@ public sealed class EffectButtonTests
     }
 
     [Fact]
-    public void The_line_clears_in_a_wave_from_its_middle_with_a_burst_per_cell_and_comes_back()
+    public void TheLineClearsInAWaveFromItsMiddleWithABurstPerCellAndComesBack()
     {
         var stage = new StageHost();
         LineClearPreview line = stage.Entry("C").Effect.RequireComponent<LineClearPreview>();

@@ -16,7 +16,7 @@ public sealed class FrameRateReadoutTests
     [InlineData(10, "10.00 FPS", "yellow")]
     [InlineData(30, "30.00 FPS", "green")]
     [InlineData(300, "300.00 FPS", "green")]
-    public void A_steady_rate_reads_with_two_decimals_in_its_colour(int fps, string text, string colour)
+    public void ASteadyRateReadsWithTwoDecimalsInItsColour(int fps, string text, string colour)
     {
         var stage = new StageHost();
         stage.Run(1.5f, 1f / fps);
@@ -26,7 +26,7 @@ public sealed class FrameRateReadoutTests
     }
 
     [Fact]
-    public void A_reading_comes_every_half_second_and_follows_a_change_of_rate()
+    public void AReadingComesEveryHalfSecondAndFollowsAChangeOfRate()
     {
         var stage = new StageHost();
         Label label = stage.Stage.FpsLabel;
@@ -43,7 +43,7 @@ public sealed class FrameRateReadoutTests
     }
 
     [Fact]
-    public void Frames_of_no_game_time_leave_the_reading_as_it_was()
+    public void FramesOfNoGameTimeLeaveTheReadingAsItWas()
     {
         var stage = new StageHost();
         stage.Run(1f, 1f / 60f);
@@ -55,7 +55,7 @@ public sealed class FrameRateReadoutTests
     }
 
     [Fact]
-    public void Without_a_label_it_says_so_and_switches_itself_off()
+    public void WithoutALabelItSaysSoAndSwitchesItselfOff()
     {
         var stage = new StageHost();
         QEL_FPS bare = stage.World.CreateObject("Bare").AddComponent<QEL_FPS>();

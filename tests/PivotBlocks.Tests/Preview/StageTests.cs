@@ -16,7 +16,7 @@ namespace PivotBlocks.Tests.Preview;
 public sealed class StageTests
 {
     [Fact]
-    public void The_stage_builds_every_effect_of_the_game_with_the_games_own_values()
+    public void TheStageBuildsEveryEffectOfTheGameWithTheGamesOwnValues()
     {
         var stage = new StageHost();
         GameArt art = ArtGenerator.Shared;
@@ -51,7 +51,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void The_stream_key_switches_the_leaves_on_and_off_without_cutting_them_short()
+    public void TheStreamKeySwitchesTheLeavesOnAndOffWithoutCuttingThemShort()
     {
         var stage = new StageHost();
         StageEntry stream = stage.Entry("D");
@@ -81,7 +81,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void Every_card_scrolls_its_grid_through_the_one_shared_material()
+    public void EveryCardScrollsItsGridThroughTheOneSharedMaterial()
     {
         var stage = new StageHost();
         Material material = stage.Stage.GridMaterial;
@@ -107,7 +107,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void The_fan_turns_at_random_while_idle_and_holds_its_turn_while_its_sparks_fly()
+    public void TheFanTurnsAtRandomWhileIdleAndHoldsItsTurnWhileItsSparksFly()
     {
         var stage = new StageHost();
         GameObject fan = stage.Entry("R").Effect;
@@ -134,7 +134,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void The_sky_key_switches_between_the_painted_sky_and_the_solid_colour()
+    public void TheSkyKeySwitchesBetweenThePaintedSkyAndTheSolidColour()
     {
         var stage = new StageHost();
         Camera camera = stage.Stage.Camera;
@@ -151,7 +151,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void Escape_quits_and_nothing_else_does()
+    public void EscapeQuitsAndNothingElseDoes()
     {
         var stage = new StageHost();
         foreach (string key in new[] { "1", "B", "D", "K", "Space", "Q" })
@@ -166,7 +166,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void The_switches_and_the_quit_button_answer_the_pointer_too()
+    public void TheSwitchesAndTheQuitButtonAnswerThePointerToo()
     {
         var stage = new StageHost();
         var player = new PivotBlocks.Tests.Support.Player(stage.Host);
@@ -189,7 +189,7 @@ public sealed class StageTests
     [InlineData(540, 960)]
     [InlineData(1280, 720)]   // wider than the stage: sky at the sides
     [InlineData(420, 1000)]   // taller: sky above and below
-    public void The_names_stay_on_their_cards_at_any_screen_shape(int width, int height)
+    public void TheNamesStayOnTheirCardsAtAnyScreenShape(int width, int height)
     {
         var host = new GameHost(new GameHostOptions { EffectsPreview = true, ScreenWidth = width, ScreenHeight = height });
         host.Step();
@@ -206,7 +206,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void The_stage_host_has_no_game_scene()
+    public void TheStageHostHasNoGameScene()
     {
         var stage = new StageHost();
         Assert.Throws<System.InvalidOperationException>(() => stage.Host.Scene);

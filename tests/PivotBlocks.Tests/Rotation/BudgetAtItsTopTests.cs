@@ -43,7 +43,8 @@ public sealed class BudgetAtItsTopTests
         game.Run(3f);
         Assert.Equal(int.MaxValue, game.Gc.NumRotate);
 
-        // Four turns: the first one paid, the fourth refunding it.
+        // Four turns of a piece offered at its own angle: the first one paid, the fourth refunding it.
+        game.Offer("L4", "I2", "I3");
         for (int i = 0; i < 4; i++)
         {
             game.Player.Tap(game.Player.SlotPosition(0));

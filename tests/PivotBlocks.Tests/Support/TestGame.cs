@@ -27,9 +27,13 @@ public sealed class TestGame
     /// <summary>The sprite of the pieces that <see cref="PutPiece"/> offers: not the placed cells' one.</summary>
     public const int PieceSpriteIndex = 1;
 
+    /// <summary>Every shape template the scene was built with, also those a restricted deal left out.</summary>
+    private readonly List<GameObject> _templates;
+
     private TestGame(GameHost host)
     {
         Host = host;
+        _templates = host.Scene.Controller.BlocksPrefabs.Concat(host.Scene.Controller.HardBlockPrefabs).ToList();
         Effects = new EffectWatch(host.World, () => BoardOffset);
         Player = new Player(host, Effects.Sample);
     }
@@ -100,11 +104,8 @@ public sealed class TestGame
             settings.SetInt("num_rotate", n);
         }
         var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = settings });
-        if (deal is { Length: > 0 })
-        {
-            host.Scene.Controller.BlocksPrefabs.RemoveAll(t => !deal.Contains(t.Name));
-        }
         var game = new TestGame(host);
+        game.DealOnly(deal ?? Array.Empty<string>());
         game.Step();
         game.Run(1.3f);
         List<Sprite> sprites = game.Gc.BlockItemSprites;
@@ -115,13 +116,25 @@ public sealed class TestGame
 
     /// <summary>
     /// A host as <see cref="Start"/> makes it, stopped right after the first frame: the game has started and
-    /// the board's entry wave has only just begun.
+    /// the board's entry wave has only just begun. Given <paramref name="shapes"/>, only they are in the
+    /// ordinary offer, the first one included, which is still flying into its slots.
     /// </summary>
-    public static TestGame Launch(ulong seed = 1)
+    public static TestGame Launch(ulong seed = 1, params string[] shapes)
     {
         var host = new GameHost(new GameHostOptions { Seed = seed, StartGameAtLaunch = true, Settings = new MemorySettingsStore() });
+        var game = new TestGame(host);
+        game.DealOnly(shapes);
         host.Step();
-        return new TestGame(host);
+        return game;
+    }
+
+    /// <summary>Leaves only <paramref name="shapes"/> in the ordinary offer (all of them when none are named).</summary>
+    private void DealOnly(string[] shapes)
+    {
+        if (shapes.Length > 0)
+        {
+            Gc.BlocksPrefabs.RemoveAll(t => !shapes.Contains(t.Name));
+        }
     }
 
     /// <summary>
@@ -308,16 +321,10 @@ public sealed class TestGame
         Player.Drag(slot, row + first.Row, column + first.Column, release);
     }
 
+    /// <summary>The template of <paramref name="shape"/>, also when the deal leaves it out.</summary>
     public GameObject Template(string shape)
     {
-        foreach (GameObject t in Gc.BlocksPrefabs)
-        {
-            if (t.Name == shape)
-            {
-                return t;
-            }
-        }
-        foreach (GameObject t in Gc.HardBlockPrefabs)
+        foreach (GameObject t in _templates)
         {
             if (t.Name == shape)
             {

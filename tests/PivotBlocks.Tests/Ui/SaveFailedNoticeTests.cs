@@ -57,7 +57,7 @@ public sealed class SaveFailedNoticeTests : IDisposable
         Assert.True(Showing(host));
 
         host.Run(1.3f);
-        var player = new Player(host);
+        Player player = OfferTurnablePieces(host);
         player.Tap(player.SlotPosition(0));
         Assert.Equal(9, host.Scene.Controller.NumRotate);
         host.Run(SaveFailedNotice.ShowSeconds);
@@ -85,7 +85,7 @@ public sealed class SaveFailedNoticeTests : IDisposable
 
         Assert.True(Showing(host, message), why);
         host.Run(1.3f);
-        var player = new Player(host);
+        Player player = OfferTurnablePieces(host);
         player.Tap(player.SlotPosition(0));
         Assert.Equal(9, host.Scene.Controller.NumRotate);
         host.Run(SaveFailedNotice.ShowSeconds);
@@ -152,7 +152,18 @@ public sealed class SaveFailedNoticeTests : IDisposable
         var host = new GameHost(new GameHostOptions { Seed = 1, StartGameAtLaunch = true, Settings = settings });
         host.Step();
         host.Run(1.3f);
-        return (host, new Player(host));
+        return (host, OfferTurnablePieces(host));
+    }
+
+    /// <summary>
+    /// Pieces whose first turn is paid and not given back: a single cell cannot turn, and a piece dealt a
+    /// quarter short of its own angle gets its unit back at the end of that turn.
+    /// </summary>
+    private static Player OfferTurnablePieces(GameHost host)
+    {
+        TestGame game = TestGame.Wrap(host);
+        game.Offer("L4", "T4", "S4");
+        return game.Player;
     }
 
     private static Label MessageLabel(GameHost host)
