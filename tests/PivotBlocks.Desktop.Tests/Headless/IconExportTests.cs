@@ -17,7 +17,7 @@ public sealed class IconExportTests : System.IDisposable
     /// painter's texels (rows the right way up, the channels in their order, the see-through corners kept).
     /// </summary>
     [Fact]
-    public void Every_size_is_written_as_the_painter_paints_it()
+    public void EverySizeIsWrittenAsThePainterPaintsIt()
     {
         string theme = Path.Combine(_dir, "hicolor");
         using var output = new StringWriter();
@@ -35,7 +35,7 @@ public sealed class IconExportTests : System.IDisposable
     }
 
     [Fact]
-    public void A_theme_folder_that_cannot_be_made_ends_with_code_2()
+    public void AThemeFolderThatCannotBeMadeEndsWithCode2()
     {
         File.WriteAllText(Path.Combine(_dir, "blocker"), "");
         using var errors = new StringWriter();
