@@ -18,7 +18,7 @@ internal static class EffectSounds
     /// placement a little under the rest (short knocks, they reach 1 to 2 LU under this before their peaks
     /// meet the ceiling): all within 3 LU of each other as the player hears them.
     /// </summary>
-    public const double EffectLufs = -18, FrequentLufs = -19;
+    public const double EffectLufs = -18.5, FrequentLufs = -19.5;
 
     /// <summary>
     /// The notes the pick-up and placement take their pitch from: C major's pentatonic notes, which sit in
@@ -109,9 +109,9 @@ internal static class EffectSounds
         Name = "eat",
         Seconds = 0.9,
         Rate = Rate,
-        // Raised by 1.1 to 1.4 its loud part is shorter than the meter's window, and it reads 2 to 2.7 LU
-        // lower than as made.
-        MomentaryLufs = EffectLufs + 2.3,
+        // Raised by 1.1 to 1.4 its loud part is shorter than the meter's window and the output's linear
+        // resampling dulls its highs: it reads 1 to 2.7 LU lower than as made.
+        MomentaryLufs = EffectLufs + 1.6,
         ReverbWet = 0.6,
         RoomSize = 0.5,
         Compose = m =>
