@@ -11,7 +11,7 @@ public sealed class SoundInfor
     public float Volume = 1f;
 
     /// <summary>
-    /// Other takes of the same sound (the first is <see cref="Clip"/>): when there are two or more, each
+    /// The takes of the sound, the first being <see cref="Clip"/>: when there are two or more, each
     /// play takes one of them, never the one played last, so that a sound heard at every move does not
     /// wear. Empty for a sound of one take.
     /// </summary>
