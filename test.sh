@@ -17,7 +17,7 @@ fi
 # Commands the window tests use; their packages (and the libraries a window needs) are installed only
 # when one of them is missing.
 missing=()
-for cmd in Xvfb xdotool sox convert xdpyinfo; do
+for cmd in Xvfb xdotool sox convert xdpyinfo ffmpeg; do
   command -v "$cmd" >/dev/null 2>&1 || missing+=("$cmd")
 done
 if [ "${#missing[@]}" -gt 0 ]; then
@@ -30,7 +30,7 @@ if [ "${#missing[@]}" -gt 0 ]; then
   apt-get update -q
   apt-get install -y -q --no-install-recommends \
     xvfb xdotool libasound2 libgl1 libgl1-mesa-dri libxcursor1 libxi6 libxinerama1 libxrandr2 \
-    sox imagemagick x11-utils
+    sox imagemagick x11-utils ffmpeg
 fi
 
 work="$(mktemp -d)"

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using PivotBlocks.Platform;
 using Raylib_cs;
@@ -21,6 +22,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>Frames of each half of a music stream's buffer: about a third of a second.</summary>
     private const int StreamBufferFrames = 16384;
+
+    /// <summary>
+    /// The highest sample the mix lets out, 2 dB under full scale: the peaks between samples (what a
+    /// true-peak meter reads) stay under −1 dBTP.
+    /// </summary>
+    private const float MixCeiling = 0.794f;
+
+    /// <summary>
+    /// The limiter on the whole mix, run by raylib on its audio thread after every source is mixed. The
+    /// mix's callback takes no argument, so the limiter is reached through this one field: one output per
+    /// process.
+    /// </summary>
+    private static PeakLimiter? s_limiter;
 
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<Voice> _musicVoices = new();
@@ -50,6 +64,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             log("No audio device could be opened: the game runs silent");
             return new HeadlessAudioDevice(recordPlays: false);
         }
+        // Where a placement, a clear, its bonus and its call stack on the music the sum would pass full
+        // scale: a limiter on the mix keeps it under, and leaves the music alone, which never reaches it.
+        s_limiter = new PeakLimiter(48000, 2, MixCeiling);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudioDevice();
     }
 
@@ -169,7 +187,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _voices.Clear();
         _sounds.Clear();
         _tracks.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
+        s_limiter = null;
+    }
+
+    /// <summary>raylib's mixed-audio processor: the device's float frames, two channels, at 48 kHz.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        s_limiter?.Process(new Span<float>(buffer, (int)frames * 2));
     }
 
     private Voice VoiceOf(AudioSource source)

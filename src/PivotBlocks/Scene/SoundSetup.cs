@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using PivotBlocks.Clearing;
 using PivotBlocks.Platform;
@@ -8,31 +9,34 @@ namespace PivotBlocks.Scene;
 
 /// <summary>
 /// The scene's sound controller with its clips and volumes, and the bonus picture's own clips. The clips
-/// are set so that the loudest moment of every effect sits about the same, the frequent ones (pick-up,
-/// placement) a little lower, and the music some 8 to 14 dB under the effects.
+/// are made so that the loudest moment of every effect sits about the same on a loudness meter, the
+/// frequent ones (pick-up, placement) a little lower, and the music some 6 LU under the effects.
 /// </summary>
 internal static class SoundSetup
 {
     /// <summary>Volume of both tracks.</summary>
-    public const float MusicVolume = 0.3f;
+    public const float MusicVolume = 1f;
+
+    /// <summary>Volume of every effect: the clips carry their levels themselves (see <see cref="EffectSounds"/>).</summary>
+    public const float EffectVolume = 1f;
 
     public static SoundController Build(World world, GameSounds sounds, GameObject bonusTemplate)
     {
         SoundController sc = world.CreateObject("SoundController").AddComponent<SoundController>();
         sc.MenuBackgroundSound = Info(sounds.MenuMusic, MusicVolume);
         sc.InGameBackgroundSound = Info(sounds.InGameMusic, MusicVolume);
-        sc.PickItem = Info(sounds.PickItem, 0.9f);
-        sc.PutItem = Info(sounds.PutItem, 0.9f);
-        sc.Bonus = Info(sounds.Bonus, 0.8f);
-        sc.Firework = Info(sounds.Firework, 1f);
-        sc.NewHighScore = Info(sounds.NewHighScore, 1f);
-        sc.StartLevel = Info(sounds.StartLevel, 0.9f);
-        sc.Gameover = Info(sounds.Gameover, 1f);
-        sc.Eats.Add(Info(sounds.Eat, 1f));
+        sc.PickItem = Takes(sounds.PickTakes);
+        sc.PutItem = Takes(sounds.PutTakes);
+        sc.Bonus = Info(sounds.Bonus, EffectVolume);
+        sc.Firework = Info(sounds.Firework, EffectVolume);
+        sc.NewHighScore = Info(sounds.NewHighScore, EffectVolume);
+        sc.StartLevel = Info(sounds.StartLevel, EffectVolume);
+        sc.Gameover = Info(sounds.Gameover, EffectVolume);
+        sc.Eats.Add(Info(sounds.Eat, EffectVolume));
         BonusEffect bonus = bonusTemplate.RequireComponent<BonusEffect>();
         for (int i = 0; i < bonus.Sounds.Count && i < sounds.BonusWords.Count; i++)
         {
-            bonus.Sounds[i] = Info(sounds.BonusWords[i], 0.9f);
+            bonus.Sounds[i] = Info(sounds.BonusWords[i], EffectVolume);
         }
         // Effects first: they are short, and the first of them may be asked for at once.
         sc.GameObject.AddComponent<ClipPreloader>().Clips.AddRange(sounds.All.Reverse());
@@ -40,4 +44,6 @@ internal static class SoundSetup
     }
 
     private static SoundInfor Info(AudioClip clip, float volume) => new() { Clip = clip, Volume = volume };
+
+    private static SoundInfor Takes(IReadOnlyList<AudioClip> takes) => new() { Clip = takes[0], Volume = EffectVolume, Takes = takes.ToArray() };
 }

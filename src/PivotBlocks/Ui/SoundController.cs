@@ -115,7 +115,7 @@ public sealed class SoundController : Component
         source.Play();
     }
 
-    /// <summary>Plays one effect at pitch 1 on an idle source; nothing, and no source taken, while effects are off.</summary>
+    /// <summary>Plays one effect (one of its takes, if it has several) at pitch 1 on an idle source; nothing, and no source taken, while effects are off.</summary>
     public void PlaySoundEffect(SoundInfor sound)
     {
         if (!IsSoundOn)
@@ -123,7 +123,8 @@ public sealed class SoundController : Component
             return;
         }
         AudioSource source = GetAudioSource();
-        source.Clip = sound.Clip;
+        // The effects' own generator: the pieces' never sees how many sounds were played.
+        source.Clip = sound.NextClip(World.EffectRandom);
         source.Volume = sound.Volume;
         // A source that last played a line clear keeps its raised pitch; every other effect plays as made.
         source.Pitch = 1f;

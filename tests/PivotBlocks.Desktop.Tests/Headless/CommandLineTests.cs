@@ -77,12 +77,12 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, game.ExitCode);
         string[] files = Directory.GetFiles(Path.Combine(_dataDir, "sounds"), "*.wav");
-        Assert.Equal(15, files.Length);
+        Assert.Equal(PivotBlocks.Scene.Sounds.SoundGenerator.Create().All.Count(), files.Length);
         foreach (string file in files)
         {
             string name = Path.GetFileName(file);
             string line = Assert.Single(game.Lines, l => l.StartsWith(name + " ", StringComparison.Ordinal));
-            Assert.Matches(@" s +peak +-\d+\.\d dBFS +rms +-\d+\.\d dBFS +loudest 400 ms +-\d+\.\d dBFS$", line);
+            Assert.Matches(@" s +peak +-\d+\.\d dBFS +rms +-\d+\.\d dBFS +loudest 400 ms +-\d+\.\d dBFS +momentary max +-\d+\.\d LUFS +integrated +-\d+\.\d LUFS$", line);
             byte[] wav = File.ReadAllBytes(file);
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
             Assert.Equal(wav.Length - 44, BitConverter.ToInt32(wav, 40));

@@ -74,6 +74,18 @@ public sealed class AudioCapture : IDisposable
     /// <summary>Waits for the game to close its output (at its exit), then returns the left channel from −1 to 1.</summary>
     public float[] Take(TimeSpan timeout)
     {
+        byte[] raw = TakeRaw(timeout);
+        var left = new float[raw.Length / 4];
+        for (int i = 0; i < left.Length; i++)
+        {
+            left[i] = BitConverter.ToInt16(raw, 4 * i) / 32768f;
+        }
+        return left;
+    }
+
+    /// <summary>Waits for the game to close its output (at its exit), then returns the raw stream: 16-bit stereo frames at <see cref="Rate"/>.</summary>
+    public byte[] TakeRaw(TimeSpan timeout)
+    {
         if (!_opened)
         {
             // The game never opened its output: open the FIFO's other end once, so the reader wakes and ends.
@@ -87,13 +99,7 @@ public sealed class AudioCapture : IDisposable
         {
             throw new IOException("Reading the game's audio output failed.", _failure);
         }
-        byte[] raw = _bytes.ToArray();
-        var left = new float[raw.Length / 4];
-        for (int i = 0; i < left.Length; i++)
-        {
-            left[i] = BitConverter.ToInt16(raw, 4 * i) / 32768f;
-        }
-        return left;
+        return _bytes.ToArray();
     }
 
     public void Dispose()

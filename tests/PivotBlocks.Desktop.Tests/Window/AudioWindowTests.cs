@@ -40,6 +40,7 @@ public sealed class AudioWindowTests : IDisposable
         double[] menuEnvelope = CaptureLevels.Envelope(menu.Clip!.Samples, menu.Clip.SampleRate, menu.Volume);
 
         double[] quiet = Run("--no-effects");
+        double[] alone = Run("--no-music");
         double[] loud = Run();
 
         // The music alone: where it starts (its track renders while the game starts), and its gain on the way out.
@@ -55,16 +56,19 @@ public sealed class AudioWindowTests : IDisposable
         Assert.InRange(CaptureLevels.Db(gain), -9, 3);
         Assert.True(withTrack > 0.75 && withTrack > withMenu + 0.25, $"The capture is not the game track: {withTrack:0.00} against the menu's {withMenu:0.00}.");
 
-        // An onset: a window louder than the track ever is by itself, by 3 dB.
+        // With the effects off, no window is louder than the track ever is by itself, by 3 dB. The effects
+        // sit about as loud as the music, so their onsets are counted where they play alone: a rise out of
+        // silence at every move.
         double threshold = trackEnvelope.Max() * gain * Math.Pow(10, 3 / 20.0);
-        var effects = CaptureLevels.Onsets(loud, threshold, 8);
         var inQuiet = CaptureLevels.Onsets(quiet, threshold, 8);
+        var effects = CaptureLevels.Onsets(alone, Math.Pow(10, -40 / 20.0), 8);
         double[] loudMusic = loud[(start + 10)..^10];
         _output.WriteLine(FormattableString.Invariant(
-            $"with effects: median {CaptureLevels.Db(CaptureLevels.Median(loudMusic)):0.0} dBFS, loudest 20 ms {CaptureLevels.Db(loud.Max()):0.0} dBFS, {effects.Count} onsets above {CaptureLevels.Db(threshold):0.0} dBFS at {string.Join(" ", effects.Select(o => (o * CaptureLevels.Window).ToString("0.00", CultureInfo.InvariantCulture)))}; without: loudest {CaptureLevels.Db(quiet.Max()):0.0} dBFS, {inQuiet.Count} onsets"));
+            $"effects alone: loudest 20 ms {CaptureLevels.Db(alone.Max()):0.0} dBFS, {effects.Count} onsets at {string.Join(" ", effects.Select(o => (o * CaptureLevels.Window).ToString("0.00", CultureInfo.InvariantCulture)))}; with the music: median {CaptureLevels.Db(CaptureLevels.Median(loudMusic)):0.0} dBFS, loudest 20 ms {CaptureLevels.Db(loud.Max()):0.0} dBFS; music alone: loudest {CaptureLevels.Db(quiet.Max()):0.0} dBFS, {inQuiet.Count} windows above {CaptureLevels.Db(threshold):0.0} dBFS"));
         Assert.Empty(inQuiet);
         Assert.True(effects.Count >= 8, $"Only {effects.Count} effect onsets in {RunSeconds} s of the demo.");
         Assert.True(loudMusic.Count(l => CaptureLevels.Db(l) > -55) >= 0.9 * loudMusic.Length, "The music drops out under the effects.");
+        Assert.True(CaptureLevels.Median(loudMusic) > CaptureLevels.Median(music), "The effects are not heard over the music.");
     }
 
     [WindowFact]

@@ -45,24 +45,26 @@ public sealed class GameSoundTests
         game.Offer("L4", "Single", "Single");
         SoundController sound = game.Sound;
 
+        string[] picks = sound.PickItem.Takes.Select(c => c.Name).ToArray(), puts = sound.PutItem.Takes.Select(c => c.Name).ToArray();
+
         int mark = Mark(game);
         game.Player.Tap(game.Player.SlotPosition(0));
-        Assert.Equal(new[] { sound.PickItem.Clip!.Name }, EffectsSince(game, mark));
+        Assert.Contains(Assert.Single(EffectsSince(game, mark)), picks);
         game.Run(0.5f);
 
         mark = Mark(game);
         Block piece = game.Player.PickUp(1);
-        Assert.Equal(new[] { sound.PickItem.Clip!.Name }, EffectsSince(game, mark));
+        Assert.Contains(Assert.Single(EffectsSince(game, mark)), picks);
 
         mark = Mark(game);
         game.Player.HoldOver(piece, 2, 2);
         Assert.Empty(EffectsSince(game, mark));
         game.Player.ReleaseHere();
-        Assert.Equal(new[] { sound.PutItem.Clip!.Name }, EffectsSince(game, mark));
+        Assert.Contains(Assert.Single(EffectsSince(game, mark)), puts);
         Assert.Equal(Frame(game), game.Audio.Plays[^1].Frame);
         game.StepUntilFollowUp();
         game.Run(1f);
-        Assert.Equal(new[] { sound.PutItem.Clip!.Name }, EffectsSince(game, mark));
+        Assert.Contains(Assert.Single(EffectsSince(game, mark)), puts);
     }
 
     /// <summary>Shape, its top-left corner, the rows and columns it completes, the line count the sounds are given, and the bonus pictures that may show.</summary>

@@ -6,8 +6,10 @@ namespace PivotBlocks.Scene.Sounds;
 /// <param name="Seconds">Length.</param>
 /// <param name="PeakDb">Highest sample, dBFS.</param>
 /// <param name="RmsDb">Root-mean-square level over the whole clip, dBFS.</param>
-/// <param name="LoudestDb">Root-mean-square level of its loudest 400 ms (the whole clip if shorter), dBFS: how loud it sounds when it sounds.</param>
-public readonly record struct ClipLevels(double Seconds, double PeakDb, double RmsDb, double LoudestDb)
+/// <param name="LoudestDb">Root-mean-square level of its loudest 400 ms (the whole clip if shorter), dBFS.</param>
+/// <param name="MomentaryLufs">Loudness of its loudest 400 ms (<see cref="Loudness.MomentaryMax"/>), LUFS: how loud it sounds when it sounds.</param>
+/// <param name="IntegratedLufs">Its integrated loudness (<see cref="Loudness.Integrated"/>), LUFS.</param>
+public readonly record struct ClipLevels(double Seconds, double PeakDb, double RmsDb, double LoudestDb, double MomentaryLufs, double IntegratedLufs)
 {
     /// <summary>The window of <see cref="LoudestDb"/>.</summary>
     public const double LoudnessWindow = 0.4;
@@ -26,7 +28,8 @@ public readonly record struct ClipLevels(double Seconds, double PeakDb, double R
             sum += s * s;
         }
         double rms = samples.Length == 0 ? 0 : Math.Sqrt(sum / samples.Length);
-        return new ClipLevels(samples.Length / (double)rate, ToDb(peak), ToDb(rms), ToDb(LoudestRms(samples, rate, LoudnessWindow)));
+        return new ClipLevels(samples.Length / (double)rate, ToDb(peak), ToDb(rms), ToDb(LoudestRms(samples, rate, LoudnessWindow)),
+            Loudness.MomentaryMax(samples, rate), Loudness.Integrated(samples, rate));
     }
 
     /// <summary>The highest root-mean-square level over any window of <paramref name="window"/> seconds (10 ms steps).</summary>
@@ -51,5 +54,5 @@ public readonly record struct ClipLevels(double Seconds, double PeakDb, double R
         return Math.Sqrt(best / n);
     }
 
-    public override string ToString() => FormattableString.Invariant($"{Seconds,6:0.000} s   peak {PeakDb,6:0.0} dBFS   rms {RmsDb,6:0.0} dBFS   loudest 400 ms {LoudestDb,6:0.0} dBFS");
+    public override string ToString() => FormattableString.Invariant($"{Seconds,6:0.000} s   peak {PeakDb,6:0.0} dBFS   rms {RmsDb,6:0.0} dBFS   loudest 400 ms {LoudestDb,6:0.0} dBFS   momentary max {MomentaryLufs,6:0.0} LUFS   integrated {IntegratedLufs,6:0.0} LUFS");
 }

@@ -25,8 +25,11 @@ internal sealed class ClipRecipe
 
     public double RoomSize { get; init; } = 0.6;
 
-    /// <summary>Level of the loudest 400 ms, dBFS (the peak stays below <see cref="Levels.Ceiling"/> whatever this asks).</summary>
-    public required double LoudestDb { get; init; }
+    /// <summary>Level of the loudest 400 ms, dBFS root-mean-square (the peak stays below <see cref="Levels.Ceiling"/> whatever this asks); unused when <see cref="MomentaryLufs"/> is set.</summary>
+    public double LoudestDb { get; init; }
+
+    /// <summary>Loudness of the loudest 400 ms, LUFS (<see cref="Loudness.MomentaryMax"/>), in place of <see cref="LoudestDb"/>: how the effects are levelled against each other.</summary>
+    public double? MomentaryLufs { get; init; }
 
     public int SampleCount => (int)Math.Round(Seconds * Rate);
 
@@ -44,7 +47,14 @@ internal sealed class ClipRecipe
         {
             mix.FadeEnds(0.002, Math.Min(0.08, Seconds * 0.2));
         }
-        Levels.Normalize(mix, LoudestDb);
+        if (MomentaryLufs is double lufs)
+        {
+            Levels.NormalizeLoudness(mix, lufs);
+        }
+        else
+        {
+            Levels.Normalize(mix, LoudestDb);
+        }
         return mix.Data;
     }
 

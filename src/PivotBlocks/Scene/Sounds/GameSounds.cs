@@ -10,9 +10,11 @@ public sealed class GameSounds
 
     public required AudioClip InGameMusic { get; init; }
 
-    public required AudioClip PickItem { get; init; }
+    /// <summary>The takes of the pick-up (also a turn), one played at random each time.</summary>
+    public required IReadOnlyList<AudioClip> PickTakes { get; init; }
 
-    public required AudioClip PutItem { get; init; }
+    /// <summary>The takes of the placement.</summary>
+    public required IReadOnlyList<AudioClip> PutTakes { get; init; }
 
     /// <summary>The line-clear sound, raised by the number of lines as it plays.</summary>
     public required AudioClip Eat { get; init; }
@@ -37,8 +39,14 @@ public sealed class GameSounds
         {
             yield return MenuMusic;
             yield return InGameMusic;
-            yield return PickItem;
-            yield return PutItem;
+            foreach (AudioClip c in PickTakes)
+            {
+                yield return c;
+            }
+            foreach (AudioClip c in PutTakes)
+            {
+                yield return c;
+            }
             yield return Eat;
             yield return Bonus;
             yield return Firework;

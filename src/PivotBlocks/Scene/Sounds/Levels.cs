@@ -24,4 +24,20 @@ internal static class Levels
         double gain = Math.Min(ClipLevels.FromDb(loudestDb) / loudest, ClipLevels.FromDb(Ceiling) / peak);
         mix.Scale(gain);
     }
+
+    /// <summary>Scales <paramref name="mix"/> so that its loudest 400 ms read <paramref name="lufs"/> on a loudness meter, or lower if its peak would pass <see cref="Ceiling"/>.</summary>
+    public static void NormalizeLoudness(Mix mix, double lufs)
+    {
+        double loudest = Loudness.MomentaryMax(mix.Data, mix.Rate);
+        double peak = 0;
+        foreach (float s in mix.Data)
+        {
+            peak = Math.Max(peak, Math.Abs(s));
+        }
+        if (loudest <= -150 || peak <= 0)
+        {
+            return;
+        }
+        mix.Scale(Math.Min(ClipLevels.FromDb(lufs - loudest), ClipLevels.FromDb(Ceiling) / peak));
+    }
 }

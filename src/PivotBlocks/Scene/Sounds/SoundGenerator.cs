@@ -1,3 +1,6 @@
+using System;
+using PivotBlocks.Platform;
+
 namespace PivotBlocks.Scene.Sounds;
 
 /// <summary>
@@ -16,8 +19,8 @@ public static class SoundGenerator
     {
         MenuMusic = MusicTracks.Menu().ToClip(),
         InGameMusic = MusicTracks.InGame().ToClip(),
-        PickItem = EffectSounds.Pick().ToClip(),
-        PutItem = EffectSounds.Put().ToClip(),
+        PickTakes = Takes(EffectSounds.Pick),
+        PutTakes = Takes(EffectSounds.Put),
         Eat = EffectSounds.Eat().ToClip(),
         Bonus = EffectSounds.Bonus().ToClip(),
         Firework = EffectSounds.Firework().ToClip(),
@@ -33,4 +36,14 @@ public static class SoundGenerator
             EffectSounds.Word(4).ToClip(),
         },
     };
+
+    private static AudioClip[] Takes(Func<int, ClipRecipe> recipe)
+    {
+        var takes = new AudioClip[EffectSounds.Takes];
+        for (int i = 0; i < takes.Length; i++)
+        {
+            takes[i] = recipe(i).ToClip();
+        }
+        return takes;
+    }
 }
