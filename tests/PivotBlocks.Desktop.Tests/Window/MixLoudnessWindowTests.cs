@@ -32,7 +32,7 @@ public sealed class MixLoudnessWindowTests : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
-    public void The_mix_in_play_and_the_music_alone_meet_their_loudness_and_never_pass_minus_one_dBTP()
+    public void TheMixInPlayAndTheMusicAloneMeetTheirLoudnessAndStayUnderOneDbBelowFullScale()
     {
         Meter mix = Measure("mix", MixSeconds);
         Meter music = Measure("music", MusicSeconds, "--no-effects");
