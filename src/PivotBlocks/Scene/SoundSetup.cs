@@ -9,12 +9,13 @@ namespace PivotBlocks.Scene;
 /// <summary>
 /// The scene's sound controller with its clips and volumes, and the bonus picture's own clips. The clips
 /// are set so that the loudest moment of every effect sits about the same, the frequent ones (pick-up,
-/// placement) a little lower, and the music some 8 to 14 dB under the effects.
+/// placement) a little lower. The music's level is made into its clips (about −20 LUFS as heard), so
+/// it plays a little under full volume.
 /// </summary>
 internal static class SoundSetup
 {
     /// <summary>Volume of both tracks.</summary>
-    public const float MusicVolume = 0.3f;
+    public const float MusicVolume = 0.85f;
 
     public static SoundController Build(World world, GameSounds sounds, GameObject bonusTemplate)
     {

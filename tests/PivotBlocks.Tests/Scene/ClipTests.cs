@@ -50,7 +50,7 @@ public sealed class ClipTests
             }
             Array.Sort(steps);
             Assert.InRange(MathF.Abs(s[0] - s[^1]), 0f, steps[(int)(steps.Length * 0.99)]);
-            Assert.True(clip.Length >= 60f, $"{name} repeats after {clip.Length} s");
+            Assert.True(clip.Length >= 150f, $"{name} repeats after {clip.Length} s");
             return;
         }
         // It rises from nothing over a fraction of a millisecond at least, and its tail has died away in its last 2 ms.
@@ -68,16 +68,20 @@ public sealed class ClipTests
         SoundController sc = host.Scene.Sound;
         var effects = new List<SoundInfor> { sc.PickItem, sc.PutItem, sc.Bonus, sc.Firework, sc.NewHighScore, sc.StartLevel, sc.Gameover, sc.Eats[0] };
         effects.AddRange(host.Scene.Controller._bonusEffect!.RequireComponent<PivotBlocks.Clearing.BonusEffect>().Sounds);
-        double Loudest(SoundInfor s)
+        ClipLevels Played(SoundInfor s, out double gain)
         {
             AudioClip clip = Sounds.Value.All.Single(c => c.Name == s.Clip!.Name);
-            return ClipLevels.Of(clip.Samples, clip.SampleRate).LoudestDb + ClipLevels.ToDb(s.Volume);
+            gain = ClipLevels.ToDb(s.Volume);
+            return ClipLevels.Of(clip.Samples, clip.SampleRate);
         }
+        double Loudest(SoundInfor s) => Played(s, out double gain).LoudestDb + gain;
+        double Average(SoundInfor s) => Played(s, out double gain).RmsDb + gain;
 
-        double music = Math.Max(Loudest(sc.MenuBackgroundSound), Loudest(sc.InGameBackgroundSound));
+        // The music runs at its own level all along: an effect's loudest moment must not sink under it.
+        double music = Math.Max(Average(sc.MenuBackgroundSound), Average(sc.InGameBackgroundSound));
         var levels = effects.Select(e => (e.Clip!.Name, Db: Loudest(e))).ToList();
 
-        Assert.All(levels, l => Assert.True(l.Db >= music + 6, $"{l.Name} at {l.Db:0.0} dB is lost under the music at {music:0.0} dB"));
+        Assert.All(levels, l => Assert.True(l.Db >= music, $"{l.Name} at {l.Db:0.0} dB is lost under the music at {music:0.0} dB"));
         Assert.InRange(levels.Max(l => l.Db) - levels.Min(l => l.Db), 0, 8);
     }
 }

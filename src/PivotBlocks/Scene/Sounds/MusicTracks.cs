@@ -15,8 +15,11 @@ internal static class MusicTracks
 {
     public const int Rate = 44100;
 
-    /// <summary>Level of each track's loudest 400 ms, dBFS: with <see cref="SoundSetup.MusicVolume"/> the music plays at about −20 LUFS.</summary>
+    /// <summary>Level of the game track's loudest 400 ms, dBFS: with <see cref="SoundSetup.MusicVolume"/> the music plays at about −21 LUFS.</summary>
     public const double LoudestDb = -14.5;
+
+    /// <summary>The menu track, calmer, has more between its quiet and loud parts: its loudest moment sits higher, for the same loudness.</summary>
+    public const double MenuLoudestDb = -13.8;
 
     /// <summary>Calm, for the menu: 72 beats a minute in F, pads, an electric piano, a bell melody and, in its fuller parts, high chimes and a soft shaker.</summary>
     public static ClipRecipe Menu()
@@ -42,7 +45,7 @@ internal static class MusicTracks
             Loop = true,
             ReverbWet = 1.3,
             RoomSize = 0.85,
-            LoudestDb = LoudestDb,
+            LoudestDb = MenuLoudestDb,
             Compose = m =>
             {
                 var draw = new NoiseSource(0x4D454E55UL);
