@@ -28,10 +28,10 @@ internal static class MusicTracks
         const double bar = 4 * beat;
         Section[] sections =
         {
-            new(0, new[] { Fmaj7, Bbmaj7, Fmaj7, Csus }) { Intro = true },
+            new(0, new[] { Fmaj7, Bbmaj7, Fmaj7, Csus }) { Intro = true, Sparkle = true },
             new(1, new[] { Fmaj7, Am7, Bbmaj7, C6, Dm7, Am7, Bbmaj7, Csus }),
             new(2, new[] { Gm7, Am7, Bbmaj7, FoverA, Dm7, Bbmaj7, Gm7, C7sus }) { Sparkle = true },
-            new(1, new[] { Fmaj7, Am7, Bbmaj7, C6, Dm7, Gm7, Bbmaj7, Csus }) { Eighths = true, Lift = 1 },
+            new(1, new[] { Fmaj7, Am7, Bbmaj7, C6, Dm7, Gm7, Bbmaj7, Csus }) { Eighths = true, Sparkle = true, Lift = 1 },
             new(3, new[] { Dm7, Bbmaj7, Ebmaj7, Fmaj7, Dm7, Gm7, Ebmaj7, C7sus }) { Calm = true },
             new(1, new[] { Fmaj7, Am7, Bbmaj7, C6, Dm7, Am7, Bbmaj7, Csus }) { Eighths = true, Sparkle = true, Drive = true, Lift = 2 },
             new(0, new[] { Bbmaj7, C6, Bbmaj7, Csus }) { Intro = true },
@@ -61,7 +61,7 @@ internal static class MusicTracks
                         int[] chord = s.Chords[i];
                         foreach (int n in chord)
                         {
-                            Instruments.Pad(m, t0, n, s.Calm ? 0.06 : 0.045, bar - 0.4, 1.2, 1.6, 3600, 9);
+                            Instruments.Pad(m, t0, n, s.Calm ? 0.05 : 0.038, bar - 0.4, 1.2, 1.6, 3600, 9);
                         }
                         if (s.Intro || s.Calm)
                         {
@@ -102,7 +102,7 @@ internal static class MusicTracks
                             for (int k = 0; k < 4; k++)
                             {
                                 int n = chord[1 + (k + i) % 3] + 24;
-                                Instruments.Bell(m, t0 + (k + 0.5) * beat, n, k % 2 == 0 ? 0.022 : 0.016, 0.5, 2.0);
+                                Instruments.Bell(m, t0 + (k + 0.5) * beat, n, k % 2 == 0 ? 0.03 : 0.022, 0.5, 2.0);
                             }
                         }
                         if (s.Drive)
