@@ -55,8 +55,10 @@ public sealed class AudioWindowTests : IDisposable
         Assert.InRange(CaptureLevels.Db(gain), -9, 3);
         Assert.True(withTrack > 0.75 && withTrack > withMenu + 0.25, $"The capture is not the game track: {withTrack:0.00} against the menu's {withMenu:0.00}.");
 
-        // An onset: a window louder than the track ever is by itself, by 3 dB.
-        double threshold = trackEnvelope.Max() * gain * Math.Pow(10, 3 / 20.0);
+        // An onset: a window 7 dB over the music's median level, which the music alone never reaches (its
+        // loudest 20 ms sit some 4 dB over its median; the whole track's loudest, in its fuller sections
+        // later on, is no guide to the stretch heard here).
+        double threshold = CaptureLevels.Median(music) * Math.Pow(10, 7 / 20.0);
         var effects = CaptureLevels.Onsets(loud, threshold, 8);
         var inQuiet = CaptureLevels.Onsets(quiet, threshold, 8);
         double[] loudMusic = loud[(start + 10)..^10];
