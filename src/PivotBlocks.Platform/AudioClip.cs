@@ -9,12 +9,14 @@ namespace PivotBlocks.Platform;
 /// A clip may be made from its samples, or from its length and a function that renders them: such a clip
 /// renders on first use of <see cref="Samples"/>, or ahead of it on a worker thread through
 /// <see cref="RenderInBackground"/>, so that long sounds never hold up a launch. Its length is known
-/// from the start either way.
+/// from the start either way. A clip given a store (<see cref="KeepIn"/>) reads its samples from there
+/// when it can, and keeps them there when it had to make them.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly Lazy<float[]> _samples;
     private int _backgroundStarted;
+    private volatile IClipStore? _store;
 
     public AudioClip(string name, float[] samples, int sampleRate)
         : this(name, samples.Length, sampleRate, () => samples)
@@ -38,11 +40,18 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         _samples = new Lazy<float[]>(() =>
         {
+            IClipStore? store = _store;
+            float[]? kept = store?.Load(this);
+            if (kept is not null && kept.Length == sampleCount)
+            {
+                return kept;
+            }
             float[] s = render();
             if (s.Length != sampleCount)
             {
                 throw new InvalidOperationException($"Clip '{name}' rendered {s.Length} samples, not {sampleCount}.");
             }
+            store?.Save(this, s);
             return s;
         }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
@@ -61,6 +70,15 @@ public sealed class AudioClip
 
     /// <summary>Length in seconds.</summary>
     public float Length => SampleCount / (float)SampleRate;
+
+    /// <summary>Reads the samples from <paramref name="store"/>, and keeps them there once made; only before they are first asked for.</summary>
+    public void KeepIn(IClipStore store)
+    {
+        if (!IsRendered)
+        {
+            _store = store;
+        }
+    }
 
     /// <summary>Starts rendering on the thread pool (once); <see cref="IsRendered"/> tells when it is done.</summary>
     public void RenderInBackground()

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
+using System.Linq;
 using System.Runtime.InteropServices;
 using PivotBlocks.Platform;
 using Raylib_cs;
@@ -11,7 +12,8 @@ namespace PivotBlocks.Desktop.Audio;
 /// The machine's real output through raylib's audio. Short clips are sounds made from an in-memory WAV,
 /// one per clip, and every source plays its own alias of it, so that any number of sources play one
 /// clip at once, each with its own volume and pitch. A looping source plays its clip as a music stream
-/// from a WAV in native memory (raylib keeps reading it while the stream plays), fed once a frame.
+/// from a WAV in native memory (raylib keeps reading it while the stream plays), fed once a frame; a
+/// track that starts again while it still fades out on another source gets a second stream.
 /// </summary>
 /// <remarks>
 /// A looping clip whose samples are not rendered yet (long tracks render on a worker thread after the
@@ -39,7 +41,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<Voice> _musicVoices = new();
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
-    private readonly Dictionary<AudioClip, Track> _tracks = new();
+    private readonly Dictionary<AudioClip, List<Track>> _tracks = new();
     private bool _disposed;
 
     private RaylibAudioDevice()
@@ -178,7 +180,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             Raylib.UnloadSound(sound);
         }
-        foreach (Track track in _tracks.Values)
+        foreach (Track track in _tracks.Values.SelectMany(t => t))
         {
             Raylib.StopMusicStream(track.Music);
             Raylib.UnloadMusicStream(track.Music);
@@ -220,6 +222,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             if (voice.Track is Track t)
             {
                 Raylib.StopMusicStream(t.Music);
+                t.Holder = null;
             }
             voice.Track = null;
             voice.Pending = false;
@@ -240,6 +243,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         voice.Pending = false;
         Track track = TrackOf(clip);
+        track.Holder = voice;
         voice.Track = track;
         Raylib.SetMusicVolume(track.Music, source.Volume);
         Raylib.SetMusicPitch(track.Music, source.Pitch);
@@ -260,9 +264,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return sound;
     }
 
+    /// <summary>A stream of <paramref name="clip"/> that no voice plays: one track may fade out while it starts again on the other music source.</summary>
     private Track TrackOf(AudioClip clip)
     {
-        if (!_tracks.TryGetValue(clip, out Track? track))
+        if (!_tracks.TryGetValue(clip, out List<Track>? tracks))
+        {
+            tracks = new List<Track>(2);
+            _tracks[clip] = tracks;
+        }
+        Track? track = tracks.Find(t => t.Holder is null);
+        if (track is null)
         {
             // raylib reads the file while the stream plays: the bytes live in native memory, where the
             // collector never moves them, until the stream is unloaded.
@@ -276,7 +287,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Music music = Raylib.LoadMusicStreamFromMemory(type, data, size);
             music.Looping = true;
             track = new Track(music, data);
-            _tracks[clip] = track;
+            tracks.Add(track);
         }
         return track;
     }
@@ -313,5 +324,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public Music Music { get; }
 
         public byte* Data { get; }
+
+        /// <summary>The voice playing it, if any.</summary>
+        public Voice? Holder;
     }
 }

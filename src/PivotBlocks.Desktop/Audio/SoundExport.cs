@@ -15,7 +15,17 @@ public static class SoundExport
     public static int Run(string folder, TextWriter output, TextWriter errors)
     {
         var clock = Stopwatch.StartNew();
-        AudioClip[] clips = SoundGenerator.Create().All.ToArray();
+        GameSounds sounds = SoundGenerator.Create();
+        AudioClip[] clips = sounds.All.ToArray();
+        // The tracks one at a time, each on the cores it has in the game, to time its making; then the rest side by side.
+        AudioClip[] tracks = { sounds.MenuMusic, sounds.InGameMusic };
+        var trackSeconds = new double[tracks.Length];
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var made = Stopwatch.StartNew();
+            _ = tracks[i].Samples;
+            trackSeconds[i] = made.Elapsed.TotalSeconds;
+        }
         Parallel.ForEach(clips, c => _ = c.Samples);
         double renderSeconds = clock.Elapsed.TotalSeconds;
         try
@@ -36,6 +46,10 @@ public static class SoundExport
         {
             ClipLevels levels = ClipLevels.Of(clip.Samples, clip.SampleRate);
             output.WriteLine((clip.Name + ".wav").PadRight(width) + FormattableString.Invariant($"{clip.SampleRate,5} Hz  ") + levels);
+        }
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            output.WriteLine(FormattableString.Invariant($"{tracks[i].Name} made in {trackSeconds[i]:0.00} s"));
         }
         output.WriteLine(FormattableString.Invariant($"{clips.Length} clips rendered in {renderSeconds:0.00} s into {folder}"));
         return 0;

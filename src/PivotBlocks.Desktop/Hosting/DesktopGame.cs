@@ -7,6 +7,7 @@ using PivotBlocks.Scene.Art;
 using PivotBlocks.Desktop.Input;
 using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
+using PivotBlocks.Scene.Sounds;
 using PivotBlocks.Scene;
 using Raylib_cs;
 using PivotBlocks.Hosting;
@@ -57,6 +58,7 @@ public sealed class DesktopGame
     public int Run()
     {
         ulong seed = _options.Seed ?? (ulong)Stopwatch.GetTimestamp();
+        StartMusic();
         // The font's glyphs are rasterised on a worker while the window opens: only their upload needs it.
         Task<FontAtlas> font = Task.Run(FontAtlas.Rasterise);
         // The pictures come from the book the build painted them into, read meanwhile as well.
@@ -405,6 +407,25 @@ public sealed class DesktopGame
         box.X >= 0 && box.Y >= 0 && box.X + box.Width <= windowWidth && box.Y + box.Height <= windowHeight;
 
     /// <summary>The game's scene, or the demo's with its own scripted pointer when the window shows the demo.</summary>
+    /// <summary>
+    /// Reads the tracks from the cache folder when they are kept there, and starts the first one heard
+    /// (the menu's, or the game's with --play) on a worker now, while the window opens, so that the music
+    /// sounds with the first frame.
+    /// </summary>
+    private void StartMusic()
+    {
+        GameSounds sounds = SoundGenerator.Shared;
+        if (ClipFileCache.FromEnvironment(Environment.GetEnvironmentVariable, _log.Write) is ClipFileCache cache)
+        {
+            sounds.MenuMusic.KeepIn(cache);
+            sounds.InGameMusic.KeepIn(cache);
+        }
+        if (!_options.NoMusic)
+        {
+            (_options.PlayAtLaunch ? sounds.InGameMusic : sounds.MenuMusic).RenderInBackground();
+        }
+    }
+
     private (GameHost Host, DemoSession? Demo) BuildScene(ulong seed, IInputDevice? input, IAudioDevice audio)
     {
         // The demo plays through a scripted pointer of its own and keeps no settings: watching it

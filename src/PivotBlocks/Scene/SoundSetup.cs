@@ -10,12 +10,13 @@ namespace PivotBlocks.Scene;
 /// <summary>
 /// The scene's sound controller with its clips and volumes, and the bonus picture's own clips. The clips
 /// are made so that the loudest moment of every effect sits about the same on a loudness meter, the
-/// frequent ones (pick-up, placement) a little lower, and the music some 6 LU under the effects.
+/// frequent ones (pick-up, placement) a little lower. The music's level is made into its clips (about
+/// −20 LUFS as heard), so it plays a little under full volume.
 /// </summary>
 internal static class SoundSetup
 {
     /// <summary>Volume of both tracks.</summary>
-    public const float MusicVolume = 1f;
+    public const float MusicVolume = 0.85f;
 
     /// <summary>Volume of every effect: the clips carry their levels themselves (see <see cref="EffectSounds"/>).</summary>
     public const float EffectVolume = 1f;

@@ -9,9 +9,21 @@ namespace PivotBlocks.Ui;
 /// once and reuses idle ones. Two switches, <see cref="IsSoundOn"/> for effects and <see cref="IsMusicOn"/>
 /// for the music, live in memory only: every run of the game starts with both on. Every sound of the game
 /// goes through <see cref="Instance"/>.
+/// <para>
+/// The music never cuts: a new track fades in over <see cref="FadeSeconds"/> while the one it replaces
+/// fades out on a second source, and switching the music off fades it out the same way. While the pause or
+/// the game-over popup is up the track sinks to <see cref="DimmedLevel"/> and carries on, and rises again
+/// when the game goes on; it restarts only where a track is asked for.
+/// </para>
 /// </summary>
 public sealed class SoundController : Component
 {
+    /// <summary>Length of every fade of the music in or out, in real seconds.</summary>
+    public const float FadeSeconds = 0.4f;
+
+    /// <summary>The music's level, against its own volume, while the pause or the game-over popup is up.</summary>
+    public const float DimmedLevel = 0.45f;
+
     /// <summary>Effects are heard.</summary>
     public static bool IsSoundOn = true;
 
@@ -43,6 +55,20 @@ public sealed class SoundController : Component
 
     [NotCopied] internal readonly List<AudioSource> _audioSources = new();
 
+    /// <summary>The track that was replaced or switched off, fading out; stopped once silent.</summary>
+    [NotCopied] internal AudioSource _fadingSource = null!;
+
+    /// <summary>The fade of the background source from 0 to 1, and of the fading one.</summary>
+    [NotCopied] private float _fadeIn = 1f;
+
+    [NotCopied] private float _fadeOut;
+
+    /// <summary>The volume the fading source had when its fade began.</summary>
+    [NotCopied] private float _fadeOutFrom;
+
+    /// <summary>Where the dim of a popup stands: 1 in play, <see cref="DimmedLevel"/> under a popup.</summary>
+    [NotCopied] private float _dim = 1f;
+
     /// <summary>The track last asked for, remembered while the music is off.</summary>
     [NotCopied] internal SoundInfor _curBackgroundMusic = new();
 
@@ -51,6 +77,9 @@ public sealed class SoundController : Component
 
     /// <summary>The background music's source.</summary>
     public AudioSource BackgroundSource => _backgroundSource;
+
+    /// <summary>The music's other source: the track last replaced or switched off, while it fades out.</summary>
+    public AudioSource FadingSource => _fadingSource;
 
     /// <summary>The effect sources, in the order they were made.</summary>
     public IReadOnlyList<AudioSource> EffectSources => _audioSources;
@@ -70,6 +99,8 @@ public sealed class SoundController : Component
         Instance = this;
         _backgroundSource = GameObject.AddComponent<AudioSource>();
         _backgroundSource.Loop = true;
+        _fadingSource = GameObject.AddComponent<AudioSource>();
+        _fadingSource.Loop = true;
         IsSoundOn = true;
         IsMusicOn = true;
     }
@@ -82,7 +113,11 @@ public sealed class SoundController : Component
         }
     }
 
-    /// <summary>Plays <paramref name="sound"/> from its start as the background track, or restarts the remembered one when none is given. A track asked for while the music is off is remembered.</summary>
+    /// <summary>
+    /// Plays <paramref name="sound"/> from its start as the background track, or restarts the remembered one
+    /// when none is given, fading in while the track it replaces fades out. A track asked for while the
+    /// music is off is remembered.
+    /// </summary>
     public void PlayBackgroundMusic(SoundInfor? sound = null)
     {
         if (sound is not null)
@@ -94,12 +129,57 @@ public sealed class SoundController : Component
             return;
         }
         SoundInfor track = sound ?? _curBackgroundMusic;
+        FadeOutCurrent();
         _backgroundSource.Clip = track.Clip;
-        _backgroundSource.Volume = track.Volume;
+        _fadeIn = 0f;
+        _backgroundSource.Volume = 0f;
         _backgroundSource.Play();
     }
 
-    public void StopBackgroundMusic() => _backgroundSource.Stop();
+    /// <summary>Stops the background source; what it played fades out on the other one.</summary>
+    public void StopBackgroundMusic() => FadeOutCurrent();
+
+    protected override void Update()
+    {
+        float step = World.Time.UnscaledDeltaTime / FadeSeconds;
+        float dimTarget = UiManager.Instance is UiManager ui && ui.Popup is PopupController popup && (popup.IsPauseShown || popup.IsGameoverShown) ? DimmedLevel : 1f;
+        _dim = dimTarget > _dim ? System.Math.Min(dimTarget, _dim + step) : System.Math.Max(dimTarget, _dim - step);
+        // A track still being made is not heard yet: its fade waits for it, or it would start at full level.
+        if (_backgroundSource.IsPlaying && (!World.Audio.IsAudible || _backgroundSource.Clip!.IsRendered))
+        {
+            _fadeIn = System.Math.Min(1f, _fadeIn + step);
+            _backgroundSource.Volume = _curBackgroundMusic.Volume * Ease(_fadeIn) * _dim;
+        }
+        if (_fadingSource.IsPlaying)
+        {
+            _fadeOut = System.Math.Max(0f, _fadeOut - step);
+            if (_fadeOut <= 0f)
+            {
+                _fadingSource.Stop();
+            }
+            else
+            {
+                _fadingSource.Volume = _fadeOutFrom * Ease(_fadeOut);
+            }
+        }
+    }
+
+    /// <summary>Hands the playing track to the fading source, which takes it down to silence; the background source is left stopped.</summary>
+    private void FadeOutCurrent()
+    {
+        _fadingSource.Stop();
+        if (!_backgroundSource.IsPlaying)
+        {
+            _backgroundSource.Stop();
+            return;
+        }
+        (_backgroundSource, _fadingSource) = (_fadingSource, _backgroundSource);
+        _fadeOutFrom = _fadingSource.Volume;
+        _fadeOut = 1f;
+    }
+
+    /// <summary>A raised cosine: the fade starts and ends without a corner.</summary>
+    private static float Ease(float x) => 0.5f - 0.5f * System.MathF.Cos(System.MathF.PI * x);
 
     /// <summary>The line-clear sound for <paramref name="numberline"/> lines at once, raised a tenth per line.</summary>
     public void PlayEatSound(int numberline)

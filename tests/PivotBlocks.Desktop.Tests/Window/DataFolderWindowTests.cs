@@ -117,7 +117,8 @@ public sealed class DataFolderWindowTests : IDisposable
         Assert.DoesNotContain("Another copy", log, StringComparison.Ordinal);
         Assert.Equal(0, second.ExitCode);
         string[] left = Directory.GetFileSystemEntries(_scratch.DataDir).Select(p => Path.GetFileName(p)!).ToArray();
-        Assert.All(left, name => Assert.Contains(name, new[] { "pivotblocks.lock", "pivotblocks.log", "settings.json", "window.json" }));
+        // "cache": the made music, which a test run keeps inside its data folder (no player's data).
+        Assert.All(left, name => Assert.Contains(name, new[] { "pivotblocks.lock", "pivotblocks.log", "settings.json", "window.json", "cache" }));
         Assert.True(MessagePixels(PngImage.Load(shot)) >= 200, $"No message at the top of {shot}.");
         // The first copy was killed (SIGKILL) holding the folder: the system let its lock go with it.
         using DataPaths next = DataPaths.Resolve(name => name == DataPaths.OverrideVariable ? _scratch.DataDir : null, () => null).Claim();

@@ -54,7 +54,7 @@ public sealed class ClipTests
             }
             Array.Sort(steps);
             Assert.InRange(MathF.Abs(s[0] - s[^1]), 0f, steps[(int)(steps.Length * 0.99)]);
-            Assert.True(clip.Length >= 60f, $"{name} repeats after {clip.Length} s");
+            Assert.True(clip.Length >= 150f, $"{name} repeats after {clip.Length} s");
             return;
         }
         // It rises from nothing over a fraction of a millisecond at least, and its tail has died away in its last 2 ms.

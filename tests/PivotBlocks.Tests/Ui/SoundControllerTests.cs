@@ -43,8 +43,10 @@ public sealed class SoundControllerTests
     {
         (GameHost host, SoundController sound, HeadlessAudioDevice audio) = Menu();
         AudioPlay play = audio.Plays.Single();
-        Assert.Equal((sound.MenuBackgroundSound.Clip, sound.MenuBackgroundSound.Volume, true, 1), (play.Clip, play.Volume, play.Loop, play.Frame));
+        // It fades in from silence to its own volume.
+        Assert.Equal((sound.MenuBackgroundSound.Clip, 0f, true, 1), (play.Clip, play.Volume, play.Loop, play.Frame));
         host.Run(sound.MenuBackgroundSound.Clip!.Length + 5f, 0.1f);
+        Assert.Equal(sound.MenuBackgroundSound.Volume, sound.BackgroundSource.Volume);
         Assert.True(sound.BackgroundSource.IsPlaying);
         Assert.Single(audio.Plays);
     }

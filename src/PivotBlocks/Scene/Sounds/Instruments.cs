@@ -74,11 +74,11 @@ internal static class Instruments
         });
     }
 
-    /// <summary>A soft pad: two slightly detuned saw tones with few partials, slow in and slow out.</summary>
-    public static void Pad(Mix m, double start, double note, double amp, double length, double attack = 0.9, double release = 1.4)
+    /// <summary>A soft pad: two slightly detuned saw tones with few partials (at most <paramref name="partials"/>, none above <paramref name="maxHz"/>), slow in and slow out.</summary>
+    public static void Pad(Mix m, double start, double note, double amp, double length, double attack = 0.9, double release = 1.4, double maxHz = 2400, int partials = 7)
     {
         double hz = Osc.Hz(note);
-        int n = Osc.PartialsBelow(hz, 2400, 7);
+        int n = Osc.PartialsBelow(hz, maxHz, partials);
         double[] w = Osc.Weights(n, 1.6);
         m.Add(start, length + release, t =>
         {

@@ -20,12 +20,14 @@ internal sealed class Reverb
     private readonly int[] _allPassAt;
     private readonly float _feedback;
     private readonly float _damp;
+    private readonly int _rate;
 
     /// <param name="rate">Samples per second.</param>
     /// <param name="roomSize">0 to 1: the length of the tail.</param>
     /// <param name="damping">0 to 1: how fast the highs die in the tail.</param>
     public Reverb(int rate, double roomSize, double damping)
     {
+        _rate = rate;
         double scale = rate / 44100.0;
         _combs = new float[CombLengths.Length][];
         for (int i = 0; i < CombLengths.Length; i++)
@@ -76,7 +78,9 @@ internal sealed class Reverb
     {
         if (loop)
         {
-            for (int i = 0; i < data.Length; i++)
+            // Ten seconds: the longest room's tail has fallen well over 100 dB by then, so the rest of a
+            // long track would change nothing but the time its making takes.
+            for (int i = Math.Max(0, data.Length - 10 * _rate); i < data.Length; i++)
             {
                 Process(data[i]);
             }
