@@ -49,7 +49,7 @@ public sealed class ClipFileCacheTests : IDisposable
     private ClipFileCache Cache(Guid? build = null) => new(_dir, build ?? Build, _log.Add);
 
     [Fact]
-    public void A_clip_is_made_once_and_read_back_as_the_device_plays_it()
+    public void AClipIsMadeOnceAndReadBackAsTheDevicePlaysIt()
     {
         float[] made = Track(Cache()).Samples;
         float[] read = Track(Cache()).Samples;
@@ -68,7 +68,7 @@ public sealed class ClipFileCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_file_that_cannot_be_trusted_is_made_again_and_mended(string damage)
+    public void AFileThatCannotBeTrustedIsMadeAgainAndMended(string damage)
     {
         ClipFileCache cache = Cache();
         _ = Track(cache).Samples;
@@ -108,7 +108,7 @@ public sealed class ClipFileCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_leaves_the_clip_made_and_says_so_once()
+    public void AFolderThatCannotBeWrittenLeavesTheClipMadeAndSaysSoOnce()
     {
         Directory.CreateDirectory(_dir);
         // A file where the folder should be.
@@ -129,7 +129,7 @@ public sealed class ClipFileCacheTests : IDisposable
     [InlineData("XDG_CACHE_HOME=/c HOME=/h", "/c/PivotBlocks")]
     [InlineData("XDG_CACHE_HOME=relative HOME=/h", "/h/.cache/PivotBlocks")]
     [InlineData("HOME=relative", null)]
-    public void The_folder_is_the_desktops_cache_unless_one_is_named(string environment, string? expected)
+    public void TheFolderIsTheDesktopsCacheUnlessOneIsNamed(string environment, string? expected)
     {
         var variables = new Dictionary<string, string>();
         foreach (string pair in environment.Split(' '))
