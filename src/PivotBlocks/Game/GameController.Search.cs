@@ -20,24 +20,24 @@ public sealed partial class GameController
 
     /// <summary>
     /// Offsets of the searched piece's cells, as <see cref="Block.ReadOffsets"/> reads them, one run of
-    /// cells per orientation: the four quarter turns in slots 0 to 3, the piece as it stands in slot 4.
+    /// cells per orientation: the four quarter turns in slots 0 to 3, the current orientation in slot 4.
     /// Grows, never shrinks.
     /// </summary>
     [NotCopied] private Vector2[] _searchOffsets = new Vector2[5 * 9];
 
     /// <summary>Whether the piece fits, in its present orientation, with its first cell on some board cell.</summary>
-    public bool CheckAbleBlock(Block block) => FitsAsItStands(block);
+    public bool CheckAbleBlock(Block block) => FitsInCurrentOrientation(block);
 
     /// <summary>
-    /// The search with turns. <paramref name="checkDeep"/> 2: 1 when the piece fits as it stands, 2 when it
+    /// The search with turns. <paramref name="checkDeep"/> 2: 1 when the piece fits in its current orientation, 2 when it
     /// fits only at one of the quarter turns (that turn is the one entry of <see cref="ListAngle"/>), 0 when
-    /// never. 1: 1 when it fits as it stands or at any quarter turn, with <see cref="ListAngle"/> holding
-    /// (0, 0, 0) once for a fit as it stands and (0, 0, a) once for every board cell and turn a at which it
+    /// never. 1: 1 when it fits in its current orientation or at any quarter turn, with <see cref="ListAngle"/> holding
+    /// (0, 0, 0) once for a fit in the current orientation and (0, 0, a) once for every board cell and turn a at which it
     /// fits; 0 otherwise. 0 or less: the present orientation only. The cell container's rotation is
     /// restored in every case.
     /// </summary>
     /// <remarks>
-    /// The piece's geometry is read once per orientation (as it stands, then at 0, 90, 180 and 270) rather
+    /// The piece's geometry is read once per orientation (the current one, then 0, 90, 180 and 270) rather
     /// than by turning the container at every board cell, which would move every cell of the piece each
     /// time: the answers and the order of <see cref="ListAngle"/> are those of turning it in place, since
     /// no frame is drawn in between, and the piece is left with the probe that the last placement tested
@@ -46,7 +46,7 @@ public sealed partial class GameController
     public int CheckAbleBlock(Block block, int checkDeep)
     {
         ListAngle.Clear();
-        bool found = FitsAsItStands(block);
+        bool found = FitsInCurrentOrientation(block);
         if (found && checkDeep == 2)
         {
             return 1;
@@ -92,8 +92,8 @@ public sealed partial class GameController
         return found ? 1 : 0;
     }
 
-    /// <summary>Whether the piece fits as it stands with its first cell on some board cell, tried in board order.</summary>
-    private bool FitsAsItStands(Block block)
+    /// <summary>Whether the piece fits in its current orientation with its first cell on some board cell, tried in board order.</summary>
+    private bool FitsInCurrentOrientation(Block block)
     {
         ReadOnlySpan<Vector2> offsets = ReadOrientation(block, 4);
         float big = BigScale.X;

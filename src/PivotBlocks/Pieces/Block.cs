@@ -204,24 +204,31 @@ public sealed class Block : Component
     /// The placement test from offsets read by <see cref="ReadOffsets"/>: with the first cell's offset
     /// taken off <paramref name="position"/>, each cell is probed at its offset times the held scale
     /// <paramref name="big"/>, in order, up to the first that lands off the board or on a taken board cell
-    /// (a preview does not count). The last probe's answer stays in <see cref="_hit"/>.
+    /// (a preview does not count). Each probe is the cell probe's point query (a zero-direction ray is
+    /// one); the last probe's answer stays in <see cref="_hit"/>, as probing one after the other leaves it.
     /// </summary>
     internal bool FitsAt(Vector3 position, ReadOnlySpan<Vector2> offsets, float big)
     {
-        if (offsets.IsEmpty)
-        {
-            return true;
-        }
-        float baseX = position.X - offsets[0].X, baseY = position.Y - offsets[0].Y;
+        Physics2D physics = World.Physics;
+        float baseX = position.X - (offsets.IsEmpty ? 0f : offsets[0].X), baseY = position.Y - (offsets.IsEmpty ? 0f : offsets[0].Y);
+        BoxCollider2D? hit = null;
+        Vector2 point = default;
+        bool fits = true;
         foreach (Vector2 o in offsets)
         {
-            BoxCollider2D? hit = Probe(baseX + o.X * big, baseY + o.Y * big);
+            point = new Vector2(baseX + o.X * big, baseY + o.Y * big);
+            hit = physics.OverlapPoint(point, _layerCheck);
             if (hit is null || BoardCellOf(hit).HasItem)
             {
-                return false;
+                fits = false;
+                break;
             }
         }
-        return true;
+        if (!offsets.IsEmpty)
+        {
+            _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
+        }
+        return fits;
     }
 
     /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
