@@ -1,6 +1,8 @@
 using System;
 using System.Linq;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using PivotBlocks.Game;
 using PivotBlocks.Hosting;
 
@@ -10,15 +12,16 @@ namespace PivotBlocks.Bench;
 /// The work after a placement that completes the bottom row (<see cref="GameController.FollowUp"/>): the
 /// row cleared in its wave, its points and effects started, and a new offer. The row is filled again
 /// before each operation and the clear's animations run out after it, outside the timing, so each
-/// iteration times one follow-up. A follow-up comes once per placement, too seldom for the benchmark's own
-/// warm-up to get the runtime to compile it fully: the setup plays 200 of them first, as a few minutes
-/// of play do.
+/// iteration times one follow-up. Called once an iteration, the follow-up's code stayed at the runtime's
+/// first, quickly compiled tier in the benchmark's process even after 200 follow-ups (390 to 440 µs,
+/// against 110 to 125 µs timed in a plain loop), so this class runs with tiered compilation off: every
+/// method compiled fully at once, as the hot code of a game that has run a few minutes is.
 /// </summary>
 [MemoryDiagnoser]
 [CategoriesColumn]
 [InvocationCount(1, 1)]
 [IterationCount(30)]
-[GcForce(false)]
+[Config(typeof(FullyCompiled))]
 public class ClearFollowUpBenchmarks
 {
     private static readonly bool[] BottomRow = Enumerable.Range(0, 100).Select(cell => cell >= 90).ToArray();
@@ -36,7 +39,7 @@ public class ClearFollowUpBenchmarks
         _scene = BenchScene.Create(Board, ShapeKind.Single);
         _host = _scene.Host;
         _gc = _scene.Controller;
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < 20; i++)
         {
             FillRow();
             ClearAndOffer();
@@ -72,5 +75,12 @@ public class ClearFollowUpBenchmarks
         {
             throw new InvalidOperationException($"The follow-up on the {Board} board ended the game.");
         }
+    }
+
+    /// <summary>Every job of the class with tiered compilation off.</summary>
+    private sealed class FullyCompiled : ManualConfig
+    {
+        public FullyCompiled() =>
+            AddJob(Job.Default.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")).AsMutator());
     }
 }
