@@ -210,25 +210,19 @@ public sealed class Block : Component
     internal bool FitsAt(Vector3 position, ReadOnlySpan<Vector2> offsets, float big)
     {
         Physics2D physics = World.Physics;
-        float baseX = position.X - (offsets.IsEmpty ? 0f : offsets[0].X), baseY = position.Y - (offsets.IsEmpty ? 0f : offsets[0].Y);
-        BoxCollider2D? hit = null;
-        Vector2 point = default;
-        bool fits = true;
-        foreach (Vector2 o in offsets)
+        for (int i = 0; i < offsets.Length; i++)
         {
-            point = new Vector2(baseX + o.X * big, baseY + o.Y * big);
-            hit = physics.OverlapPoint(point, _layerCheck);
-            if (hit is null || BoardCellOf(hit).HasItem)
+            var point = new Vector2(position.X - offsets[0].X + offsets[i].X * big, position.Y - offsets[0].Y + offsets[i].Y * big);
+            BoxCollider2D? hit = physics.OverlapPoint(point, _layerCheck);
+            bool free = hit is not null && !BoardCellOf(hit).HasItem;
+            if (!free || i == offsets.Length - 1)
             {
-                fits = false;
-                break;
+                _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
+                return free;
             }
         }
-        if (!offsets.IsEmpty)
-        {
-            _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
-        }
-        return fits;
+        // No cell to probe.
+        return true;
     }
 
     /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
