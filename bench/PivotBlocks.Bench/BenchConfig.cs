@@ -12,8 +12,8 @@ namespace PivotBlocks.Bench;
 
 /// <summary>
 /// A short job (one launch, 3 warm-up and 10 measured iterations of 100 ms each) so that the whole run takes
-/// minutes; every game figure is grouped with its bitboard yardstick (the category's baseline) and shows
-/// its ratio to it. Every benchmark process runs on the same two processors (<see cref="PinnedProcessors"/>).
+/// minutes; each figure is shown beside its <see cref="Budget"/> where it has one. Every benchmark process
+/// runs on the same two processors (<see cref="PinnedProcessors"/>).
 /// </summary>
 public sealed class BenchConfig : ManualConfig
 {
@@ -32,19 +32,17 @@ public sealed class BenchConfig : ManualConfig
         }
         AddJob(quick);
         AddLogicalGroupRules(BenchmarkLogicalGroupRule.ByCategory, BenchmarkLogicalGroupRule.ByParams);
-        AddColumn(BaselineRatioColumn.RatioMean);
-        SummaryStyle = SummaryStyle.Default.WithRatioStyle(RatioStyle.Value);
+        AddColumn(BudgetColumn.Limit, BudgetColumn.Verdict);
         Orderer = new DefaultOrderer(SummaryOrderPolicy.Declared, MethodOrderPolicy.Declared);
     }
 
     /// <summary>
     /// The last two of the processors this process may run on, or none with fewer than four or where the
-    /// system does not let a process be pinned (other than Linux and Windows). A game figure and its
-    /// yardstick are measured in processes of their own, one after the other; left to the scheduler, each
-    /// lands on whichever processor is free, and on a shared machine one processor can run at half the speed
-    /// of the others for a while, which halves or doubles a ratio. On the same two processors, both sides of
-    /// a ratio meet the same speed. Two, not one: the runtime compiles the hot code again on a thread of its
-    /// own, which a single processor, kept busy by the benchmark, starves.
+    /// system does not let a process be pinned (other than Linux and Windows). Each benchmark runs in a
+    /// process of its own; left to the scheduler, each lands on whichever processor is free, and on a shared
+    /// machine one processor can run at half the speed of the others for a while. On the same two
+    /// processors, the figures of one run meet the same speed. Two, not one: the runtime compiles the hot
+    /// code again on a thread of its own, which a single processor, kept busy by the benchmark, starves.
     /// </summary>
     private static nint? PinnedProcessors()
     {

@@ -89,7 +89,11 @@ public sealed class BenchScene
         return t.ChildCount > 0 ? t.GetChild(0).GameObject.RequireComponent<Block>() : throw new InvalidOperationException($"Slot {slot} is empty.");
     }
 
-    private void Fill(IReadOnlyList<bool> taken, ulong seed)
+    /// <summary>
+    /// Takes the board cells <paramref name="taken"/> names (as <see cref="Create(IReadOnlyList{bool}, ulong)"/>
+    /// reads it) that are still free, and lets the cells settle; cells already taken stay as they are.
+    /// </summary>
+    public void Fill(IReadOnlyList<bool> taken, ulong seed)
     {
         GameController gc = Controller;
         var random = new GameRandom(seed + 1);
@@ -98,10 +102,15 @@ public sealed class BenchScene
         {
             if (!taken[cell])
             {
+                expected += gc.BoardItems[cell].HasItem ? 1 : 0;
                 continue;
             }
             expected++;
             BgItemIngame ground = gc.BoardItems[cell];
+            if (ground.HasItem)
+            {
+                continue;
+            }
             GameObject go = BlockPool.Pool.Spawn(gc.ItemBlockPrefab, ground.Transform);
             go.Transform.LocalScale = new Vector3(GameController.CellScaleInPiece * gc.BigScale.X);
             BlockItem item = go.RequireComponent<BlockItem>();
@@ -120,6 +129,25 @@ public sealed class BenchScene
         if (placed != expected)
         {
             throw new InvalidOperationException($"{placed} board cells are taken, {expected} were filled.");
+        }
+    }
+
+    /// <summary>Every waiting piece from slot <paramref name="fromSlot"/> on and its cells back to the pool, last spawned first.</summary>
+    public static void TakeBack(GameHost host, int fromSlot = 0)
+    {
+        for (int s = fromSlot; s < host.Scene.SpawnSlots.Count; s++)
+        {
+            Transform slot = host.Scene.SpawnSlots[s];
+            while (slot.ChildCount > 0)
+            {
+                Block piece = slot.GetChild(0).GameObject.RequireComponent<Block>();
+                Transform cells = piece.BlocksContain;
+                for (int i = cells.ChildCount - 1; i >= 0; i--)
+                {
+                    BlockPool.Pool.Despawn(cells.GetChild(i).GameObject);
+                }
+                BlockPool.Pool.Despawn(piece.GameObject);
+            }
         }
     }
 

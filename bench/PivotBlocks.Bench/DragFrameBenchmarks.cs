@@ -14,8 +14,8 @@ namespace PivotBlocks.Bench;
 /// <summary>
 /// One frame of a drag: the whole frame step (<see cref="World.Step"/>) with a held piece that the pointer
 /// moves to the next spot of a round over the board every frame, so that the piece's preview (UpdateBlock)
-/// and the highlight of the lines it would complete (DisplayCanClear) change each time. Beside it, the
-/// frame's decision on a bitboard.
+/// and the highlight of the lines it would complete (DisplayCanClear) change each time. Before it is timed,
+/// what the frame shows at each spot is checked against the same decision worked out on a bitboard.
 /// </summary>
 [MemoryDiagnoser]
 [CategoriesColumn]
@@ -89,22 +89,13 @@ public class DragFrameBenchmarks
         _next = 0;
     }
 
-    [Benchmark(Description = "Game drag frame (World.Step)")]
-    [BenchmarkCategory("Drag frame")]
+    [Benchmark(Description = "Drag frame (World.Step)")]
+    [BenchmarkCategory(Budget.DragFrame)]
     public void Frame()
     {
         _pointer.MoveTo(_screen[_next]);
         _next = _next + 1 == _screen.Count ? 0 : _next + 1;
         _host.Step();
-    }
-
-    [Benchmark(Baseline = true, Description = "Bitboard drag decision")]
-    [BenchmarkCategory("Drag frame")]
-    public int BitboardFrame()
-    {
-        Vector2 p = _firstCell[_next];
-        _next = _next + 1 == _firstCell.Count ? 0 : _next + 1;
-        return _reference.Decide(_board, p.X, p.Y);
     }
 
     private void AddSpot(Vector3 cell, Vector3 firstOffset)

@@ -7,8 +7,8 @@ namespace PivotBlocks.Bench;
 
 /// <summary>
 /// What a drag frame decides, on a bitboard: the board cell under the held piece's first cell, whether the
-/// piece fits there, and which rows and columns the drop would complete. It draws and moves nothing: it is
-/// the floor under what the game's frame can cost.
+/// piece fits there, and which rows and columns the drop would complete, worked out apart from the game's
+/// physics so that the drag benchmark can check what the game's frame shows before timing it.
 /// </summary>
 public sealed class ReferenceDrag
 {

@@ -1,9 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace PivotBlocks.Platform;
 
@@ -15,10 +12,12 @@ namespace PivotBlocks.Platform;
 /// </summary>
 /// <remarks>
 /// Point queries go through a uniform grid over the colliders' bounds, so that a query looks at the one
-/// or two boxes near the point instead of all of them. The grid is rebuilt by the first point query after
-/// a collider was added, removed, resized or moved (its object or any parent), and reuses its arrays.
-/// A grid cell that lies well inside one box and meets no other is marked, the first time a point falls
-/// in it, as that box's alone: a point there needs no depth to be worked out.
+/// or two boxes near the point instead of all of them: a piece laid on the board asks one point per cell
+/// at every board cell, a few thousand points in one search. The grid is rebuilt by the first point query
+/// after a collider was added, removed, resized or moved (its object or any parent), and reuses its
+/// arrays. A grid cell that lies well inside one box and meets no other is marked, the first time a point
+/// falls in it, as that box's alone, and one that no box reaches as empty: a point there needs no depth to
+/// be worked out.
 /// </remarks>
 public sealed class Physics2D
 {
@@ -37,7 +36,7 @@ public sealed class Physics2D
     /// <summary>A grid cell is one box's alone when the box's depth at every corner of the cell is at most this.</summary>
     private const float SureDepth = 0.99f;
 
-    private const byte Undecided = 0, Shared = 1, Sole = 2;
+    private const byte Undecided = 0, Shared = 1, Sole = 2, NoBox = 3;
 
     private readonly List<BoxCollider2D> _colliders = new();
     private readonly List<RaycastHit2D> _scratch = new();
@@ -50,41 +49,14 @@ public sealed class Physics2D
     /// <summary>Where each grid cell's colliders start in <see cref="_cellColliders"/>; one more entry than cells.</summary>
     private int[] _cellStart = Array.Empty<int>();
 
-    /// <summary>Per grid cell: not looked at yet, shared (or not well inside one box), or one box's alone.</summary>
+    /// <summary>Per grid cell: not looked at yet, shared (or not well inside one box), one box's alone, or no box's.</summary>
     private byte[] _cellState = Array.Empty<byte>();
-
-    /// <summary>Per grid cell found to be one box's alone: that box; none for every other cell.</summary>
-    private BoxCollider2D?[] _cellSole = Array.Empty<BoxCollider2D?>();
-
-    /// <summary>
-    /// Per grid cell whose answer is known without depths: the layer of its one box as a mask of one bit,
-    /// or every bit for a cell that no box reaches (its box in <see cref="_cellSole"/> is none); 0 for every
-    /// other cell. A change of a box's layer rebuilds the grid, like a move.
-    /// </summary>
-    private int[] _cellSoleLayer = Array.Empty<int>();
-
-    /// <summary>
-    /// The grid's bounds as (left, bottom, -right, -top), against which a point as (x, y, -x, -y) is inside
-    /// when every lane is at least as large: the four sides in one compare. Set with the bounds.
-    /// </summary>
-    private Vector128<float> _gridSides;
-
-    /// <summary>Grid cells per unit in every lane, and the last column and row as (column, row, column, row): set with the bounds.</summary>
-    private Vector128<float> _gridPerUnit;
-
-    private Vector128<int> _gridLastCell;
-
-    /// <summary>No collider is kept out of the grid: a point outside the grid's bounds is in no box.</summary>
-    private bool _noneOutside;
 
     /// <summary>Next free place of each grid cell while the grid is filled.</summary>
     private int[] _cellFill = Array.Empty<int>();
 
     /// <summary>The colliders of every grid cell, cell after cell, each cell's in collider order.</summary>
     private BoxCollider2D[] _cellColliders = Array.Empty<BoxCollider2D>();
-
-    /// <summary>Beside each entry of <see cref="_cellColliders"/>, its collider's widened bounds: low x, low y, high x, high y.</summary>
-    private float[] _cellBounds = Array.Empty<float>();
 
     /// <summary>Colliders kept out of the grid: too large, or with bounds that are not finite.</summary>
     private readonly List<BoxCollider2D> _outside = new();
@@ -136,497 +108,10 @@ public sealed class Physics2D
 
     /// <summary>The collider on <paramref name="layerMask"/> that contains the point, or none.</summary>
     /// <remarks>
-    /// A point in a grid cell already known to be one box's alone is answered here, from the cell's box and
-    /// its layer, without a call; every other point goes the full way.
+    /// A point in a grid cell known to lie well inside one box, or in none, is answered from the cell alone;
+    /// any other point weighs the depths of the boxes its cell holds, and of the boxes kept out of the grid.
     /// </remarks>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public BoxCollider2D? OverlapPoint(Vector2 point, int layerMask)
-    {
-        if (!_gridStale)
-        {
-            if (point.X >= _gridLeft && point.X <= _gridRight && point.Y >= _gridBottom && point.Y <= _gridTop)
-            {
-                int cell = CellRow(point.Y) * _columns + CellColumn(point.X);
-                int soleLayer = _cellSoleLayer[cell];
-                if (soleLayer != 0)
-                {
-                    return (soleLayer & layerMask) != 0 ? _cellSole[cell] : null;
-                }
-            }
-            else if (_noneOutside)
-            {
-                return null;
-            }
-        }
-        return OverlapPointFull(point, layerMask);
-    }
-
-    /// <summary>
-    /// Point queries at <paramref name="origin"/> + each of <paramref name="offsets"/> in turn, each answered
-    /// as <see cref="OverlapPoint"/> answers it, up to the first point that lies in no collider on
-    /// <paramref name="layerMask"/> or whose collider <paramref name="test"/> refuses. Returns the last point's
-    /// collider (none when there are no offsets); <paramref name="passed"/> is how many points came before the
-    /// failing one (all of them when none failed), <paramref name="lastPoint"/> the last point asked (the
-    /// origin when there are no offsets). The test must not change the colliders.
-    /// </summary>
-    /// <remarks>
-    /// For callers that ask many points in a row, as a shape laid on a board does: points in grid cells
-    /// already known to be one box's alone or no box's go through a loop that reads the grid's fields once
-    /// for the chain; the first point that is not hands the rest to the full way.
-    /// </remarks>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public BoxCollider2D? OverlapPointChain<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test,
-        out int passed, out Vector2 lastPoint)
-        where TTest : struct, IColliderTest
-    {
-        int i = 0;
-        if (!_gridStale)
-        {
-            BoxCollider2D? known = ChainKnown(origin, offsets, layerMask, test, ref i, out bool ended, out lastPoint);
-            if (ended)
-            {
-                passed = i;
-                return known;
-            }
-        }
-        return ChainFull(origin, offsets, layerMask, test, i, out passed, out lastPoint);
-    }
-
-    /// <summary>
-    /// The chain from point <paramref name="i"/> on while each point falls in a grid cell already known to be
-    /// one box's alone or no box's and the test answers inline. <paramref name="ended"/> is true when the chain
-    /// ended here (a point failed, or all passed; <paramref name="i"/> is then the count passed), false at
-    /// the first point that needs the full way (then <paramref name="i"/> names it). Nothing in here calls
-    /// out, so the grid's fields stay in registers.
-    /// </summary>
-    /// <remarks>
-    /// The step that answers one point from a known grid cell stands here and in
-    /// <see cref="ChainKnownAtOrigins{TTest}"/> and <see cref="ChainsKnown{TTest}"/>, each in its own loop:
-    /// shared through a struct of the grid's fields with an inlined probe, the searches built on them ran
-    /// 10 to 25 % slower (its fields no longer all stayed in registers). A change to how a known cell
-    /// answers goes into all three.
-    /// </remarks>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private BoxCollider2D? ChainKnown<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test,
-        ref int i, out bool ended, out Vector2 point)
-        where TTest : struct, IColliderTest
-    {
-        Vector128<float> low = _gridSides, cellsPerUnit = _gridPerUnit;
-        Vector128<int> lastCell = _gridLastCell;
-        int columns = _columns;
-        // A point inside the grid's bounds gives a row and a column inside the grid (the bounds hold no
-        // number that is not one, and both are clamped from above), so its cell is in both arrays.
-        ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
-        ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
-        ref Vector2 offset = ref MemoryMarshal.GetReference(offsets);
-        bool noneOutside = _noneOutside;
-        BoxCollider2D? found = null;
-        point = origin;
-        for (int at = i; at < offsets.Length; at++)
-        {
-            Vector2 p = origin + Unsafe.Add(ref offset, at);
-            Vector128<float> sides = Sides(p);
-            if (Vector128.GreaterThanOrEqualAll(sides, low))
-            {
-                Vector128<int> place = Vector128.Min(Vector128.ConvertToInt32Native((sides - low) * cellsPerUnit), lastCell);
-                int cell = place.GetElement(1) * columns + place.GetElement(0);
-                int soleLayer = Unsafe.Add(ref soleLayers, cell);
-                if (soleLayer == 0)
-                {
-                    i = at;
-                    ended = false;
-                    return null;
-                }
-                found = (soleLayer & layerMask) != 0 ? Unsafe.Add(ref soles, cell) : null;
-            }
-            else if (noneOutside)
-            {
-                found = null;
-            }
-            else
-            {
-                i = at;
-                ended = false;
-                return null;
-            }
-            bool accepts = false;
-            if (found is not null && !test.TryAcceptsInline(found, out accepts))
-            {
-                i = at;
-                ended = false;
-                return null;
-            }
-            point = p;
-            if (!accepts)
-            {
-                i = at;
-                ended = true;
-                return found;
-            }
-        }
-        i = offsets.Length;
-        ended = true;
-        return found;
-    }
-
-    /// <summary>
-    /// <see cref="OverlapPointChain{TTest}"/> at many origins: for each of <paramref name="origins"/> in turn,
-    /// less <paramref name="shift"/>, the chain of <paramref name="offsets"/>, up to the first origin at which
-    /// every point passes. Returns that origin's index, or -1 when no origin passes (or there are none).
-    /// At the origin returned, <paramref name="lastHit"/> and <paramref name="lastPoint"/> are the chain's
-    /// last collider and point, and <paramref name="firstHit"/> is the collider of its first point; when none
-    /// passes, all three are left at their defaults. There must be at least one offset, and the test must not
-    /// change the colliders.
-    /// </summary>
-    /// <remarks>
-    /// One call for the whole pass, as a shape tried at every cell of a board is: while the points fall in
-    /// grid cells already known, the origins go by in one loop that calls nothing; a point that needs the
-    /// full way is asked outside it, and the loop takes up again at the next origin.
-    /// </remarks>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int FirstPassingChain<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets, int layerMask,
-        TTest test, out BoxCollider2D? firstHit, out BoxCollider2D? lastHit, out Vector2 lastPoint)
-        where TTest : struct, IColliderTest
-    {
-        if (offsets.IsEmpty)
-        {
-            NeedsPoints();
-        }
-        // Inlined, so that the colliders handed back by value go into the caller's own locals without a
-        // write barrier; the full way, seldom needed once the grid's cells are known, is a call of its own.
-        ChainsStop stop = ChainKnownAtOrigins(origins, shift, offsets, layerMask, test, 0);
-        if (stop.Status != ChainsStop.Done)
-        {
-            stop = FirstPassingChainFull(origins, shift, offsets, layerMask, test, stop.Origin, stop.From);
-        }
-        firstHit = stop.FirstHit;
-        lastHit = stop.LastHit;
-        lastPoint = stop.LastPoint;
-        return stop.Filled > 0 ? stop.Origin : -1;
-    }
-
-    /// <summary>
-    /// The rest of <see cref="FirstPassingChain{TTest}"/> from origin <paramref name="j"/>, which needs the full
-    /// way from point <paramref name="from"/> on (the points before it passed): done as that call hands it back.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private ChainsStop FirstPassingChainFull<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets,
-        int layerMask, TTest test, int j, int from)
-        where TTest : struct, IColliderTest
-    {
-        ChainsStop stop = default;
-        while (j < origins.Length)
-        {
-            Vector2 origin = origins[j] - shift;
-            BoxCollider2D? last = ChainFull(origin, offsets, layerMask, test, from, out int passed, out Vector2 lastPoint);
-            if (passed == offsets.Length)
-            {
-                stop.Status = ChainsStop.Done;
-                stop.Filled = 1;
-                stop.Origin = j;
-                stop.FirstHit = offsets.Length == 1 ? last : OverlapPoint(origin + offsets[0], layerMask);
-                stop.LastHit = last;
-                stop.LastPoint = lastPoint;
-                return stop;
-            }
-            from = 0;
-            stop = ChainKnownAtOrigins(origins, shift, offsets, layerMask, test, j + 1);
-            if (stop.Status == ChainsStop.Done)
-            {
-                return stop;
-            }
-            j = stop.Origin;
-            from = stop.From;
-        }
-        stop.Status = ChainsStop.Done;
-        stop.Filled = 0;
-        return stop;
-    }
-
-    /// <summary>
-    /// <see cref="FirstPassingChain{TTest}"/> for several sets of offsets at each origin, as a shape in each of
-    /// its turns at every cell of a board: <paramref name="offsets"/> holds one set after the other, as many
-    /// sets as <paramref name="shifts"/> has entries, set s tried at each origin less shift s. The placements are
-    /// numbered origin · sets + set and tried in that order; the number of each at which every point passes
-    /// goes into <paramref name="passes"/>, up to as many as it holds. Returns how many went in.
-    /// </summary>
-    /// <remarks>One call for the whole search, however many placements pass.</remarks>
-    public int PassingChains<TTest>(ReadOnlySpan<Vector2> origins, ReadOnlySpan<Vector2> shifts, ReadOnlySpan<Vector2> offsets,
-        int layerMask, TTest test, Span<int> passes)
-        where TTest : struct, IColliderTest =>
-        Chains(origins, shifts, offsets, layerMask, test, passes);
-
-    private int Chains<TTest>(ReadOnlySpan<Vector2> origins, ReadOnlySpan<Vector2> shifts, ReadOnlySpan<Vector2> offsets,
-        int layerMask, TTest test, Span<int> passes)
-        where TTest : struct, IColliderTest
-    {
-        int sets = shifts.Length;
-        // One set is the common case (the shape as it stands): no division for it.
-        int n = sets == 1 ? offsets.Length : sets == 0 ? 0 : offsets.Length / sets;
-        if (n == 0 || n * sets != offsets.Length)
-        {
-            NeedsPoints();
-        }
-        var stop = new ChainsStop();
-        int o = 0, s = 0;
-        while (o < origins.Length && stop.Filled < passes.Length)
-        {
-            int point = 0;
-            if (!_gridStale)
-            {
-                stop = ChainsKnown(origins, shifts, offsets, n, layerMask, test, o, s, passes, stop.Filled);
-                if (stop.Status == ChainsStop.Done)
-                {
-                    return stop.Filled;
-                }
-                o = stop.Origin;
-                s = stop.Set;
-                point = stop.From;
-            }
-            // Placement (o, s) needs the full way from `point` on (the points before it passed).
-            Vector2 origin = origins[o] - shifts[s];
-            ReadOnlySpan<Vector2> chain = offsets.Slice(s * n, n);
-            ChainFull(origin, chain, layerMask, test, point, out int passed, out _);
-            if (passed == n)
-            {
-                passes[stop.Filled++] = o * sets + s;
-            }
-            if (++s == sets)
-            {
-                s = 0;
-                o++;
-            }
-        }
-        return stop.Filled;
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void NeedsPoints() =>
-        throw new ArgumentException("A chain needs at least one point, and every set of points as many as the others.", "offsets");
-
-    /// <summary>
-    /// The origins from <paramref name="j"/> on, one set of offsets, while every point falls in a grid cell
-    /// already known and the test answers inline: done at the first origin at which every point passes (one
-    /// filled, with its colliders) or at the end of the origins (none filled), or stopped at a point that needs
-    /// the full way. The sets' loop of <see cref="ChainsKnown{TTest}"/> made the search as the piece stands,
-    /// which stops within a few placements, a third slower, so one set has a loop of its own. Nothing in here
-    /// calls out, so the grid's fields stay in registers. Inlined into the caller (through
-    /// <see cref="FirstPassingChain{TTest}"/>): a search that stops within a placement or two spends much of
-    /// its time getting into and out of the loop, and a call of its own made it some 10 to 25 % slower.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ChainsStop ChainKnownAtOrigins<TTest>(ReadOnlySpan<Vector2> origins, Vector2 shift, ReadOnlySpan<Vector2> offsets, int layerMask,
-        TTest test, int j)
-        where TTest : struct, IColliderTest
-    {
-        int columns = _columns;
-        // A point inside the grid's bounds gives a row and a column inside the grid (see ChainKnown).
-        ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
-        ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
-        ref Vector2 offset = ref MemoryMarshal.GetReference(offsets);
-        ref Vector2 start = ref MemoryMarshal.GetReference(origins);
-        int n = offsets.Length, count = origins.Length;
-        bool noneOutside = _noneOutside;
-        if (_gridStale && j < count)
-        {
-            // No grid cell is known until the grid is built again, which the full way does.
-            ChainsStop stop = default;
-            stop.Status = ChainsStop.NeedsFull;
-            stop.Origin = j;
-            return stop;
-        }
-        Vector128<float> low = _gridSides, cellsPerUnit = _gridPerUnit;
-        Vector128<int> lastCell = _gridLastCell;
-        for (int o = j; o < count; o++)
-        {
-            Vector2 origin = Unsafe.Add(ref start, o) - shift;
-            BoxCollider2D? found = null, first = null;
-            int at = 0;
-            for (; at < n; at++)
-            {
-                Vector2 p = origin + Unsafe.Add(ref offset, at);
-                Vector128<float> sides = Sides(p);
-                if (Vector128.GreaterThanOrEqualAll(sides, low))
-                {
-                    Vector128<int> place = Vector128.Min(Vector128.ConvertToInt32Native((sides - low) * cellsPerUnit), lastCell);
-                    int cell = place.GetElement(1) * columns + place.GetElement(0);
-                    int soleLayer = Unsafe.Add(ref soleLayers, cell);
-                    if (soleLayer == 0)
-                    {
-                        goto needsFull;
-                    }
-                    found = (soleLayer & layerMask) != 0 ? Unsafe.Add(ref soles, cell) : null;
-                }
-                else if (noneOutside)
-                {
-                    found = null;
-                }
-                else
-                {
-                    goto needsFull;
-                }
-                bool accepts = false;
-                if (found is not null && !test.TryAcceptsInline(found, out accepts))
-                {
-                    goto needsFull;
-                }
-                if (!accepts)
-                {
-                    break;
-                }
-                if (at == 0)
-                {
-                    first = found;
-                }
-                continue;
-            needsFull:
-                ChainsStop stop = default;
-                stop.Status = ChainsStop.NeedsFull;
-                stop.Origin = o;
-                stop.From = at;
-                return stop;
-            }
-            if (at == n)
-            {
-                // Each way out makes its answer there, so that nothing of it is kept in registers through the loop.
-                ChainsStop stop = default;
-                stop.Status = ChainsStop.Done;
-                stop.Filled = 1;
-                stop.Origin = o;
-                stop.FirstHit = first;
-                stop.LastHit = found;
-                stop.LastPoint = origin + Unsafe.Add(ref offset, n - 1);
-                return stop;
-            }
-        }
-        return default;
-    }
-
-    /// <summary>
-    /// The placements from (<paramref name="o"/>, <paramref name="s"/>) on, origin by origin and set by set,
-    /// while every point falls in a grid cell already known and the test answers inline: each placement at
-    /// which every point passes goes into <paramref name="passes"/> after the <paramref name="filled"/> already
-    /// there, up to the last placement or a full <paramref name="passes"/>
-    /// (<see cref="ChainsStop.Done"/>), or up to a point that needs the full way (<see cref="ChainsStop.NeedsFull"/>).
-    /// Nothing in here calls out, so the grid's fields stay in registers.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private ChainsStop ChainsKnown<TTest>(ReadOnlySpan<Vector2> origins, ReadOnlySpan<Vector2> shifts, ReadOnlySpan<Vector2> offsets, int n,
-        int layerMask, TTest test, int o, int s, Span<int> passes, int filled)
-        where TTest : struct, IColliderTest
-    {
-        Vector128<float> low = _gridSides, cellsPerUnit = _gridPerUnit;
-        Vector128<int> lastCell = _gridLastCell;
-        int columns = _columns;
-        // A point inside the grid's bounds gives a row and a column inside the grid (see ChainKnown).
-        ref int soleLayers = ref MemoryMarshal.GetArrayDataReference(_cellSoleLayer);
-        ref BoxCollider2D? soles = ref MemoryMarshal.GetArrayDataReference(_cellSole);
-        ref Vector2 offsetsStart = ref MemoryMarshal.GetReference(offsets);
-        ref Vector2 start = ref MemoryMarshal.GetReference(origins);
-        ref Vector2 shift = ref MemoryMarshal.GetReference(shifts);
-        ref int pass = ref MemoryMarshal.GetReference(passes);
-        int sets = shifts.Length, count = origins.Length, room = passes.Length;
-        ChainsStop stop = default;
-        bool noneOutside = _noneOutside;
-        for (; o < count; o++, s = 0)
-        {
-            Vector2 at0 = Unsafe.Add(ref start, o);
-            for (; s < sets; s++)
-            {
-                Vector2 origin = at0 - Unsafe.Add(ref shift, s);
-                ref Vector2 offset = ref Unsafe.Add(ref offsetsStart, s * n);
-                BoxCollider2D? found;
-                int at = 0;
-                for (; at < n; at++)
-                {
-                    Vector2 p = origin + Unsafe.Add(ref offset, at);
-                    Vector128<float> sides = Sides(p);
-                    if (Vector128.GreaterThanOrEqualAll(sides, low))
-                    {
-                        Vector128<int> place = Vector128.Min(Vector128.ConvertToInt32Native((sides - low) * cellsPerUnit), lastCell);
-                        int cell = place.GetElement(1) * columns + place.GetElement(0);
-                        int soleLayer = Unsafe.Add(ref soleLayers, cell);
-                        if (soleLayer == 0)
-                        {
-                            goto needsFull;
-                        }
-                        found = (soleLayer & layerMask) != 0 ? Unsafe.Add(ref soles, cell) : null;
-                    }
-                    else if (noneOutside)
-                    {
-                        found = null;
-                    }
-                    else
-                    {
-                        goto needsFull;
-                    }
-                    bool accepts = false;
-                    if (found is not null && !test.TryAcceptsInline(found, out accepts))
-                    {
-                        goto needsFull;
-                    }
-                    if (!accepts)
-                    {
-                        break;
-                    }
-                    continue;
-                needsFull:
-                    stop.Status = ChainsStop.NeedsFull;
-                    stop.Origin = o;
-                    stop.Set = s;
-                    stop.From = at;
-                    stop.Filled = filled;
-                    return stop;
-                }
-                if (at == n)
-                {
-                    Unsafe.Add(ref pass, filled++) = o * sets + s;
-                    if (filled == room)
-                    {
-                        stop.Status = ChainsStop.Done;
-                        stop.Filled = filled;
-                        return stop;
-                    }
-                }
-            }
-        }
-        stop.Status = ChainsStop.Done;
-        stop.Filled = filled;
-        return stop;
-    }
-
-    /// <summary>
-    /// A point as (x, y, -x, -y), for <see cref="_gridSides"/>: lane for lane at least as large when the point
-    /// lies inside the grid's bounds (no lane is, for a point that is not a number). Less the sides, the first
-    /// two lanes are the point's distance from the left and the bottom, as the cell of a point is worked out.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Sides(Vector2 p) =>
-        Vector128.Create(Unsafe.BitCast<Vector2, double>(p)).AsSingle() ^ Vector128.Create(0f, 0f, -0f, -0f);
-
-    /// <summary>The chain from point <paramref name="from"/> on, one <see cref="OverlapPoint"/> after the other.</summary>
-    private BoxCollider2D? ChainFull<TTest>(Vector2 origin, ReadOnlySpan<Vector2> offsets, int layerMask, TTest test, int from,
-        out int passed, out Vector2 lastPoint)
-        where TTest : struct, IColliderTest
-    {
-        BoxCollider2D? hit = null;
-        lastPoint = origin;
-        int i = from;
-        for (; i < offsets.Length; i++)
-        {
-            lastPoint = origin + offsets[i];
-            hit = OverlapPoint(lastPoint, layerMask);
-            if (hit is null || !test.Accepts(hit))
-            {
-                break;
-            }
-        }
-        passed = i;
-        return hit;
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private BoxCollider2D? OverlapPointFull(Vector2 point, int layerMask)
     {
         if (_gridStale)
         {
@@ -643,21 +128,18 @@ public sealed class Physics2D
             {
                 state = Decide(cell);
             }
+            if (state == NoBox)
+            {
+                return null;
+            }
             if (state == Sole)
             {
                 BoxCollider2D sole = _cellColliders[_cellStart[cell]];
                 return LayerMask.Contains(layerMask, sole.GameObject.Layer) ? sole : null;
             }
             int end = _cellStart[cell + 1];
-            float[] bounds = _cellBounds;
             for (int i = _cellStart[cell]; i < end; i++)
             {
-                // The bounds sit beside the entry, so that the boxes the point is not in cost no look into the collider.
-                int b = 4 * i;
-                if (point.X < bounds[b] || point.Y < bounds[b + 1] || point.X > bounds[b + 2] || point.Y > bounds[b + 3])
-                {
-                    continue;
-                }
                 Consider(_cellColliders[i], point, layerMask, ref best, ref bestDepth);
             }
         }
@@ -705,7 +187,6 @@ public sealed class Physics2D
     /// The point rule for one collider: on the mask, within its bounds widened by <see cref="EdgeTolerance"/>,
     /// and deeper inside than the best so far, or as deep and earlier in collider order.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Consider(BoxCollider2D c, Vector2 point, int layerMask, ref BoxCollider2D? best, ref float bestDepth)
     {
         Vector2 low = c.Low, high = c.High;
@@ -731,8 +212,8 @@ public sealed class Physics2D
     /// corner of the cell (widened by far more than any rounding of the cell's index) is at most
     /// <see cref="SureDepth"/>. The depth in a box's own frame is convex, so it is no larger anywhere inside.
     /// A cell with no entry that no collider kept out of the grid reaches holds no point of any box (every
-    /// box is in each cell its bounds reach): it is marked too, with no box, so that a point there is
-    /// answered at once.
+    /// box is in each cell its bounds reach): it is marked as no box's, so that a point there is answered
+    /// at once.
     /// </summary>
     private byte Decide(int cell)
     {
@@ -755,8 +236,7 @@ public sealed class Physics2D
             {
                 if (!OutsideReaches(left, bottom, right, top))
                 {
-                    // No box: whatever the mask, the answer is none.
-                    _cellSoleLayer[cell] = -1;
+                    state = NoBox;
                 }
                 _cellState[cell] = state;
                 return state;
@@ -770,8 +250,6 @@ public sealed class Physics2D
                 !OutsideReaches(left, bottom, right, top))
             {
                 state = Sole;
-                _cellSole[cell] = c;
-                _cellSoleLayer[cell] = 1 << c.GameObject.Layer;
             }
         }
         _cellState[cell] = state;
@@ -791,20 +269,10 @@ public sealed class Physics2D
         return false;
     }
 
-    // Only ever asked for a coordinate inside the grid's bounds, so the product is at least 0 and at most a
-    // few hundred: the plain conversion truncates it exactly as the checked one would.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CellColumn(float x) => Math.Min(float.ConvertToIntegerNative<int>((x - _gridLeft) * _cellsPerUnit), _columns - 1);
+    // Only ever asked for a coordinate inside the grid's bounds, so the product is at least 0.
+    private int CellColumn(float x) => Math.Min((int)((x - _gridLeft) * _cellsPerUnit), _columns - 1);
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CellRow(float y) => Math.Min(float.ConvertToIntegerNative<int>((y - _gridBottom) * _cellsPerUnit), _rows - 1);
-
-    private void SetGridSides()
-    {
-        _gridSides = Vector128.Create(_gridLeft, _gridBottom, -_gridRight, -_gridTop);
-        _gridPerUnit = Vector128.Create(_cellsPerUnit);
-        _gridLastCell = Vector128.Create(_columns - 1, _rows - 1, _columns - 1, _rows - 1);
-    }
+    private int CellRow(float y) => Math.Min((int)((y - _gridBottom) * _cellsPerUnit), _rows - 1);
 
     /// <summary>
     /// Brings every collider's bounds up to date and sorts the colliders into grid cells: each into every
@@ -845,7 +313,6 @@ public sealed class Physics2D
             _gridLeft = _gridBottom = float.PositiveInfinity;
             _gridRight = _gridTop = float.NegativeInfinity;
             _columns = _rows = 0;
-            SetGridSides();
             CollectOutside();
             return;
         }
@@ -871,7 +338,6 @@ public sealed class Physics2D
         _gridTop = top;
         _columns = Math.Clamp((int)(width * _cellsPerUnit) + 1, 1, MaxGridSide);
         _rows = Math.Clamp((int)(height * _cellsPerUnit) + 1, 1, MaxGridSide);
-        SetGridSides();
 
         int cells = _columns * _rows;
         if (_cellStart.Length < cells + 1)
@@ -879,13 +345,9 @@ public sealed class Physics2D
             _cellStart = new int[cells + 1];
             _cellFill = new int[cells];
             _cellState = new byte[cells];
-            _cellSole = new BoxCollider2D?[cells];
-            _cellSoleLayer = new int[cells];
         }
         Array.Clear(_cellStart, 0, cells + 1);
         Array.Clear(_cellState, 0, cells);
-        Array.Clear(_cellSole, 0, cells);
-        Array.Clear(_cellSoleLayer, 0, cells);
 
         // Count each cell's colliders, then lay the cells out one after the other and fill them.
         int entries = 0;
@@ -919,7 +381,6 @@ public sealed class Physics2D
         if (_cellColliders.Length < entries)
         {
             _cellColliders = new BoxCollider2D[Math.Max(entries, 2 * _cellColliders.Length)];
-            _cellBounds = new float[4 * _cellColliders.Length];
         }
         for (int i = 0; i < n; i++)
         {
@@ -929,17 +390,11 @@ public sealed class Physics2D
                 continue;
             }
             Span(c, out int x0, out int x1, out int y0, out int y1);
-            Vector2 low = c.Low, high = c.High;
             for (int y = y0; y <= y1; y++)
             {
                 for (int x = x0; x <= x1; x++)
                 {
-                    int at = _cellFill[y * _columns + x]++;
-                    _cellColliders[at] = c;
-                    _cellBounds[4 * at] = low.X;
-                    _cellBounds[4 * at + 1] = low.Y;
-                    _cellBounds[4 * at + 2] = high.X;
-                    _cellBounds[4 * at + 3] = high.Y;
+                    _cellColliders[_cellFill[y * _columns + x]++] = c;
                 }
             }
         }
@@ -971,7 +426,6 @@ public sealed class Physics2D
                 _outside.Add(_colliders[i]);
             }
         }
-        _noneOutside = _outside.Count == 0;
     }
 
     private void CastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)

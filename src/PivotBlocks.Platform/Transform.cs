@@ -204,7 +204,6 @@ public sealed class Transform
             _parent._children.Remove(this);
         }
         _parent = parent;
-        GameObject.World.PlacementChanges++;
         if (parent is null)
         {
             GameObject.World.AddRoot(this);
@@ -273,7 +272,6 @@ public sealed class Transform
 
     private void LocalChanged()
     {
-        GameObject.World.PlacementChanges++;
         _localDirty = true;
         Invalidate();
     }

@@ -66,13 +66,6 @@ public sealed class World
 
     public Physics2D Physics { get; }
 
-    /// <summary>
-    /// Counts the changes of any transform's local position, rotation or scale and of any parent in this
-    /// world. While it stands still no object has moved, turned or scaled, so whatever was read from world
-    /// positions is still true.
-    /// </summary>
-    public long PlacementChanges { get; internal set; }
-
     public TweenEngine Tweens { get; }
 
     public RoutineRunner Routines { get; }

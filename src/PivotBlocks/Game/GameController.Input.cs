@@ -246,7 +246,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The placement's follow-up: clear full lines, then a new offer or the game-over test.</summary>
-    private void FollowUp()
+    internal void FollowUp()
     {
         CheckFull();
         if (CheckEmptySet())

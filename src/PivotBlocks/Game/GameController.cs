@@ -213,7 +213,6 @@ public sealed partial class GameController : Component
     protected override void Awake()
     {
         BoardItems.Clear();
-        _boardBuilds++;
         lst.Clear();
         Instance = this;
         World.Time.TargetFrameRate = 300;
@@ -232,7 +231,6 @@ public sealed partial class GameController : Component
     public void InitBgBoard()
     {
         BoardItems.Clear();
-        _boardBuilds++;
         _bgItemIngamePrefab.SetActive(true);
         _bgItemIngamePrefab.RequireComponent<BoxCollider2D>().Size = new Vector2(CellPitch, CellPitch);
         int n = BoardSize;

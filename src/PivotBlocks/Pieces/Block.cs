@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
 using PivotBlocks.Ui;
@@ -181,13 +180,13 @@ public sealed class Block : Component
     {
         Span<Vector2> offsets = stackalloc Vector2[Items.Count];
         ReadOffsets(offsets);
-        return CheckAbleUse(position, offsets);
+        return FitsAt(position, offsets, GameController.Instance.BigScale.X);
     }
 
     /// <summary>
     /// Each cell's offset from the piece in the piece's own unscaled frame, its present orientation
-    /// included: what <see cref="CheckAbleUse(Vector3)"/> works from. The search reads them once per
-    /// orientation instead of once per board cell.
+    /// included: what the placement test works from. The search reads them once per orientation instead
+    /// of once per board cell.
     /// </summary>
     internal void ReadOffsets(Span<Vector2> into)
     {
@@ -202,114 +201,38 @@ public sealed class Block : Component
     }
 
     /// <summary>
-    /// <see cref="ReadOffsets"/> into <paramref name="offsets"/>, the same at the held scale
-    /// <paramref name="big"/> into <paramref name="held"/> (<see cref="HeldOffsets"/>), and the held ones
-    /// again into <paramref name="probes"/> with the cell farthest from the first (the earliest of equals)
-    /// moved to the front, in one pass.
+    /// The placement test from offsets read by <see cref="ReadOffsets"/>: with the first cell's offset
+    /// taken off <paramref name="position"/>, each cell is probed at its offset times the held scale
+    /// <paramref name="big"/>, in order, up to the first that lands off the board or on a taken board cell
+    /// (a preview does not count). Each probe is the cell probe's point query (a zero-direction ray is
+    /// one); the last probe's answer stays in <see cref="_hit"/>, as probing one after the other leaves it.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    internal void ReadSearchOffsets(Span<Vector2> offsets, float big, Span<Vector2> held, Span<Vector2> probes)
+    internal bool FitsAt(Vector3 position, ReadOnlySpan<Vector2> offsets, float big)
     {
-        float s = Transform.LocalScale.X;
-        Vector3 root = Transform.Position;
-        List<BlockItem> items = Items;
-        int n = items.Count;
-        // As ReadOffsets works them out, two cells to a division: each lane divides on its own.
-        for (int i = 0; i < n; i += 2)
-        {
-            Vector3 a = items[i].Transform.Position;
-            Vector3 b = i + 1 < n ? items[i + 1].Transform.Position : a;
-            Vector4 o = new Vector4(a.X - root.X, a.Y - root.Y, b.X - root.X, b.Y - root.Y) / s;
-            offsets[i] = new Vector2(o.X, o.Y);
-            if (i + 1 < n)
-            {
-                offsets[i + 1] = new Vector2(o.Z, o.W);
-            }
-        }
-        int far = 0;
-        float farthest = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            Vector2 o = offsets[i];
-            var h = new Vector2(o.X * big, o.Y * big);
-            held[i] = h;
-            float dx = h.X - held[0].X, dy = h.Y - held[0].Y;
-            float d = dx * dx + dy * dy;
-            if (d > farthest)
-            {
-                farthest = d;
-                far = i;
-            }
-        }
-        if (n == 0)
-        {
-            return;
-        }
-        probes[0] = held[far];
-        for (int i = 0, at = 1; i < n; i++)
-        {
-            if (i != far)
-            {
-                probes[at++] = held[i];
-            }
-        }
-    }
-
-    /// <summary>The placement test from offsets read by <see cref="ReadOffsets"/>.</summary>
-    internal bool CheckAbleUse(Vector3 position, ReadOnlySpan<Vector2> offsets)
-    {
-        Span<Vector2> held = stackalloc Vector2[offsets.Length];
-        HeldOffsets(offsets, GameController.Instance.BigScale.X, held);
-        bool fits = Fits(position, offsets[0], held, World.Physics, out BoxCollider2D? hit, out Vector2 point);
-        KeepProbe(hit, point);
-        return fits;
-    }
-
-    /// <summary>The offsets read by <see cref="ReadOffsets"/> at the held scale <paramref name="big"/>: where the cells are probed from the base.</summary>
-    internal static void HeldOffsets(ReadOnlySpan<Vector2> offsets, float big, Span<Vector2> into)
-    {
+        Physics2D physics = World.Physics;
         for (int i = 0; i < offsets.Length; i++)
         {
-            into[i] = new Vector2(offsets[i].X * big, offsets[i].Y * big);
+            var point = new Vector2(position.X - offsets[0].X + offsets[i].X * big, position.Y - offsets[0].Y + offsets[i].Y * big);
+            BoxCollider2D? hit = physics.OverlapPoint(point, _layerCheck);
+            bool free = hit is not null && !BoardCellOf(hit).HasItem;
+            if (!free || i == offsets.Length - 1)
+            {
+                _hit = new RaycastHit2D { Collider = hit, Point = point, Distance = 0f };
+                return free;
+            }
         }
-    }
-
-    /// <summary>
-    /// The placement test from the first cell's offset as read by <see cref="ReadOffsets"/> (it places the
-    /// base) and every cell's offset at the held scale (<see cref="HeldOffsets"/>), one placement of the
-    /// search's. The cells are probed in order up to the first that lands off the board or on a taken
-    /// cell; <paramref name="hit"/> and <paramref name="point"/> are the last probe's, for
-    /// <see cref="KeepProbe"/>: the search keeps only its last test's, which is what testing in turn leaves
-    /// in <see cref="_hit"/>.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool Fits(Vector3 position, Vector2 first, ReadOnlySpan<Vector2> held, Physics2D physics, out BoxCollider2D? hit, out Vector2 point)
-    {
-        var origin = new Vector2(position.X - first.X, position.Y - first.Y);
-        hit = physics.OverlapPointChain(origin, held, _layerCheck, default(FreeBoardCell), out int passed, out point);
-        return passed == held.Length;
-    }
-
-    /// <summary>Keeps a probe's answer in <see cref="_hit"/>, as the cell probe does.</summary>
-    internal void KeepProbe(BoxCollider2D? hit, Vector2 point)
-    {
-        // Field by field: a search that ends where the last one did writes no reference, so no write barrier.
-        if (!ReferenceEquals(_hit.Collider, hit))
-        {
-            _hit.Collider = hit;
-        }
-        _hit.Point = point;
-        _hit.Distance = 0f;
+        // No cell to probe.
+        return true;
     }
 
     /// <summary>The board cell of a board cell's collider; found once, then kept on the collider for the search's many probes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static BgItemIngame BoardCellOf(BoxCollider2D hit) => hit.Partner as BgItemIngame ?? FindBoardCell(hit);
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static BgItemIngame FindBoardCell(BoxCollider2D hit)
+    private static BgItemIngame BoardCellOf(BoxCollider2D hit)
     {
-        BgItemIngame cell = hit.GameObject.RequireComponent<BgItemIngame>();
+        if (hit.Partner is BgItemIngame cell)
+        {
+            return cell;
+        }
+        cell = hit.GameObject.RequireComponent<BgItemIngame>();
         hit.Partner = cell;
         return cell;
     }
