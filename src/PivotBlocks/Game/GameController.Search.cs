@@ -15,9 +15,6 @@ public sealed partial class GameController
     /// <summary>The log line of a game that ends because every move needs a turn that cannot be had.</summary>
     public const string OutOfTurnsLine = "No move without a turn, and no turn to be had";
 
-    /// <summary>Real seconds from the end of a game to its popup.</summary>
-    public const float GameoverPopupDelay = 2f;
-
     /// <summary>
     /// Offsets of the searched piece's cells, as <see cref="Block.ReadOffsets"/> reads them, one run of
     /// cells per orientation: the four quarter turns in slots 0 to 3, the current orientation in slot 4.
@@ -233,7 +230,7 @@ public sealed partial class GameController
             cell.CurBlock?.ShowGameoverEffect();
         }
         SoundController.Instance.PlaySoundEffect(SoundController.Instance.Gameover);
-        _gameoverPopupCall = World.Tweens.DelayedCall(GameoverPopupDelay, OpenGameoverPopup, realTime: true);
+        _gameoverPopupCall = World.Tweens.DelayedCall(GameRules.GameoverPopupDelay, OpenGameoverPopup, realTime: true);
     }
 
     private void OpenGameoverPopup()

@@ -78,6 +78,9 @@ public static class GameRules
     /// <summary>Real seconds from a clear to its bonus picture.</summary>
     public const float BonusPictureDelay = 0.4f;
 
+    /// <summary>Real seconds from the end of a game to its popup.</summary>
+    public const float GameoverPopupDelay = 2f;
+
     /// <summary>Seconds of game time from the start to the daily-bonus check.</summary>
     public const float DailyBonusDelay = 3f;
 }

@@ -64,7 +64,7 @@ public sealed class ScreensWindowTests : IDisposable
         first.SpoilToGameOver();
         int score = GameController.Score;
         Assert.True(score > 0, "Headless, the finished game scored nothing: no new best score to see.");
-        first.Segment(new PointerScript().Wait(GameController.GameoverPopupDelay), "game-over-counting-up");
+        first.Segment(new PointerScript().Wait(GameRules.GameoverPopupDelay), "game-over-counting-up");
         // The notice finds its place on the screen under it: where it stood on this one, not later on the menu.
         UiRect notice = default;
         first.Segment(new PointerScript().Wait(1f), "game-over-new-best", image =>
@@ -94,7 +94,7 @@ public sealed class ScreensWindowTests : IDisposable
         var third = new Launch(this);
         third.Segment(new PointerScript().Wait(1f).Click(third.Ui.PlayButton.ScreenCenter).Wait(1.5f));
         third.SpoilToGameOver();
-        third.Segment(new PointerScript().Wait(GameController.GameoverPopupDelay + 0.8f), "game-over", image =>
+        third.Segment(new PointerScript().Wait(GameRules.GameoverPopupDelay + 0.8f), "game-over", image =>
         {
             AssertGreen(image, third.Ui.GameoverReplayButton, "the game-over popup's replay button");
             Assert.True(Count(image, third.Ui.BestScoreEffect.RequireComponent<RectTransform>(), IsRibbonRed) < 40, "A new-best ribbon on a game that beat nothing.");

@@ -71,7 +71,7 @@ public sealed class TransitionWindowTests : IDisposable
 
         // The game-over popup, its replay button, and a drop about half a second later, while the
         // board's cells are still growing in.
-        Segment(new PointerScript().Wait(GameController.GameoverPopupDelay + 0.5f).Click(_host.Scene.Screens.GameoverReplayButton.ScreenCenter));
+        Segment(new PointerScript().Wait(GameRules.GameoverPopupDelay + 0.5f).Click(_host.Scene.Screens.GameoverReplayButton.ScreenCenter));
         Assert.True(gc.IsPlaying, "Headless, the click did not start a new game.");
         // (5, 5) is on the wave's middle diagonal: its cells have barely begun to grow at the drop.
         BoardMoves.Move late = BoardMoves.To(_host, 0, 5, 5);

@@ -127,7 +127,7 @@ public sealed class BackgroundTests
         g.Game.PlayToGameOver();
         g.LeaveAndReturn();
         Assert.False(g.Game.Scene.Screens.Popup.GameObject.ActiveSelf);
-        g.Game.Run(GameController.GameoverPopupDelay + 0.1f);
+        g.Game.Run(GameRules.GameoverPopupDelay + 0.1f);
         AssertScreen(g.Game, Screen.GameOver);
     }
 

@@ -37,7 +37,7 @@ public sealed class OutOfTurnsTests
         Assert.False(game.Gc.IsPlaying);
         Assert.Equal(1, game.LogCount("GAMEOVER"));
         Assert.Equal(1, game.LogCount(GameController.OutOfTurnsLine));
-        game.Run(GameController.GameoverPopupDelay + 0.1f);
+        game.Run(GameRules.GameoverPopupDelay + 0.1f);
         ScreenFlowTests.AssertScreen(game, ScreenFlowTests.Screen.GameOver);
     }
 

@@ -229,7 +229,7 @@ public sealed class StarMeterTests
         Assert.False(game.Gc.IsPlaying);
         Assert.Equal(1, game.StarsOut());
 
-        game.Run(GameController.GameoverPopupDelay + 0.1f);
+        game.Run(GameRules.GameoverPopupDelay + 0.1f);
         ScreenFlowTests.AssertScreen(game, ScreenFlowTests.Screen.GameOver);
         game.Run(2f);
         Assert.Equal(1f, meter.CurValue);

@@ -48,7 +48,7 @@ public sealed class EndOfGameTests
         int before = game.Gc.NumRotate;
         game.Host.HeadlessAudio!.ClearPlays();
 
-        game.Run(GameController.GameoverPopupDelay + 0.1f);
+        game.Run(GameRules.GameoverPopupDelay + 0.1f);
 
         ScreenRefs s = game.Scene.Screens;
         Assert.True(s.Popup.IsGameoverShown);
@@ -96,7 +96,7 @@ public sealed class EndOfGameTests
             game.PressPlay();
             EndWith(game, 0);
             int before = game.Gc.NumRotate;
-            game.Run(GameController.GameoverPopupDelay + 0.1f);
+            game.Run(GameRules.GameoverPopupDelay + 0.1f);
             seen.Add(game.Gc.NumRotate - before);
         }
         Assert.Equal(new[] { 3, 4, 5 }, seen.OrderBy(n => n));
@@ -185,7 +185,7 @@ public sealed class EndOfGameTests
         TestGame game = TestGame.OnMenu();
         game.PressPlay();
         EndWith(game, 600);
-        game.Run(GameController.GameoverPopupDelay + 0.02f);
+        game.Run(GameRules.GameoverPopupDelay + 0.02f);
         var label = game.Scene.Screens.Gameover.TxtScore;
         // Game time stopped makes no difference: the count-up runs on real time.
         game.Host.World.Time.TimeScale = 0f;

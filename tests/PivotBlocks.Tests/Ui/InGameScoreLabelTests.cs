@@ -27,7 +27,7 @@ public sealed class InGameScoreLabelTests
         if (end == "over")
         {
             EndOfGameTests.EndWith(game, 600);
-            game.Run(GameController.GameoverPopupDelay + 0.1f);
+            game.Run(GameRules.GameoverPopupDelay + 0.1f);
         }
         else
         {
@@ -96,7 +96,7 @@ public sealed class InGameScoreLabelTests
         Assert.Equal(500, settings.GetInt("best_score", 0));
         Assert.Equal("800", best.Text);
         EndOfGameTests.EndWith(game, 800);
-        game.Run(GameController.GameoverPopupDelay + 0.1f);
+        game.Run(GameRules.GameoverPopupDelay + 0.1f);
         Assert.Equal(800, settings.GetInt("best_score", 0));
 
         // The next game starts from the best as stored.

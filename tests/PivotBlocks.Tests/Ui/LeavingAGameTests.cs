@@ -69,7 +69,7 @@ public sealed class LeavingAGameTests
         Assert.False(game.Gc.IsPlaying);
 
         ScreenFlowTests.Do(game, leave);
-        game.Run(GameController.GameoverPopupDelay + 0.5f);
+        game.Run(GameRules.GameoverPopupDelay + 0.5f);
         ScreenFlowTests.AssertScreen(game, after);
     }
 
@@ -84,7 +84,7 @@ public sealed class LeavingAGameTests
         Assert.False(game.Scene.Screens.Popup.GameObject.ActiveSelf);
         Assert.Equal(1f, game.Host.World.Time.TimeScale);
 
-        game.Run(GameController.GameoverPopupDelay);
+        game.Run(GameRules.GameoverPopupDelay);
         ScreenFlowTests.AssertScreen(game, ScreenFlowTests.Screen.GameOver);
     }
 
@@ -98,7 +98,7 @@ public sealed class LeavingAGameTests
         ScreenFlowTests.Do(game, "pause");
         Assert.Equal(0f, game.Host.World.Time.TimeScale);
 
-        game.Run(GameRules.FollowUpDelay + GameController.GameoverPopupDelay + 0.1f);
+        game.Run(GameRules.FollowUpDelay + GameRules.GameoverPopupDelay + 0.1f);
         ScreenFlowTests.AssertScreen(game, ScreenFlowTests.Screen.GameOver);
         // What runs on game time moves: the new best's notice slides in.
         var notice = game.Scene.Screens.Notify.NotifyRect;

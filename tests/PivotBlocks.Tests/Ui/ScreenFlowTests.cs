@@ -119,7 +119,7 @@ public sealed class ScreenFlowTests
         game.PlayToGameOver();
         PressEscape(game);
         Assert.False(game.Scene.Screens.Popup.GameObject.ActiveSelf);
-        game.Run(GameController.GameoverPopupDelay + 0.1f);
+        game.Run(GameRules.GameoverPopupDelay + 0.1f);
         PressEscape(game);
         AssertScreen(game, Screen.GameOver);
     }
@@ -234,7 +234,7 @@ public sealed class ScreenFlowTests
                 break;
             case "over":
                 game.PlayToGameOver();
-                game.Run(GameController.GameoverPopupDelay + 0.1f);
+                game.Run(GameRules.GameoverPopupDelay + 0.1f);
                 break;
             default:
                 throw new ArgumentException($"No step '{step}'.");
