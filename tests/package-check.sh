@@ -185,7 +185,7 @@ window() {
   [ "$(identify -format '%wx%h' "$shot" 2>&1)" = "540x960" ] || { echo "no 540x960 screenshot"; ok=1; }
   # A picture, not a flat colour.
   awk -v d="$(identify -format '%[fx:standard_deviation]' "$shot")" 'BEGIN { exit !(d > 0.05) }' || { echo "a flat screenshot"; ok=1; }
-  grep -q "painting the pictures" "$work/window.log" && { echo "the pictures' book was not read:"; grep "painting the pictures" "$work/window.log"; ok=1; }
+  grep -q "painting the pictures" "$work/window.log" && { echo "the texture atlas was not read:"; grep "painting the pictures" "$work/window.log"; ok=1; }
   [ -s "$XDG_DATA_HOME/PivotBlocks/pivotblocks.log" ] || { echo "no log in \$XDG_DATA_HOME/PivotBlocks"; ok=1; }
   cp "$shot" "$work/kept-shot.png" 2>/dev/null
   return "$ok"
@@ -224,7 +224,7 @@ tarball() {
     || { echo "no executable or no libraylib.so in $name/"; return 1; }
   tar -xzf "dist/$name-linux-x64.tar.gz" -C "$work" "$name/pictures.bin" && cmp "$work/$name/pictures.bin" "$root/usr/lib/pivot-blocks/pictures.bin"
 }
-check "the tarball holds the executable, libraylib.so and the package's pictures' book" tarball
+check "the tarball holds the executable, libraylib.so and the package's texture atlas" tarball
 
 # The magic number of a file in a zip, and for Mach-O the processor it is for.
 head_of() { unzip -p "$1" "$2" | head -c 8 | od -An -tx1 | tr -d ' \n'; }
@@ -248,11 +248,11 @@ zips() {
     fi
     # The executable bit travels in the zip (a macOS player unzips and runs it).
     [ "$rid" = win-x64 ] || zipinfo "dist/$name-$rid.zip" "$name/$exe" | grep -q '^-rwx' || { echo "$rid: $exe is not executable"; ok=1; }
-    unzip -p "dist/$name-$rid.zip" "$name/pictures.bin" | cmp -s - "$root/usr/lib/pivot-blocks/pictures.bin" || { echo "$rid: no pictures' book"; ok=1; }
+    unzip -p "dist/$name-$rid.zip" "$name/pictures.bin" | cmp -s - "$root/usr/lib/pivot-blocks/pictures.bin" || { echo "$rid: no texture atlas"; ok=1; }
   done
   return "$ok"
 }
-check "each zip holds its system's executable (windowed on Windows) and raylib library, and the pictures' book" zips
+check "each zip holds its system's executable (windowed on Windows) and raylib library, and the texture atlas" zips
 
 if [ -n "${PACKAGE_CHECK_SHOT:-}" ] && [ -s "$work/kept-shot.png" ]; then
   cp "$work/kept-shot.png" "$PACKAGE_CHECK_SHOT"

@@ -1,11 +1,9 @@
 using System;
 using System.Diagnostics;
 using System.Numerics;
-using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Order;
-using BenchmarkDotNet.Reports;
 using Perfolizer.Horology;
 
 namespace PivotBlocks.Bench;

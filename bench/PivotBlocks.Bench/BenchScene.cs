@@ -4,7 +4,8 @@ using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
-using PivotBlocks.Scene;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Bench;

@@ -6,7 +6,7 @@ namespace PivotBlocks.Bench;
 
 /// <summary>
 /// The placement search on a bitboard: the same questions as <see cref="GameController.CheckAbleBlock(Pieces.Block, int)"/>
-/// asks through the scene, answered with one AND per placement. It is the yardstick the game's search is measured against.
+/// asks through the scene, answered with one AND per placement. It is the baseline the game's search is measured against.
 /// </summary>
 public static class BitboardSearch
 {
@@ -43,24 +43,24 @@ public static class BitboardSearch
 
     /// <summary>
     /// The game's search with turns, answer for answer. <paramref name="checkDeep"/> 2: 1 when the shape fits
-    /// at <paramref name="standingTurn"/>, 2 when it fits only at some quarter turn (the first one found, in
+    /// at <paramref name="currentTurn"/>, 2 when it fits only at some quarter turn (the first one found, in
     /// cell order and then turn order, is the one entry of <paramref name="found"/>), 0 when never. 1: 1 when
-    /// it fits at all, with <paramref name="found"/> holding one entry for a fit as it stands and then every
-    /// fitting (cell, turn), in cell order and then turn order; 0 otherwise. 0 or less: as it stands only.
+    /// it fits at all, with <paramref name="found"/> holding one entry for a fit in its current orientation and then every
+    /// fitting (cell, turn), in cell order and then turn order; 0 otherwise. 0 or less: in its current orientation only.
     /// </summary>
-    public static int Search(UInt128 board, BitboardShape shape, int standingTurn, int checkDeep, List<ReferencePlacement> found)
+    public static int Search(UInt128 board, BitboardShape shape, int currentTurn, int checkDeep, List<ReferencePlacement> found)
     {
         found.Clear();
         bool any = false;
         for (int anchor = 0; anchor < BitboardShape.CellCount; anchor++)
         {
-            if (shape.Fits(board, standingTurn, anchor))
+            if (shape.Fits(board, currentTurn, anchor))
             {
                 if (checkDeep == 2)
                 {
                     return 1;
                 }
-                found.Add(new ReferencePlacement(anchor, standingTurn, AsItStands: true));
+                found.Add(new ReferencePlacement(anchor, currentTurn, InCurrentOrientation: true));
                 any = true;
                 break;
             }
@@ -75,7 +75,7 @@ public static class BitboardSearch
             {
                 if (shape.Fits(board, turn, anchor))
                 {
-                    found.Add(new ReferencePlacement(anchor, turn, AsItStands: false));
+                    found.Add(new ReferencePlacement(anchor, turn, InCurrentOrientation: false));
                     any = true;
                     if (checkDeep == 2)
                     {

@@ -81,7 +81,7 @@ public sealed class BitboardShape
     }
 
     /// <summary>The quarter turn the piece's cell container stands at.</summary>
-    public static int StandingTurn(Block piece)
+    public static int CurrentTurn(Block piece)
     {
         float a = Block.Normalize(piece.BlocksContain.LocalEulerAngles.Z);
         int turn = (int)MathF.Round(a / 90f);

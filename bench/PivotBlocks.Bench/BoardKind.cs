@@ -12,6 +12,6 @@ public enum BoardKind
     /// <summary>60 of the 100 cells taken, chosen by the seed.</summary>
     Fill60,
 
-    /// <summary>Every cell taken but the footprint of one placement of the searched shape, as it stands, at a seeded place.</summary>
+    /// <summary>Every cell taken but the footprint of one placement of the searched shape, in its current orientation, at a seeded place.</summary>
     OnePlace,
 }

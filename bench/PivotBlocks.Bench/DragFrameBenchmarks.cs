@@ -6,7 +6,7 @@ using PivotBlocks.Clearing;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
-using PivotBlocks.Scene;
+using PivotBlocks.Platform.Input;
 using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Bench;

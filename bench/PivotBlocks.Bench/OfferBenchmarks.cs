@@ -2,8 +2,7 @@ using System;
 using BenchmarkDotNet.Attributes;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
-using PivotBlocks.Scene;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Bench;

@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using BenchmarkDotNet.Attributes;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;

@@ -20,7 +20,7 @@ public sealed class ReferenceDrag
     public ReferenceDrag(GameController gc, Block piece)
     {
         _shape = BitboardShape.FromPiece(piece);
-        _turn = BitboardShape.StandingTurn(piece);
+        _turn = BitboardShape.CurrentTurn(piece);
         Vector3 first = gc.BoardItemMaxtrix[0][0].Position;
         _left = first.X;
         _top = first.Y;

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Bench;
 
@@ -19,7 +19,7 @@ public static class SearchAgreement
     {
         UInt128 board = BitboardSearch.ReadBoard(gc);
         BitboardShape shape = BitboardShape.FromPiece(piece);
-        int standing = BitboardShape.StandingTurn(piece);
+        int currentTurn = BitboardShape.CurrentTurn(piece);
         Transform container = piece.BlocksContain;
         Vector3 angle = container.LocalEulerAngles;
         string name = piece.GameObject.Name;
@@ -48,7 +48,7 @@ public static class SearchAgreement
         for (int depth = 0; depth <= 2; depth++)
         {
             int game = gc.CheckAbleBlock(piece, depth);
-            int reference = BitboardSearch.Search(board, shape, standing, depth, found);
+            int reference = BitboardSearch.Search(board, shape, currentTurn, depth, found);
             if (game != reference)
             {
                 throw new InvalidOperationException($"{name}, depth {depth}: the game answers {game}, the bitboard {reference}.");

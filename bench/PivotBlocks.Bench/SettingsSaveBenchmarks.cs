@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using BenchmarkDotNet.Attributes;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 
 namespace PivotBlocks.Bench;
 

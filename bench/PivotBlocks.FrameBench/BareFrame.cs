@@ -2,12 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Desktop.Rendering;
-using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using Raylib_cs;
-using GameColor = PivotBlocks.Platform.Color;
-using GameTexture = PivotBlocks.Platform.Texture;
+using GameColor = PivotBlocks.Platform.Drawing.Color;
+using GameTexture = PivotBlocks.Platform.Drawing.Texture;
 using RlColor = Raylib_cs.Color;
 using UiImage = PivotBlocks.Platform.Ui.Image;
 

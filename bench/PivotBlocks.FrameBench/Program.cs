@@ -1,10 +1,9 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
-using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.FrameBench;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 using Raylib_cs;
 
 // The bare loop: a raylib window the size of the game's, drawing the game's frame (read once from the

@@ -18,7 +18,7 @@ public enum LaunchMode
     /// <summary>Write every clip of the game as a WAV file, list them and stop.</summary>
     RenderSounds,
 
-    /// <summary>Paint every picture of the game into a pictures' book and stop.</summary>
+    /// <summary>Paint every picture of the game into a texture atlas and stop.</summary>
     BakePictures,
 
     /// <summary>Write the game's icon as PNG files at every size a desktop asks for and stop.</summary>

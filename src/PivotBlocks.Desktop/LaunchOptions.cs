@@ -333,13 +333,13 @@ public sealed class LaunchOptions
 
     /// <summary>
     /// Makes and tries every folder the line asks the game to write into (the screenshot's, the clears'
-    /// pictures', the clips', the pictures' book's, the icons'), before anything else runs.
+    /// pictures', the clips', the texture atlas's, the icons'), before anything else runs.
     /// </summary>
     /// <returns>Why one cannot be written, in one line naming its option; null when all can.</returns>
     public string? PrepareOutputs() =>
         (ScreenshotPath is string shot ? OutputPaths.PrepareFileFolder("--screenshot", shot) : null)
         ?? (CaptureClearsDir is string clears ? OutputPaths.PrepareFolder("--capture-clears", clears) : null)
         ?? (RenderSoundsDir is string sounds ? OutputPaths.PrepareFolder("--render-sounds", sounds) : null)
-        ?? (BakePicturesFile is string book ? OutputPaths.PrepareFileFolder("--bake-pictures", book) : null)
+        ?? (BakePicturesFile is string atlas ? OutputPaths.PrepareFileFolder("--bake-pictures", atlas) : null)
         ?? (WriteIconsDir is string icons ? OutputPaths.PrepareFolder("--write-icons", icons) : null);
 }

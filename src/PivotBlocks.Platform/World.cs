@@ -2,6 +2,15 @@ using System;
 using System.Collections.Generic;
 using System.Reflection;
 using PivotBlocks.Platform.Ads;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.Physics;
+using PivotBlocks.Platform.Routines;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Settings;
+using PivotBlocks.Platform.Timing;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Platform;

@@ -2,7 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.Threading.Tasks;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 
 namespace PivotBlocks.Desktop.Audio;
 

@@ -2,7 +2,7 @@ using System;
 using System.Buffers.Binary;
 using System.IO;
 using System.Runtime.InteropServices;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 
 namespace PivotBlocks.Desktop.Audio;
 

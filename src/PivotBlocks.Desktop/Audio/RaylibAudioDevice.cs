@@ -3,7 +3,8 @@ using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using System.Linq;
 using System.Runtime.InteropServices;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.Timing;
 using Raylib_cs;
 
 namespace PivotBlocks.Desktop.Audio;

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.IO;
 using System.Linq;
 using System.Threading.Tasks;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 using PivotBlocks.Scene.Sounds;
 
 namespace PivotBlocks.Desktop.Audio;

@@ -1,6 +1,6 @@
 using System;
 using System.IO;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 
 namespace PivotBlocks.Desktop.Hosting;
 

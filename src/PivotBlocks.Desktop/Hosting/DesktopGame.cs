@@ -3,12 +3,15 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.Timing;
 using PivotBlocks.Scene.Art;
 using PivotBlocks.Desktop.Input;
 using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
 using PivotBlocks.Scene.Sounds;
-using PivotBlocks.Scene;
 using Raylib_cs;
 using PivotBlocks.Hosting;
 using PivotBlocks.Demo;
@@ -61,9 +64,9 @@ public sealed class DesktopGame
         StartMusic();
         // The font's glyphs are rasterised on a worker while the window opens: only their upload needs it.
         Task<FontAtlas> font = Task.Run(FontAtlas.Rasterise);
-        // The pictures come from the book the build painted them into, read meanwhile as well.
-        string bookPath = System.IO.Path.Combine(AppContext.BaseDirectory, PictureBook.FileName);
-        Task<GameArt?> book = Task.Run(() => PictureBook.Load(bookPath, _log.Write));
+        // The pictures come from the atlas the build painted them into, read meanwhile as well.
+        string atlasPath = System.IO.Path.Combine(AppContext.BaseDirectory, TextureAtlas.FileName);
+        Task<GameArt?> atlas = Task.Run(() => TextureAtlas.Load(atlasPath, _log.Write));
         Task<Texture> icon = Task.Run(() => WindowIconPainter.Paint(WindowIcon.Size));
         Mark("process", SinceLaunch());
         var placement = new WindowPlacement(new WindowGeometryFile(_paths.WindowFile, _log.Write, readOnly: _paths.Access != DataFolderAccess.Write));
@@ -89,7 +92,7 @@ public sealed class DesktopGame
         RaylibRenderer? renderer = null;
         try
         {
-            // The scene is built on a worker as soon as the pictures are there (read from the book, or painted
+            // The scene is built on a worker as soon as the pictures are there (read from the atlas, or painted
             // when there is none), while this thread, which owns the GL context, shows the launch picture and
             // makes the shaders.
             var windowKeys = new FullscreenKeys();
@@ -97,7 +100,7 @@ public sealed class DesktopGame
             double picturesAt = 0, builtAt = 0;
             Task<GameArt> pictures = Task.Run(() =>
             {
-                GameArt art = ArtGenerator.SharedFrom(book.GetAwaiter().GetResult());
+                GameArt art = ArtGenerator.SharedFrom(atlas.GetAwaiter().GetResult());
                 picturesAt = SinceLaunch();
                 return art;
             });
@@ -109,7 +112,7 @@ public sealed class DesktopGame
                 return built;
             });
             // The launch picture goes up as soon as the typeface is on the GPU and the pictures are read (the
-            // book is read before the typeface is ready); the game's first frame replaces it once everything
+            // atlas is read before the typeface is ready); the game's first frame replaces it once everything
             // else is ready. Nothing is drawn meanwhile: the window keeps showing it. It is
             // drawn as the game's frames are, into the canvas and copied to the window, so that the software
             // renderer's preparation of those two draws is done once, here, and not again in the game's first frame.

@@ -1,4 +1,4 @@
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Scene.Art;
 using Raylib_cs;
 

@@ -1,11 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
 using Raylib_cs;
 
 namespace PivotBlocks.Desktop.Input;

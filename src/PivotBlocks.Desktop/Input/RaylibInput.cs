@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using PivotBlocks.Desktop.Rendering;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
 using Raylib_cs;
 
 namespace PivotBlocks.Desktop.Input;

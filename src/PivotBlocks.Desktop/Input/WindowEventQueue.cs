@@ -1,4 +1,4 @@
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
 
 namespace PivotBlocks.Desktop.Input;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Desktop.Rendering;
 

@@ -1,4 +1,4 @@
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Desktop.Rendering;

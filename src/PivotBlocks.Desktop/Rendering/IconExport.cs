@@ -1,6 +1,6 @@
 using System;
 using System.IO;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Scene.Art;
 using Raylib_cs;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Desktop.Rendering;

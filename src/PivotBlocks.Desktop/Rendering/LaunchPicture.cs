@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using PivotBlocks.Scene;
 using PivotBlocks.Scene.Art;
 using Raylib_cs;
-using GameColor = PivotBlocks.Platform.Color;
+using GameColor = PivotBlocks.Platform.Drawing.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace PivotBlocks.Desktop.Rendering;

@@ -5,7 +5,7 @@ using PivotBlocks.Scene.Art;
 
 namespace PivotBlocks.Desktop.Rendering;
 
-/// <summary>Paints every picture of the game into a pictures' book, which the build puts beside the game so that a launch reads the pictures instead of painting them.</summary>
+/// <summary>Paints every picture of the game into a texture atlas, which the build puts beside the game so that a launch reads the pictures instead of painting them.</summary>
 public static class PictureBake
 {
     /// <returns>The exit code: 0, or 2 when the file cannot be written.</returns>
@@ -21,7 +21,7 @@ public static class PictureBake
             {
                 Directory.CreateDirectory(folder);
             }
-            PictureBook.Save(art, file);
+            TextureAtlas.Save(art, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using Raylib_cs;
-using Material = PivotBlocks.Platform.Material;
+using Material = PivotBlocks.Platform.Drawing.Material;
 
 namespace PivotBlocks.Desktop.Rendering;
 

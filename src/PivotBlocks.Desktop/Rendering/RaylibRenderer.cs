@@ -2,9 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using Raylib_cs;
-using GameColor = PivotBlocks.Platform.Color;
+using GameColor = PivotBlocks.Platform.Drawing.Color;
 using RlColor = Raylib_cs.Color;
 using UiImage = PivotBlocks.Platform.Ui.Image;
 

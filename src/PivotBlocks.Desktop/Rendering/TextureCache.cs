@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Raylib_cs;
-using GameTexture = PivotBlocks.Platform.Texture;
+using GameTexture = PivotBlocks.Platform.Drawing.Texture;
 
 namespace PivotBlocks.Desktop.Rendering;
 

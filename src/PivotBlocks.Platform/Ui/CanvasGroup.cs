@@ -1,3 +1,5 @@
+using PivotBlocks.Platform.SceneGraph;
+
 namespace PivotBlocks.Platform.Ui;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Platform.Ui;
 

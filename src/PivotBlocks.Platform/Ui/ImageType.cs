@@ -1,3 +1,5 @@
+using PivotBlocks.Platform.Drawing;
+
 namespace PivotBlocks.Platform.Ui;
 
 /// <summary>How an <see cref="Image"/> shows its sprite.</summary>

@@ -1,3 +1,5 @@
+using PivotBlocks.Platform.Drawing;
+
 namespace PivotBlocks.Platform.Ui;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
+
 namespace PivotBlocks.Platform.Ui;
 
 /// <summary>

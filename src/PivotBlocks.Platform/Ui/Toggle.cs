@@ -1,4 +1,5 @@
 using System;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Platform.Ui;
 

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Platform.Ui;
 

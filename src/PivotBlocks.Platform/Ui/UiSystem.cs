@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Platform.Ui;
 

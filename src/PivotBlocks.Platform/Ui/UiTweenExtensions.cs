@@ -1,4 +1,7 @@
 using System.Numerics;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Platform.Ui;
 

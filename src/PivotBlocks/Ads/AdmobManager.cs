@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ads;
+using PivotBlocks.Platform.Animation;
 
 namespace PivotBlocks.Ads;
 

@@ -1,4 +1,4 @@
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Ads;

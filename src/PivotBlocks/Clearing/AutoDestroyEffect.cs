@@ -1,5 +1,7 @@
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Clearing;
 

@@ -1,5 +1,8 @@
 using System.Collections.Generic;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Clearing;

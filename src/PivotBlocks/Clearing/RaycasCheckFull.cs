@@ -3,6 +3,8 @@ using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Physics;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Clearing;
 

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Demo;
 
@@ -107,7 +107,7 @@ public sealed class DemoPlanner
         return best;
     }
 
-    /// <summary>The piece's cells as grid offsets from its first cell (x right, y up), as it stands now.</summary>
+    /// <summary>The piece's cells as grid offsets from its first cell (x right, y up), in its current orientation.</summary>
     private static void ReadShape(Block piece, List<(int Dx, int Dy)> into)
     {
         into.Clear();

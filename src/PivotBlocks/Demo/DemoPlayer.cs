@@ -2,7 +2,8 @@ using System.Numerics;
 using PivotBlocks.Ads;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Hosting;
 

@@ -1,7 +1,8 @@
 using System;
 using PivotBlocks.Game;
-using PivotBlocks.Platform;
 using PivotBlocks.Hosting;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.Input;
 using PivotBlocks.Rotation;
 using PivotBlocks.Ui;
 

@@ -4,6 +4,9 @@ using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;

@@ -2,6 +2,8 @@ using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;

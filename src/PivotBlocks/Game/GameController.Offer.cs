@@ -2,6 +2,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Pieces;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Game;
 

@@ -1,10 +1,11 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Ads;
 using PivotBlocks.Pieces;
-using PivotBlocks.Rotation;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Rotation;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Game;
@@ -132,12 +133,12 @@ public sealed partial class GameController
 
     /// <summary>
     /// True when no waiting piece fits anywhere in any quarter turn. Gives each waiting piece its look:
-    /// usable when it fits as it stands, greyed out (and the rotate hint shown) otherwise.
+    /// usable when it fits in its current orientation, greyed out (and the rotate hint shown) otherwise.
     /// </summary>
     public bool CheckGamever()
     {
         bool over = true;
-        bool fitsAsItStands = false, freeTurn = false;
+        bool fitsInCurrentOrientation = false, freeTurn = false;
         foreach (Transform slot in _listSpawnPos)
         {
             if (slot.ChildCount < 1)
@@ -150,7 +151,7 @@ public sealed partial class GameController
                 case 1:
                     piece.SetCanUseState();
                     over = false;
-                    fitsAsItStands = true;
+                    fitsInCurrentOrientation = true;
                     break;
                 case 2:
                     _theHiddenBlockCanBeRotated.SetActive(true);
@@ -164,12 +165,12 @@ public sealed partial class GameController
                     break;
             }
         }
-        _onlyPaidTurnsLeft = !over && !fitsAsItStands && !freeTurn;
+        _onlyPaidTurnsLeft = !over && !fitsInCurrentOrientation && !freeTurn;
         return over;
     }
 
     /// <summary>
-    /// Set by the game-over test when no waiting piece fits as it stands and every one that fits when
+    /// Set by the game-over test when no waiting piece fits in its current orientation and every one that fits when
     /// turned still needs its first, paid turn; cleared when a turn is paid for.
     /// </summary>
     [NotCopied] private bool _onlyPaidTurnsLeft;

@@ -1,6 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Scene.Art;
 using PivotBlocks.Scene;
 

@@ -2,6 +2,10 @@ using System;
 using PivotBlocks.Ads;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ads;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.Settings;
+using PivotBlocks.Platform.Timing;
 
 namespace PivotBlocks.Hosting;
 

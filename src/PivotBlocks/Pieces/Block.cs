@@ -3,6 +3,10 @@ using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Physics;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Pieces;

@@ -1,6 +1,10 @@
 using System.Collections;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Routines;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Pieces;
 

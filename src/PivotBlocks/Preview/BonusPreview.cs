@@ -1,5 +1,6 @@
 using PivotBlocks.Clearing;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
 
 namespace PivotBlocks.Preview;
 

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Preview;
 

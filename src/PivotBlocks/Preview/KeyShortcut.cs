@@ -1,5 +1,6 @@
 using System;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Preview;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using PivotBlocks.Clearing;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Preview;
 

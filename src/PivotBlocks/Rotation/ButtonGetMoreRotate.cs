@@ -3,6 +3,7 @@ using PivotBlocks.Ads;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ads;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Ui;
 

@@ -1,6 +1,8 @@
 using System;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Rotation;

@@ -2,6 +2,8 @@ using System;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Rotation;
 

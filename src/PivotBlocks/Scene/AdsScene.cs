@@ -2,6 +2,7 @@ using System.Numerics;
 using PivotBlocks.Ads;
 using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene.Art;
 using static PivotBlocks.Scene.UiParts;

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Scene;

@@ -1,7 +1,7 @@
 namespace PivotBlocks.Scene;
 
 /// <summary>
-/// How often what only adorns a resting screen is drawn (<see cref="Platform.GameObject.DecorationFrameRate"/>):
+/// How often what only adorns a resting screen is drawn (<see cref="PivotBlocks.Platform.SceneGraph.GameObject.DecorationFrameRate"/>):
 /// the player's own moves and the effects of play are drawn at the full rate, these no more often than
 /// they need to look smooth, so that a screen waiting for the player costs little.
 /// </summary>

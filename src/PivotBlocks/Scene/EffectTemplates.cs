@@ -1,6 +1,9 @@
 using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Scene.Art;
 
 namespace PivotBlocks.Scene;

@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Util;
 

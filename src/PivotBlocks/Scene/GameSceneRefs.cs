@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using PivotBlocks.Game;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Scene;

@@ -1,5 +1,5 @@
 using System;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Scene;
@@ -13,7 +13,7 @@ internal interface IBuiltScreen
 {
     /// <summary>
     /// Painters of the pictures only this screen shows, painted at launch with the others (or read from the
-    /// pictures' book); <see cref="Build"/> finds them by their place in this list (<see cref="ScreenBuild.Picture"/>).
+    /// texture atlas); <see cref="Build"/> finds them by their place in this list (<see cref="ScreenBuild.Picture"/>).
     /// </summary>
     static virtual Func<Sprite>[] Pictures() => [];
 

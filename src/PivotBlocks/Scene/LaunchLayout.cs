@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene.Art;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Rotation;
 using PivotBlocks.Scene.Art;

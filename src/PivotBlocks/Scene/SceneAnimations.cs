@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Scene;
 

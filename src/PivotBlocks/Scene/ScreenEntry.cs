@@ -1,5 +1,5 @@
 using System;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Ui;
 
 namespace PivotBlocks.Scene;

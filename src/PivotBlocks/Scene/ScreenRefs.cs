@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Ui;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene.Art;
 using PivotBlocks.Ui;

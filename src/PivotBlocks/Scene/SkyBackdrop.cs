@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Scene;
 

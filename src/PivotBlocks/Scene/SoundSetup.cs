@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using System.Linq;
 using PivotBlocks.Clearing;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Scene.Sounds;
 using PivotBlocks.Ui;
 

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 
 namespace PivotBlocks.Ui;
 

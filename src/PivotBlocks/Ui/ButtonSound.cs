@@ -1,5 +1,6 @@
 using PivotBlocks.Game;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Ui;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using PivotBlocks.Game;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Platform.Ui;
 using System;
 using System.Numerics;

@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Ui;

@@ -1,4 +1,5 @@
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Ui;
 

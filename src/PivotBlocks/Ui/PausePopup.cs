@@ -1,6 +1,7 @@
-using PivotBlocks.Platform;
 using System;
 using System.Numerics;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
 using PivotBlocks.Scene.Art;

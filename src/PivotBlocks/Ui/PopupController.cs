@@ -3,10 +3,10 @@ using System.Globalization;
 using PivotBlocks.Ads;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
-using System.Numerics;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
-using static PivotBlocks.Scene.ScreenBuild;
 using static PivotBlocks.Scene.UiParts;
 
 namespace PivotBlocks.Ui;

@@ -1,7 +1,8 @@
 using PivotBlocks.Game;
 using System;
 using System.Numerics;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
 using PivotBlocks.Scene.Art;

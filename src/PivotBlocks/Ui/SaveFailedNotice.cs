@@ -1,4 +1,6 @@
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Ui;

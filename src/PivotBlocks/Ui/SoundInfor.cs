@@ -1,5 +1,6 @@
 using System;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 
 namespace PivotBlocks.Ui;
 

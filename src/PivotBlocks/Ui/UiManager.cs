@@ -2,6 +2,8 @@ using System.Collections;
 using System.Collections.Generic;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Routines;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Ui;
 

@@ -1,5 +1,7 @@
 using System;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 
 namespace PivotBlocks.Util;

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Preview;
 
 namespace PivotBlocks.Util;

@@ -2,7 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using PivotBlocks.Desktop.Audio;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.Timing;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;

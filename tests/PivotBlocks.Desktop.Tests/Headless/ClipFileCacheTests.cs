@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using PivotBlocks.Desktop.Audio;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;

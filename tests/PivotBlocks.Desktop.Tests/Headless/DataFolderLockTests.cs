@@ -4,7 +4,7 @@ using System.Diagnostics;
 using System.IO;
 using System.Linq;
 using PivotBlocks.Desktop.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;

@@ -50,7 +50,7 @@ public sealed class DataPathsTests
 
         Assert.Equal(5, store.GetInt("best_score", 0));
         Assert.True(store.SavesFailing);
-        Assert.Equal(PivotBlocks.Platform.UnsavedReason.NoFolder, store.UnsavedBecause);
+        Assert.Equal(PivotBlocks.Platform.Settings.UnsavedReason.NoFolder, store.UnsavedBecause);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Diagnostics;
 using PivotBlocks.Desktop.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;

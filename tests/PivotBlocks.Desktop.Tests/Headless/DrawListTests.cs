@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;

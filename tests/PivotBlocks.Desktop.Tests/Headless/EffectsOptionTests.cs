@@ -1,4 +1,3 @@
-using PivotBlocks.Desktop;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;

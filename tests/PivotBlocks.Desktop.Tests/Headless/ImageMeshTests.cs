@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using PivotBlocks.Desktop;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;
@@ -25,8 +24,8 @@ public sealed class LaunchOptionsTests : System.IDisposable
     [InlineData("--capture-clears", "/proc/clears", "--capture-clears: the folder '/proc/clears' cannot be made: ")]
     [InlineData("--render-sounds", "/sys/sounds", "--render-sounds: the folder '/sys/sounds' cannot be made: ")]
     [InlineData("--render-sounds", "{tmp}/sounds", null)]
-    [InlineData("--bake-pictures", "{tmp}/blocker/book.bin", "--bake-pictures: the folder '{tmp}/blocker' cannot be made: ")]
-    [InlineData("--bake-pictures", "{tmp}/books/book.bin", null)]
+    [InlineData("--bake-pictures", "{tmp}/blocker/atlas.bin", "--bake-pictures: the folder '{tmp}/blocker' cannot be made: ")]
+    [InlineData("--bake-pictures", "{tmp}/atlases/atlas.bin", null)]
     [InlineData("--write-icons", "{tmp}/icons/hicolor", null)]
     [InlineData("--write-icons", "{tmp}/blocker/hicolor", "--write-icons: the folder '{tmp}/blocker/hicolor' cannot be made: '{tmp}/blocker' is a file, not a folder")]
     public void AFolderToWriteIntoIsMadeAndTriedAtLaunch(string option, string path, string? error)

@@ -1,5 +1,9 @@
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Settings;
 
 namespace PivotBlocks.Desktop.Tests.Headless;
 

@@ -5,7 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using PivotBlocks.Desktop.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Headless;

@@ -1,8 +1,12 @@
 using System.Numerics;
 using PivotBlocks.Desktop.Tests.Window;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Settings;
 using Xunit;
-using GameColor = PivotBlocks.Platform.Color;
+using GameColor = PivotBlocks.Platform.Drawing.Color;
 
 namespace PivotBlocks.Desktop.Tests.Rendering;
 

@@ -2,7 +2,8 @@ using System;
 using PivotBlocks.Demo;
 using PivotBlocks.Desktop.Tests.Window;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.Settings;
 using Xunit;
 
 namespace PivotBlocks.Desktop.Tests.Rendering;

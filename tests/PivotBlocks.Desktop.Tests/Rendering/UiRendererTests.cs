@@ -2,9 +2,13 @@ using System;
 using System.Numerics;
 using PivotBlocks.Desktop.Tests.Window;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Platform.Ui;
 using Xunit;
-using GameColor = PivotBlocks.Platform.Color;
+using GameColor = PivotBlocks.Platform.Drawing.Color;
 using UiImage = PivotBlocks.Platform.Ui.Image;
 
 namespace PivotBlocks.Desktop.Tests.Rendering;

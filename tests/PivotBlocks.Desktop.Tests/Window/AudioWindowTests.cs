@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
 using PivotBlocks.Ui;
 using Xunit;
 using Xunit.Abstractions;

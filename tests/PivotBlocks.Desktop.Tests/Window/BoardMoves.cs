@@ -4,7 +4,7 @@ using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Hosting;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Desktop.Tests.Window;
 

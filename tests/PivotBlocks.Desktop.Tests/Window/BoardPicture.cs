@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using PivotBlocks.Scene;
 using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Desktop.Tests.Window;

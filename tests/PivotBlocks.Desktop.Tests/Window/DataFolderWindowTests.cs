@@ -7,7 +7,7 @@ using PivotBlocks.Desktop.Hosting;
 using PivotBlocks.Game;
 using PivotBlocks.Hosting;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Scene;
 using Xunit;
 using Xunit.Abstractions;

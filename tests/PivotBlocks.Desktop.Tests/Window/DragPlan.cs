@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
-using PivotBlocks.Scene;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Desktop.Tests.Window;

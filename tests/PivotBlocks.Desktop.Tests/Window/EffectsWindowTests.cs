@@ -73,6 +73,6 @@ public sealed class EffectsWindowTests : IDisposable
         Assert.Contains(game.Lines, l => l.EndsWith("Quit", StringComparison.Ordinal));
     }
 
-    private static bool Near((byte R, byte G, byte B) c, PivotBlocks.Platform.Color expected) =>
+    private static bool Near((byte R, byte G, byte B) c, PivotBlocks.Platform.Drawing.Color expected) =>
         Math.Abs(c.R - expected.R * 255f) < 8f && Math.Abs(c.G - expected.G * 255f) < 8f && Math.Abs(c.B - expected.B * 255f) < 8f;
 }

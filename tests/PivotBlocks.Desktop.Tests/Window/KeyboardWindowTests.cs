@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
 using Xunit;
 using Xunit.Abstractions;
 

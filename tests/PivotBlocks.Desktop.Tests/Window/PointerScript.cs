@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Threading;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
 
 namespace PivotBlocks.Desktop.Tests.Window;
 

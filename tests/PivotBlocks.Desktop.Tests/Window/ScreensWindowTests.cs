@@ -5,7 +5,7 @@ using System.Numerics;
 using System.Text.Json;
 using PivotBlocks.Game;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
 using Xunit;

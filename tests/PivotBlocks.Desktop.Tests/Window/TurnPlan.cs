@@ -4,7 +4,8 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Hosting;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Desktop.Tests.Window;
 

@@ -1,14 +1,16 @@
 using System;
-using System.IO;
 using System.Numerics;
 using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Platform.Ui;
 using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;
-using GameColor = PivotBlocks.Platform.Color;
-using Transform = PivotBlocks.Platform.Transform;
+using GameColor = PivotBlocks.Platform.Drawing.Color;
+using Transform = PivotBlocks.Platform.SceneGraph.Transform;
 using UiImage = PivotBlocks.Platform.Ui.Image;
 
 namespace PivotBlocks.Desktop.Tests.Window;

@@ -52,8 +52,8 @@ public sealed class WindowTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         AssertBoard(image, p => p, shot);
-        // The pictures came from the book the build put beside the game.
-        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(GameProcess.Executable)!, PivotBlocks.Scene.Art.PictureBook.FileName)));
+        // The pictures came from the atlas the build put beside the game.
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(GameProcess.Executable)!, PivotBlocks.Scene.Art.TextureAtlas.FileName)));
         Assert.DoesNotContain(game.Lines, l => l.Contains("painting the pictures", StringComparison.Ordinal));
     }
 
@@ -64,14 +64,14 @@ public sealed class WindowTests : IDisposable
     {
         string copy = Path.Combine(_scratch.DataDir, "game");
         CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, copy);
-        string book = Path.Combine(copy, PivotBlocks.Scene.Art.PictureBook.FileName);
+        string atlas = Path.Combine(copy, PivotBlocks.Scene.Art.TextureAtlas.FileName);
         if (damage == "missing")
         {
-            File.Delete(book);
+            File.Delete(atlas);
         }
         else
         {
-            using var file = new FileStream(book, FileMode.Open, FileAccess.Write);
+            using var file = new FileStream(atlas, FileMode.Open, FileAccess.Write);
             file.SetLength(file.Length / 2);
         }
         string shot = _scratch.ScreenshotPath("board-painted-" + damage.Replace(' ', '-'));
@@ -82,7 +82,7 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal(0, game.ExitCode);
         string line = Assert.Single(game.Lines, l => l.Contains("painting the pictures", StringComparison.Ordinal));
-        Assert.Contains(damage == "missing" ? "No pictures' book" : "cut short", line);
+        Assert.Contains(damage == "missing" ? "No texture atlas" : "cut short", line);
         AssertBoard(PngImage.Load(shot), p => p, shot);
     }
 

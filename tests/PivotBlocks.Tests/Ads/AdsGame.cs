@@ -4,6 +4,7 @@ using PivotBlocks.Ads;
 using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ads;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Tests.Support;
 using Xunit;
 

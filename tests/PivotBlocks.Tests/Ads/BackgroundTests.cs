@@ -1,6 +1,5 @@
 using PivotBlocks.Ads;
 using PivotBlocks.Game;
-using PivotBlocks.Tests.Ui;
 using Xunit;
 using static PivotBlocks.Tests.Ui.ScreenFlowTests;
 

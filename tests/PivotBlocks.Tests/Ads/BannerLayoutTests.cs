@@ -3,10 +3,11 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Ads;
 using PivotBlocks.Ads.House;
-using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ads;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Tests.Fixtures;
 using PivotBlocks.Platform.Ui;
-using PivotBlocks.Tests.Platform.Fixtures;
 using PivotBlocks.Ui;
 using Xunit;
 

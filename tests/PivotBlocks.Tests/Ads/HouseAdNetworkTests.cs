@@ -1,5 +1,4 @@
 using System;
-using System.Linq;
 using System.Numerics;
 using PivotBlocks.Ads;
 using PivotBlocks.Ads.House;
@@ -307,7 +306,7 @@ public sealed class HouseAdNetworkTests
     }
 
     /// <summary>The screen centre of the part <paramref name="name"/> of an ad's layer.</summary>
-    private static Vector2 Centre(PivotBlocks.Platform.GameObject layer, string name)
+    private static Vector2 Centre(PivotBlocks.Platform.SceneGraph.GameObject layer, string name)
     {
         for (int i = 0; i < layer.Transform.ChildCount; i++)
         {

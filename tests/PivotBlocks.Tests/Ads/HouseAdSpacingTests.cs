@@ -1,7 +1,7 @@
 using PivotBlocks.Ads;
 using PivotBlocks.Ads.House;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Tests.Support;
 using Xunit;
 using static PivotBlocks.Tests.Ui.ScreenFlowTests;

@@ -4,6 +4,7 @@ using PivotBlocks.Ads;
 using PivotBlocks.Ads.House;
 using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Tests.Support;
 
 namespace PivotBlocks.Tests.Ads;

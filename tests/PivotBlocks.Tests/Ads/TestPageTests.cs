@@ -1,7 +1,7 @@
 using PivotBlocks.Ads;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ads;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Support;
 using Xunit;

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Scene.Art;
 using Xunit;
 

@@ -5,13 +5,13 @@ using System.Numerics;
 using PivotBlocks.Bench;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 using Xunit;
 
 namespace PivotBlocks.Tests.Bench;
 
 /// <summary>
-/// The bitboard search is the yardstick of the search benchmarks: it must answer exactly as the game's
+/// The bitboard search is the baseline of the search benchmarks: it must answer exactly as the game's
 /// search does, or the ratios mean nothing. Hand-made boards pin down what it answers; the benchmark
 /// boards hold it to the game for every shape.
 /// </summary>
@@ -35,7 +35,7 @@ public sealed class ReferenceSearchTests
     }
 
     [Fact]
-    public void ALineFitsInAOneRowGapAsItStandsAndHalfTurned()
+    public void ALineFitsInAOneRowGapInCurrentOrientationAndHalfTurned()
     {
         // Everything taken but the first five cells of the bottom row.
         BenchScene scene = BenchScene.Create(Board(free: Enumerable.Range(90, 5)));
@@ -44,7 +44,7 @@ public sealed class ReferenceSearchTests
 
         int answer = BitboardSearch.Search(BitboardSearch.ReadBoard(scene.Controller), BitboardShape.FromPiece(line), 0, 1, found);
 
-        // The first cell is the left end: it goes on cell 90 as it stands, on cell 94 when turned half round.
+        // The first cell is the left end: it goes on cell 90 in its current orientation, on cell 94 when turned half round.
         Assert.Equal(1, answer);
         Assert.Equal(new[] { new ReferencePlacement(90, 0, true), new ReferencePlacement(90, 0, false), new ReferencePlacement(94, 2, false) }, found);
         Assert.Equal(1, scene.Controller.CheckAbleBlock(line, 1));

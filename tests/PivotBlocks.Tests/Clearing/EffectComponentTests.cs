@@ -4,7 +4,9 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Game;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Animation;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Tests.Support;
 using Xunit;
 

@@ -1,8 +1,7 @@
 using System.Linq;
 using System.Numerics;
 using PivotBlocks.Clearing;
-using PivotBlocks.Platform;
-using PivotBlocks.Scene;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Tests.Support;
 using Xunit;
 using PivotBlocks.Hosting;

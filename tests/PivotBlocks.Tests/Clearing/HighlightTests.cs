@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Tests.Support;
 using Xunit;
 

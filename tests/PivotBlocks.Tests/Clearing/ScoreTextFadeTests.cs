@@ -1,6 +1,6 @@
 using System.Linq;
 using System.Numerics;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Scene;
 using PivotBlocks.Tests.Support;
 using Xunit;

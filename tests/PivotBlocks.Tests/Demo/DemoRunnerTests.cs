@@ -1,7 +1,6 @@
 using System.IO;
 using System.Linq;
 using System.Text.RegularExpressions;
-using PivotBlocks.Scene;
 using Xunit;
 using PivotBlocks.Demo;
 

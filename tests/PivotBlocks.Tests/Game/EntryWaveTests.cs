@@ -2,7 +2,7 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Tests.Support;
 using Xunit;
 

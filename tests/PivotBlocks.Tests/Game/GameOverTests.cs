@@ -3,7 +3,8 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Physics;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Tests.Support;
 using Xunit;
 
@@ -26,7 +27,7 @@ public sealed class GameOverTests
         { "lying and upright gaps", 2, 1, new int[0] },
         { "upright gap only", 2, 2, new[] { 270 } },
         { "single holes only", 2, 0, new int[0] },
-        // As it stands first, then per board cell in board order: upright from (0, 0) down, upright
+        // In its current orientation first, then per board cell in board order: upright from (0, 0) down, upright
         // from (2, 0) up, lying from (5, 5) rightwards, lying from (5, 7) leftwards.
         { "lying and upright gaps", 1, 1, new[] { 0, 270, 90, 0, 180 } },
         { "upright gap only", 1, 1, new[] { 270, 90 } },
@@ -102,7 +103,7 @@ public sealed class GameOverTests
     /// <summary>
     /// A search, then a change that puts the piece's cells elsewhere relative to the piece (or gives it other
     /// cells, or names another piece of the same shape), or moves the board or takes some of its cells, then
-    /// the searches again: the search keeps the shape it read as the piece stood and the board cells' places,
+    /// the searches again: the search keeps the shape it read in the piece's orientation at the time and the board cells' places,
     /// and one that kept either past such a change would answer as before it.
     /// </summary>
     public static TheoryData<string, string> ShapeChanges => new()

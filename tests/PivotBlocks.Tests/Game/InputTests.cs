@@ -3,7 +3,6 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
 using PivotBlocks.Tests.Support;
 using Xunit;
 

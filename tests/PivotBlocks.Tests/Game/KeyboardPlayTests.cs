@@ -91,7 +91,7 @@ public sealed class KeyboardPlayTests
         game.Offer("I3", "Single", "I2");
         int budget = game.Gc.NumRotate;
 
-        // A greyed piece (it fits nowhere as it stands) is chosen but not picked up.
+        // A greyed piece (it fits nowhere in its current orientation) is chosen but not picked up.
         Assert.False(game.PieceIn(0)!.CanUse);
         game.Keys("1", "Right");
         Assert.Equal(0, game.Gc.KeySelectedSlot);
@@ -300,7 +300,7 @@ public sealed class KeyboardPlayTests
     public void TheChosenSlotIsMarked()
     {
         TestGame game = TestGame.Start(3);
-        PivotBlocks.Platform.Transform marker = game.Gc._keySelectionMarker!;
+        PivotBlocks.Platform.SceneGraph.Transform marker = game.Gc._keySelectionMarker!;
         Assert.False(marker.GameObject.ActiveInHierarchy);
         game.Keys("3");
         Assert.True(marker.GameObject.ActiveInHierarchy);

@@ -2,10 +2,8 @@ using PivotBlocks.Game;
 using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Support;
-using PivotBlocks.Ui;
 using Xunit;
 
 namespace PivotBlocks.Tests.Game;

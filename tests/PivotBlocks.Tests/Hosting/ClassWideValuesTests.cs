@@ -37,7 +37,7 @@ public sealed class ClassWideValuesTests
         ["PivotBlocks.Ads.House.HouseAdViews.Digits"] = "the countdown's digit texts, never written",
         ["PivotBlocks.Ads.House.HouseAnnouncements.All"] = "a table of what the house ads announce, never written",
         ["PivotBlocks.Platform.World.OverrideCache"] = "which frame methods a component type overrides: a fact about the code, the same for every world",
-        ["PivotBlocks.Platform.TemplateCopier.FieldCache"] = "which fields a copy of a component type maps: a fact about the code, the same for every world",
+        ["PivotBlocks.Platform.SceneGraph.TemplateCopier.FieldCache"] = "which fields a copy of a component type maps: a fact about the code, the same for every world",
     };
 
     private static IReadOnlyList<ClassWideValue> Found() =>

@@ -1,4 +1,4 @@
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
 using PivotBlocks.Tests.Ads;
 using Xunit;
 using static PivotBlocks.Tests.Ui.ScreenFlowTests;

@@ -4,7 +4,7 @@ using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Tests.Support;
 using Xunit;
 

@@ -1,5 +1,5 @@
 using System.Linq;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 using PivotBlocks.Tests.Support;
 using Xunit;
 

@@ -3,8 +3,8 @@ using System.IO;
 using System.Text.Json;
 using PivotBlocks.Ads;
 using PivotBlocks.Ads.House;
+using PivotBlocks.Platform.Tests.Fixtures;
 using PivotBlocks.Scene.Art;
-using PivotBlocks.Tests.Platform.Fixtures;
 using Xunit;
 
 namespace PivotBlocks.Tests.Platform;
@@ -19,7 +19,7 @@ public sealed class StartFileStandInTests : System.IDisposable
     public static TheoryData<string, string> Cases()
     {
         var cases = new TheoryData<string, string>();
-        foreach (string file in new[] { ApiData.FileName, HouseAdSettings.FileName, PictureBook.FileName })
+        foreach (string file in new[] { ApiData.FileName, HouseAdSettings.FileName, TextureAtlas.FileName })
         {
             foreach (string kind in SpecialFiles.Kinds)
             {
@@ -46,7 +46,7 @@ public sealed class StartFileStandInTests : System.IDisposable
                 Assert.Equal(new HouseAdSettings(), HouseAdSettings.Load(path, log.Add));
                 break;
             default:
-                Assert.Null(PictureBook.Load(path, log.Add));
+                Assert.Null(TextureAtlas.Load(path, log.Add));
                 break;
         }
 

@@ -1,4 +1,3 @@
-using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Util;
 using Xunit;

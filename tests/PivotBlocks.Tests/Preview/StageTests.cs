@@ -3,11 +3,11 @@ using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Game;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Preview;
 using PivotBlocks.Scene;
 using PivotBlocks.Scene.Art;
-using PivotBlocks.Util;
 using Xunit;
 
 namespace PivotBlocks.Tests.Preview;

@@ -1,8 +1,8 @@
 using System;
 using PivotBlocks.Game;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
+using PivotBlocks.Platform.Timing;
 using PivotBlocks.Tests.Support;
-using PivotBlocks.Ui;
 using Xunit;
 
 namespace PivotBlocks.Tests.Rotation;

@@ -1,4 +1,3 @@
-using System.Linq;
 using PivotBlocks.Platform.Ads;
 using PivotBlocks.Rotation;
 using PivotBlocks.Tests.Support;

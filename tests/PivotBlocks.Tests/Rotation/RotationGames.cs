@@ -1,6 +1,7 @@
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ads;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Rotation;
 using PivotBlocks.Tests.Support;

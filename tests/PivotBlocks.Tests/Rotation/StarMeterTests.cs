@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Rotation;
 using PivotBlocks.Tests.Support;
 using PivotBlocks.Tests.Ui;

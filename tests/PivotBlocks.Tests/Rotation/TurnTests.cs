@@ -1,6 +1,6 @@
 using System.Linq;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Tests.Support;
 using Xunit;
 

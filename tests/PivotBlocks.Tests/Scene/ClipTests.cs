@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 using PivotBlocks.Scene.Sounds;
 using PivotBlocks.Ui;
 using Xunit;

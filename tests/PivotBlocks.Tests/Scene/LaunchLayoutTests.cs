@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using PivotBlocks.Platform;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
 using PivotBlocks.Scene.Art;

@@ -4,6 +4,8 @@ using System.Linq;
 using System.Numerics;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 
 namespace PivotBlocks.Tests.Support;
 

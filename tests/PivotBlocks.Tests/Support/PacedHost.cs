@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Timing;
 
 namespace PivotBlocks.Tests.Support;
 

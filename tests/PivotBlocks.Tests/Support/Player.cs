@@ -1,9 +1,8 @@
 using System;
 using System.Numerics;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
 using PivotBlocks.Platform.Ui;
-using PivotBlocks.Scene;
 using PivotBlocks.Hosting;
 
 namespace PivotBlocks.Tests.Support;

@@ -5,7 +5,12 @@ using System.Numerics;
 using PivotBlocks.Clearing;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Settings;
+using PivotBlocks.Platform.Timing;
 using PivotBlocks.Scene;
 using PivotBlocks.Hosting;
 
@@ -299,7 +304,7 @@ public sealed class TestGame
     }
 
     /// <summary>
-    /// The cells a piece covers as it stands, as (row, column) from the top-left corner of its bounding
+    /// The cells a piece covers in its current orientation, as (row, column) from the top-left corner of its bounding
     /// box, in the order of its cells (the first entry is its first cell).
     /// </summary>
     public static IReadOnlyList<(int Row, int Column)> Footprint(Block piece)

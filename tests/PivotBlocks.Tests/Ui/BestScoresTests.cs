@@ -1,8 +1,9 @@
 using System;
 using System.Linq;
+using PivotBlocks.Platform.Settings;
+using PivotBlocks.Platform.Timing;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
-using PivotBlocks.Platform;
 using PivotBlocks.Tests.Support;
 using PivotBlocks.Ui;
 using Xunit;

@@ -1,7 +1,9 @@
 using System.Linq;
 using System.Numerics;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
 using PivotBlocks.Scene.Art;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Linq;
 using PivotBlocks.Game;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Scene;
 using PivotBlocks.Tests.Support;
 using PivotBlocks.Ui;

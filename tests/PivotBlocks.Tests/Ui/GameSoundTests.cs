@@ -3,7 +3,7 @@ using System.Linq;
 using PivotBlocks.Clearing;
 using PivotBlocks.Game;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 using PivotBlocks.Tests.Support;
 using PivotBlocks.Ui;
 using Xunit;

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
 using PivotBlocks.Game;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Support;
 using Xunit;

@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
 using PivotBlocks.Tests.Ads;

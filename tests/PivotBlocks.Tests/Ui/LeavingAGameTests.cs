@@ -1,4 +1,3 @@
-using System.Linq;
 using PivotBlocks.Game;
 using PivotBlocks.Tests.Support;
 using Xunit;

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 using PivotBlocks.Tests.Support;
 using PivotBlocks.Ui;
 using Xunit;

@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using System.Linq;
 using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Settings;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Tests.Support;
 using PivotBlocks.Ui;

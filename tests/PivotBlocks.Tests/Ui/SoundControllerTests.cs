@@ -1,7 +1,6 @@
 using System.Linq;
 using PivotBlocks.Hosting;
-using PivotBlocks.Platform;
-using PivotBlocks.Tests.Support;
+using PivotBlocks.Platform.Audio;
 using PivotBlocks.Ui;
 using Xunit;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using PivotBlocks.Hosting;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.Tests.Fixtures;
 using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
-using PivotBlocks.Tests.Platform.Fixtures;
 using PivotBlocks.Util;
 using Xunit;
 

@@ -1,8 +1,10 @@
 using System.Linq;
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Tests.Fixtures;
 using PivotBlocks.Platform.Ui;
-using PivotBlocks.Tests.Platform.Fixtures;
 using PivotBlocks.Util;
 using Xunit;
 

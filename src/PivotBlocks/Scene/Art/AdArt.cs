@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Threading.Tasks;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 
 namespace PivotBlocks.Scene.Art;
 

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 
 namespace PivotBlocks.Scene.Art;
 

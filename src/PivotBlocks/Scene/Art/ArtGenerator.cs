@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Threading.Tasks;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 
 namespace PivotBlocks.Scene.Art;
 
@@ -28,10 +28,10 @@ public static class ArtGenerator
     public static GameArt Shared => _cached ??= Generate();
 
     /// <summary>
-    /// The pictures read from a pictures' book (<see cref="PictureBook"/>, which holds them exactly as painting
+    /// The pictures read from a texture atlas (<see cref="TextureAtlas"/>, which holds them exactly as painting
     /// makes them) when there is one, else painted; shared from then on as <see cref="Shared"/> is.
     /// </summary>
-    public static GameArt SharedFrom(GameArt? book) => _cached ??= book ?? Generate();
+    public static GameArt SharedFrom(GameArt? atlas) => _cached ??= atlas ?? Generate();
 
     public static GameArt Generate()
     {

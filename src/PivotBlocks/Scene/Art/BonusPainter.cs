@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 
 namespace PivotBlocks.Scene.Art;
 

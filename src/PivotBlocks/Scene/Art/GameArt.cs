@@ -1,11 +1,11 @@
 using System.Collections.Generic;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 
 namespace PivotBlocks.Scene.Art;
 
 /// <summary>
 /// Every picture of the game, painted from code (no image files; the build keeps them painted in a
-/// <see cref="PictureBook"/>, which a launch reads). World sizes are what a
+/// <see cref="TextureAtlas"/>, which a launch reads). World sizes are what a
 /// sprite measures at scale 1. To change the look of the game is to edit the painters in this folder.
 /// </summary>
 public sealed class GameArt

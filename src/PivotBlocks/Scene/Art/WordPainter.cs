@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Drawing;
 
 namespace PivotBlocks.Scene.Art;
 

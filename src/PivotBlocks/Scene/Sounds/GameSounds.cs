@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 
 namespace PivotBlocks.Scene.Sounds;
 

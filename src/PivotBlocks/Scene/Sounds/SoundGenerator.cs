@@ -1,5 +1,5 @@
 using System;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Audio;
 
 namespace PivotBlocks.Scene.Sounds;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PivotBlocks.Pieces;
-using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
+using PivotBlocks.Platform.SceneGraph;
+using PivotBlocks.Platform.Tests.Ui.Fixtures;
 using PivotBlocks.Platform.Ui;
-using PivotBlocks.Tests.Platform.Ui.Fixtures;
 using PivotBlocks.Tests.Support;
 using Xunit;
 

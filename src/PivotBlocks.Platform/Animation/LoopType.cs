@@ -1,0 +1,8 @@
+namespace PivotBlocks.Platform.Animation;
+
+/// <summary>How a looping tween repeats: from the start each time, or back and forth.</summary>
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+}

@@ -1,8 +1,0 @@
-namespace PivotBlocks.Platform;
-
-/// <summary>A source of pointer and keyboard input, read once at the start of every frame.</summary>
-public interface IInputDevice
-{
-    /// <summary>Fills <paramref name="frame"/> with what happened since the previous poll.</summary>
-    void Poll(InputFrame frame);
-}

@@ -1,9 +1,0 @@
-using System;
-
-namespace PivotBlocks.Platform;
-
-/// <summary>The machine's own calendar, in its local time zone.</summary>
-public sealed class SystemLocalClock : ILocalClock
-{
-    public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
-}

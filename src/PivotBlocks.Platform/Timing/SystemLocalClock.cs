@@ -1,0 +1,9 @@
+using System;
+
+namespace PivotBlocks.Platform.Timing;
+
+/// <summary>The machine's own calendar, in its local time zone.</summary>
+public sealed class SystemLocalClock : ILocalClock
+{
+    public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+}
