@@ -37,97 +37,74 @@ internal static class MusicTracks
             new(0, new[] { Bbmaj7, C6, Bbmaj7, Csus }) { Intro = true },
         };
         int[] scale = { 65, 67, 69, 70, 72, 74, 76, 77, 79, 81, 84 };
-        return new ClipRecipe
+        return Track("music.menu", sections, bar, 1.3, 0.85, MenuLoudestDb, 0x4D454E55UL, MenuRhythms, (m, s, i, b, t0, chord, v) =>
         {
-            Name = "music.menu",
-            Seconds = BarsOf(sections) * bar,
-            Rate = Rate,
-            Loop = true,
-            ReverbWet = 1.3,
-            RoomSize = 0.85,
-            LoudestDb = MenuLoudestDb,
-            Compose = m =>
+            foreach (int n in chord)
             {
-                var draw = new NoiseSource(0x4D454E55UL);
-                Motif[] motifs = { Motif.Draw(draw, MenuRhythms), Motif.Draw(draw, MenuRhythms), Motif.Draw(draw, MenuRhythms) };
-                var hats = new NoiseSource(0x5348414BUL);
-                uint hit = 0;
-                int b = 0;
-                foreach (Section s in sections)
+                Instruments.Pad(m, t0, n, s.Calm ? 0.05 : 0.038, bar - 0.4, 1.2, 1.6, 3600, 9);
+            }
+            if (s.Intro || s.Calm)
+            {
+                Instruments.Bass(m, t0, chord[0] - 12, 0.2, bar - 0.3);
+            }
+            else
+            {
+                Instruments.Bass(m, t0, chord[0] - 12, 0.22, 2 * beat - 0.1);
+                Instruments.Bass(m, t0 + 2 * beat, chord[0] - 12 + (b % 2 == 0 ? 7 : 12), 0.16, 2 * beat - 0.15);
+            }
+            if (s.Eighths)
+            {
+                // The piano rolls the chord up and down in eighths.
+                for (int k = 0; k < 8; k++)
                 {
-                    for (int i = 0; i < s.Chords.Length; i++, b++)
-                    {
-                        double t0 = b * bar;
-                        int[] chord = s.Chords[i];
-                        foreach (int n in chord)
-                        {
-                            Instruments.Pad(m, t0, n, s.Calm ? 0.05 : 0.038, bar - 0.4, 1.2, 1.6, 3600, 9);
-                        }
-                        if (s.Intro || s.Calm)
-                        {
-                            Instruments.Bass(m, t0, chord[0] - 12, 0.2, bar - 0.3);
-                        }
-                        else
-                        {
-                            Instruments.Bass(m, t0, chord[0] - 12, 0.22, 2 * beat - 0.1);
-                            Instruments.Bass(m, t0 + 2 * beat, chord[0] - 12 + (b % 2 == 0 ? 7 : 12), 0.16, 2 * beat - 0.15);
-                        }
-                        if (s.Eighths)
-                        {
-                            // The piano rolls the chord up and down in eighths.
-                            for (int k = 0; k < 8; k++)
-                            {
-                                int step = k < 5 ? k : 8 - k;
-                                int n = chord[1 + step % 3] + (step >= 3 ? 12 : 0);
-                                Instruments.EPiano(m, t0 + k * beat / 2, n, k % 2 == 0 ? 0.07 : 0.05, beat * 0.45);
-                            }
-                        }
-                        else if (!s.Calm || i % 2 == 0)
-                        {
-                            // The piano breaks the chord, a little differently every bar.
-                            for (int k = 0; k < 4; k++)
-                            {
-                                if (k > 0 && draw.Next01() < (s.Calm ? 0.5 : 0.2))
-                                {
-                                    continue;
-                                }
-                                int n = chord[(k + b) % chord.Length] + (k == 3 ? 12 : 0);
-                                double at = t0 + k * beat + (k == 2 && draw.Next01() < 0.4 ? beat / 2 : 0);
-                                Instruments.EPiano(m, at, n, 0.09, beat * 0.9);
-                            }
-                        }
-                        if (s.Sparkle)
-                        {
-                            // High chimes on the off-beats: air above the melody.
-                            for (int k = 0; k < 4; k++)
-                            {
-                                int n = chord[1 + (k + i) % 3] + 24;
-                                Instruments.Bell(m, t0 + (k + 0.5) * beat, n, k % 2 == 0 ? 0.03 : 0.022, 0.5, 2.0);
-                            }
-                        }
-                        if (s.Drive)
-                        {
-                            for (int k = 0; k < 8; k++)
-                            {
-                                double level = (k % 2 == 1 ? 0.05 : 0.022) * (0.7 + 0.3 * hats.Next01());
-                                Instruments.Shaker(m, t0 + k * beat / 2, level, hit++, 0.03);
-                            }
-                        }
-                        if (s.Motif > 0)
-                        {
-                            foreach ((double at, int degree) in motifs[s.Motif - 1].Bar(i, draw))
-                            {
-                                int d = Math.Clamp(degree + s.Lift, 0, scale.Length - 1);
-                                bool strong = at == Math.Floor(at);
-                                int n = NearestChordTone(scale[d], chord, strong);
-                                bool held = i == 7 && at == 0;
-                                Instruments.Bell(m, t0 + at * beat, n, held ? 0.1 : 0.085, held ? 1.6 : 0.9, 3.5);
-                            }
-                        }
-                    }
+                    int step = k < 5 ? k : 8 - k;
+                    int n = chord[1 + step % 3] + (step >= 3 ? 12 : 0);
+                    Instruments.EPiano(m, t0 + k * beat / 2, n, k % 2 == 0 ? 0.07 : 0.05, beat * 0.45);
                 }
-            },
-        };
+            }
+            else if (!s.Calm || i % 2 == 0)
+            {
+                // The piano breaks the chord, a little differently every bar.
+                for (int k = 0; k < 4; k++)
+                {
+                    if (k > 0 && v.Draw.Next01() < (s.Calm ? 0.5 : 0.2))
+                    {
+                        continue;
+                    }
+                    int n = chord[(k + b) % chord.Length] + (k == 3 ? 12 : 0);
+                    double at = t0 + k * beat + (k == 2 && v.Draw.Next01() < 0.4 ? beat / 2 : 0);
+                    Instruments.EPiano(m, at, n, 0.09, beat * 0.9);
+                }
+            }
+            if (s.Sparkle)
+            {
+                // High chimes on the off-beats: air above the melody.
+                for (int k = 0; k < 4; k++)
+                {
+                    int n = chord[1 + (k + i) % 3] + 24;
+                    Instruments.Bell(m, t0 + (k + 0.5) * beat, n, k % 2 == 0 ? 0.03 : 0.022, 0.5, 2.0);
+                }
+            }
+            if (s.Drive)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    double level = (k % 2 == 1 ? 0.05 : 0.022) * (0.7 + 0.3 * v.Hats.Next01());
+                    Instruments.Shaker(m, t0 + k * beat / 2, level, v.Hit++, 0.03);
+                }
+            }
+            if (s.Motif > 0)
+            {
+                foreach ((double at, int degree) in v.Motifs[s.Motif - 1].Bar(i, v.Draw))
+                {
+                    int d = Math.Clamp(degree + s.Lift, 0, scale.Length - 1);
+                    bool strong = at == Math.Floor(at);
+                    int n = NearestChordTone(scale[d], chord, strong);
+                    bool held = i == 7 && at == 0;
+                    Instruments.Bell(m, t0 + at * beat, n, held ? 0.1 : 0.085, held ? 1.6 : 0.9, 3.5);
+                }
+            }
+        });
     }
 
     /// <summary>Lively but light, for play: 104 beats a minute in G, a soft kick and clap, shaker, bass, plucked arpeggios, a marimba melody and chimes.</summary>
@@ -148,94 +125,116 @@ internal static class MusicTracks
             new(3, new[] { C, D, Em, C, Am, D, C, Dsus }) { Lift = -1, Thin = true },
         };
         int[] scale = { 67, 69, 71, 72, 74, 76, 78, 79, 81, 83, 86 };
-        return new ClipRecipe
+        return Track("music.ingame", sections, bar, 0.8, 0.6, LoudestDb, 0x50494B5EUL, GamePhrases, (m, s, i, b, t0, chord, v) =>
         {
-            Name = "music.ingame",
+            // The last bars of the turn drop the drums, as the intro does, so the loop point is smooth.
+            bool drums = !s.Intro && !s.Calm && !(s.Thin && i >= 6);
+            foreach (int n in chord)
+            {
+                Instruments.Pad(m, t0, n, s.Calm || s.Intro ? 0.05 : 0.03, bar - 0.3, 0.4, 0.8, 4000, 9);
+            }
+            if (drums)
+            {
+                Instruments.Kick(m, t0, 0.22);
+                Instruments.Kick(m, t0 + 2 * beat, 0.18);
+                if (s.Drive && i % 2 == 1)
+                {
+                    Instruments.Kick(m, t0 + 3.5 * beat, 0.12);
+                }
+            }
+            if (drums && s.Clap)
+            {
+                // A soft clap on two and four: a longer burst of the shaker's noise.
+                Instruments.Shaker(m, t0 + beat, 0.09, v.Hit++, 0.07);
+                Instruments.Shaker(m, t0 + 3 * beat, 0.09, v.Hit++, 0.07);
+            }
+            for (int k = 0; k < 8; k++)
+            {
+                double level = (k % 2 == 1 ? 0.07 : 0.035) * (0.7 + 0.3 * v.Hats.Next01()) * (drums ? 1 : 0.5);
+                Instruments.Shaker(m, t0 + k * beat / 2, level, v.Hit++, 0.025);
+            }
+            // Bass: root and fifth in a light syncopation; plain halves when the drums rest.
+            int root = chord[0] - 12;
+            double[] bassAt = drums ? BassDriving : BassResting;
+            for (int k = 0; k < bassAt.Length; k++)
+            {
+                int n = k == 3 ? root + 7 : root;
+                Instruments.Bass(m, t0 + bassAt[k] * beat, n, 0.24, drums ? beat * 0.42 : beat * 1.6);
+            }
+            // Arpeggio on eighths through the chord: up, or down at the end of each four bars and in the break.
+            bool down = s.Calm || i % 4 == 3;
+            for (int k = 0; k < 8; k++)
+            {
+                int j = down ? 7 - k : k;
+                int n = chord[j % chord.Length] + (j >= chord.Length ? 12 : 0);
+                Instruments.Pluck(m, t0 + k * beat / 2, n, k % 2 == 0 ? 0.07 : 0.05, 0.16, 8000);
+            }
+            if (s.Sparkle)
+            {
+                // Chimes two octaves up on the off-beats of the second half of the bar.
+                Instruments.Bell(m, t0 + 2.5 * beat, chord[1 + i % 3] + 24, 0.02, 0.45, 2.0);
+                Instruments.Bell(m, t0 + 3.5 * beat, chord[1 + (i + 1) % 3] + 24, 0.016, 0.45, 2.0);
+            }
+            if (s.Motif > 0)
+            {
+                foreach ((double at, int degree) in v.Motifs[s.Motif - 1].Bar(i, v.Draw))
+                {
+                    // The break plays the tune on the beats only, softly.
+                    if (s.Calm && at != Math.Floor(at))
+                    {
+                        continue;
+                    }
+                    int d = Math.Clamp(degree + s.Lift, 0, scale.Length - 1);
+                    int n = NearestChordTone(scale[d], chord, at == Math.Floor(at));
+                    Instruments.Marimba(m, t0 + at * beat, n, s.Calm ? 0.12 : 0.16, i == 7 && at == 0 ? 0.6 : 0.3);
+                }
+            }
+        });
+    }
+
+    /// <summary>
+    /// A looping track of <paramref name="sections"/>, one chord a bar: the melody's three motifs are drawn
+    /// from <paramref name="motifSeed"/>, then <paramref name="writeBar"/> writes every bar in turn.
+    /// </summary>
+    private static ClipRecipe Track(string name, Section[] sections, double bar, double reverbWet, double roomSize,
+        double loudestDb, ulong motifSeed, double[][] rhythms, WriteBar writeBar) => new()
+        {
+            Name = name,
             Seconds = BarsOf(sections) * bar,
             Rate = Rate,
             Loop = true,
-            ReverbWet = 0.8,
-            RoomSize = 0.6,
-            LoudestDb = LoudestDb,
+            ReverbWet = reverbWet,
+            RoomSize = roomSize,
+            LoudestDb = loudestDb,
             Compose = m =>
             {
-                var draw = new NoiseSource(0x50494B5EUL);
-                Motif[] motifs = { Motif.Draw(draw, GamePhrases), Motif.Draw(draw, GamePhrases), Motif.Draw(draw, GamePhrases) };
-                var hats = new NoiseSource(0x5348414BUL);
-                uint hit = 0;
+                var draw = new NoiseSource(motifSeed);
+                Motif[] motifs = { Motif.Draw(draw, rhythms), Motif.Draw(draw, rhythms), Motif.Draw(draw, rhythms) };
+                var voices = new Voices(draw, new NoiseSource(0x5348414BUL), motifs);
                 int b = 0;
                 foreach (Section s in sections)
                 {
                     for (int i = 0; i < s.Chords.Length; i++, b++)
                     {
-                        double t0 = b * bar;
-                        int[] chord = s.Chords[i];
-                        // The last bars of the turn drop the drums, as the intro does, so the loop point is smooth.
-                        bool drums = !s.Intro && !s.Calm && !(s.Thin && i >= 6);
-                        foreach (int n in chord)
-                        {
-                            Instruments.Pad(m, t0, n, s.Calm || s.Intro ? 0.05 : 0.03, bar - 0.3, 0.4, 0.8, 4000, 9);
-                        }
-                        if (drums)
-                        {
-                            Instruments.Kick(m, t0, 0.22);
-                            Instruments.Kick(m, t0 + 2 * beat, 0.18);
-                            if (s.Drive && i % 2 == 1)
-                            {
-                                Instruments.Kick(m, t0 + 3.5 * beat, 0.12);
-                            }
-                        }
-                        if (drums && s.Clap)
-                        {
-                            // A soft clap on two and four: a longer burst of the shaker's noise.
-                            Instruments.Shaker(m, t0 + beat, 0.09, hit++, 0.07);
-                            Instruments.Shaker(m, t0 + 3 * beat, 0.09, hit++, 0.07);
-                        }
-                        for (int k = 0; k < 8; k++)
-                        {
-                            double level = (k % 2 == 1 ? 0.07 : 0.035) * (0.7 + 0.3 * hats.Next01()) * (drums ? 1 : 0.5);
-                            Instruments.Shaker(m, t0 + k * beat / 2, level, hit++, 0.025);
-                        }
-                        // Bass: root and fifth in a light syncopation; plain halves when the drums rest.
-                        int root = chord[0] - 12;
-                        double[] bassAt = drums ? BassDriving : BassResting;
-                        for (int k = 0; k < bassAt.Length; k++)
-                        {
-                            int n = k == 3 ? root + 7 : root;
-                            Instruments.Bass(m, t0 + bassAt[k] * beat, n, 0.24, drums ? beat * 0.42 : beat * 1.6);
-                        }
-                        // Arpeggio on eighths through the chord: up, or down at the end of each four bars and in the break.
-                        bool down = s.Calm || i % 4 == 3;
-                        for (int k = 0; k < 8; k++)
-                        {
-                            int j = down ? 7 - k : k;
-                            int n = chord[j % chord.Length] + (j >= chord.Length ? 12 : 0);
-                            Instruments.Pluck(m, t0 + k * beat / 2, n, k % 2 == 0 ? 0.07 : 0.05, 0.16, 8000);
-                        }
-                        if (s.Sparkle)
-                        {
-                            // Chimes two octaves up on the off-beats of the second half of the bar.
-                            Instruments.Bell(m, t0 + 2.5 * beat, chord[1 + i % 3] + 24, 0.02, 0.45, 2.0);
-                            Instruments.Bell(m, t0 + 3.5 * beat, chord[1 + (i + 1) % 3] + 24, 0.016, 0.45, 2.0);
-                        }
-                        if (s.Motif > 0)
-                        {
-                            foreach ((double at, int degree) in motifs[s.Motif - 1].Bar(i, draw))
-                            {
-                                // The break plays the tune on the beats only, softly.
-                                if (s.Calm && at != Math.Floor(at))
-                                {
-                                    continue;
-                                }
-                                int d = Math.Clamp(degree + s.Lift, 0, scale.Length - 1);
-                                int n = NearestChordTone(scale[d], chord, at == Math.Floor(at));
-                                Instruments.Marimba(m, t0 + at * beat, n, s.Calm ? 0.12 : 0.16, i == 7 && at == 0 ? 0.6 : 0.3);
-                            }
-                        }
+                        writeBar(m, s, i, b, b * bar, s.Chords[i], voices);
                     }
                 }
             },
         };
+
+    /// <summary>Writes bar <paramref name="b"/> of a track (bar <paramref name="i"/> of its section <paramref name="s"/>), starting at <paramref name="t0"/> seconds.</summary>
+    private delegate void WriteBar(Mix m, Section s, int i, int b, double t0, int[] chord, Voices v);
+
+    /// <summary>What runs on from bar to bar of one track: the melody's motifs and draws, the shaker's noise and its hit count.</summary>
+    private sealed class Voices(NoiseSource draw, NoiseSource hats, Motif[] motifs)
+    {
+        public NoiseSource Draw { get; } = draw;
+
+        public NoiseSource Hats { get; } = hats;
+
+        public Motif[] Motifs { get; } = motifs;
+
+        public uint Hit { get; set; }
     }
 
     private static int BarsOf(Section[] sections)
