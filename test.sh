@@ -47,9 +47,9 @@ trap cleanup EXIT
 # The real-window tests wait on real time (a game's frames, xdotool, screenshots) for minutes: they are
 # spread over several virtual displays, a group of test classes on each, and the headless tests run
 # beside them. The classes in no group (and any new one) run on the first display. The groups take about
-# the same time; ScreensWindowTests alone is one long game.
+# the same time; ScreensWindowTests alone is one long game, MixLoudnessWindowTests 48 s of captured sound.
 window_groups=(
-  "ScreensWindowTests"
+  "ScreensWindowTests MixLoudnessWindowTests"
   "WindowTests DataFolderWindowTests UnsavedProgressWindowTests"
   "AudioWindowTests AdsWindowTests TransitionWindowTests EffectsWindowTests UiSampleWindowTests"
 )
