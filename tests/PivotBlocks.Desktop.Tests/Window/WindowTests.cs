@@ -376,7 +376,12 @@ public sealed class WindowTests : IDisposable
     /// <summary>Waits, within a few seconds, for the window to show the piece turned <paramref name="turns"/> times.</summary>
     private void AssertTurns(TurnPlan plan, string window, int turns, string when)
     {
+        // A reading is plain when the best turn stands clear of the empty places, or, for a piece whose
+        // turns move its cells by half a cell (an empty place then lies on a lit cell's edge), when it is
+        // the only turn above zero and every other turn is far below.
         const float Clear = 60f;
+        static bool Plain((int Turns, float Margin, float[] Margins) seen) =>
+            seen.Margin >= Clear || (seen.Margin > 0 && seen.Margins.Where((m, i) => i != seen.Turns).All(m => m <= -Clear));
         string shot = _scratch.ScreenshotPath($"turns-{when.Replace(' ', '-')}");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         (int Turns, float Margin, float[] Margins) seen;
@@ -389,9 +394,9 @@ public sealed class WindowTests : IDisposable
             Assert.Equal((540, 960), (image.Width, image.Height));
             seen = plan.Read(image, p => p);
         }
-        while ((seen.Turns != turns || seen.Margin < Clear) && clock.Elapsed < TimeSpan.FromSeconds(3));
+        while ((seen.Turns != turns || !Plain(seen)) && clock.Elapsed < TimeSpan.FromSeconds(3));
         _output.WriteLine($"{when}: {seen.Turns} turns seen, margins {string.Join(", ", seen.Margins.Select(m => m.ToString("0")))}");
-        Assert.True(seen.Turns == turns && seen.Margin >= Clear,
+        Assert.True(seen.Turns == turns && Plain(seen),
             $"{when}: the piece shows {seen.Turns} turns (margins {string.Join(", ", seen.Margins.Select(m => m.ToString("0")))}), not {turns}; see {shot}");
     }
 
