@@ -10,27 +10,27 @@ namespace PivotBlocks.Ui;
 /// </summary>
 public sealed class ControlsGuide : Component
 {
-    /// <summary>The keys and what they do, a line each.</summary>
-    public static readonly (string Keys, string Does)[] KeyLines =
-    {
+    /// <summary>The keys and what they do, a line each (a fresh table at each call: it is read when the pad comes or goes).</summary>
+    public static (string Keys, string Does)[] KeyLines =>
+    [
         ("1  2  3  Tab", "choose a piece"),
         ("R  Space", "turn it"),
         ("Arrows", "move it"),
         ("Enter", "place it"),
         ("Backspace", "put it back"),
         ("Esc", "pause, continue"),
-    };
+    ];
 
     /// <summary>The pad's buttons for the same lines, in the same order.</summary>
-    public static readonly (string Keys, string Does)[] PadLines =
-    {
+    public static (string Keys, string Does)[] PadLines =>
+    [
         ("D-pad  LB  RB", "choose a piece"),
         ("X  Y", "turn it"),
         ("Stick  D-pad", "move it"),
         ("A", "place it"),
         ("B", "put it back"),
         ("Start", "pause, continue"),
-    };
+    ];
 
     /// <summary>The gold labels naming the keys (or buttons), one for each line.</summary>
     public Label[] Keys = [];
