@@ -184,6 +184,8 @@ public sealed class GamepadPlayTests
         Assert.Equal("A", guide.Keys[3].Text);
         Assert.Equal("B", guide.Keys[4].Text);
         Assert.Equal("Start", guide.Keys[5].Text);
+        // The buttons' names fit the column the keys' names were laid out for.
+        Assert.All(guide.Keys, k => Assert.InRange(k.PreferredSize.X, 1f, k.RectTransform.Rect.Width));
 
         game.Pad.IsConnected = false;
         game.Step();
