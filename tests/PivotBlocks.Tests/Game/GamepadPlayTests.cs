@@ -169,6 +169,36 @@ public sealed class GamepadPlayTests
     }
 
     [Fact]
+    public void OnTheMenuThePadWalksToAPageOpensItWithAAndBacksOutWithB()
+    {
+        TestGame game = TestGame.OnMenu();
+        game.Run(0.5f);
+        game.Pad.Connect();
+        var screens = game.Scene.Screens;
+        var ui = game.Host.World.Ui;
+
+        // The first press only marks a button; then down to the round buttons and left to Scores.
+        game.PadTaps(GamepadButtons.DpadDown);
+        Assert.Same(screens.PlayButton.GameObject, ui.Focused!.GameObject);
+        game.PadTaps(GamepadButtons.DpadDown);
+        for (int i = 0; ui.Focused!.GameObject != screens.BestScoresButton.GameObject; i++)
+        {
+            Assert.True(i < 5, "left never reached the Scores button");
+            game.PadTaps(GamepadButtons.DpadLeft);
+        }
+        game.PadTaps(A);
+        game.Run(0.5f);
+        Assert.True(screens.BestScores.GameObject.ActiveInHierarchy);
+
+        // B closes the page as Esc does, and the ring comes back on the button that opened it.
+        game.PadTaps(B);
+        game.Run(0.5f);
+        Assert.False(screens.BestScores.GameObject.ActiveInHierarchy);
+        Assert.Same(screens.BestScoresButton.GameObject, ui.Focused!.GameObject);
+        Assert.False(game.Gc.IsPlaying);
+    }
+
+    [Fact]
     public void ThePausePopupsGuideNamesThePadsButtonsWhileOneIsPluggedIn()
     {
         TestGame game = TestGame.Start(3);
