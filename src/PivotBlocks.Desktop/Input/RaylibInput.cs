@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace PivotBlocks.Desktop.Input;
 
 /// <summary>
-/// The mouse, touch and keyboard of the window as the game's input device. Positions arrive in window
+/// The mouse, touch, keyboard and first gamepad of the window as the game's input device. Positions arrive in window
 /// pixels and leave in canvas pixels, through the current letterbox. The primary button comes through
 /// <see cref="MouseButtonHook"/>: every press and release the window received, one per frame, each with
 /// the position it happened at, so that a click within one frame is not lost. Where the hook cannot be
@@ -80,6 +80,7 @@ public sealed class RaylibInput : IInputDevice
                 frame.KeysPressed.Add(KeyNames.Of((int)RepeatingKeys[i])!);
             }
         }
+        GamepadMap.Poll(frame);
     }
 
     private static readonly KeyboardKey[] RepeatingKeys = { KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down };

@@ -24,6 +24,15 @@ public sealed class InputFrame
     /// <summary>Names of the keys that went down during this frame (for instance "Escape", "Space", "A").</summary>
     public readonly List<string> KeysPressed = new();
 
+    /// <summary>A gamepad is plugged in; with none, the two below are left as nothing.</summary>
+    public bool GamepadConnected;
+
+    /// <summary>The gamepad's buttons down at the end of this frame.</summary>
+    public GamepadButtons GamepadHeld;
+
+    /// <summary>The gamepad's left stick: x to the right, y downwards, each −1..1.</summary>
+    public Vector2 GamepadStick;
+
     public void Clear()
     {
         ButtonPressed = false;

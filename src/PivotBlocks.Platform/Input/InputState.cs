@@ -71,18 +71,26 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// Takes this frame's keys away from everything that reads them later in the frame (an overlay that
-    /// covers the screen answers them itself); <see cref="GetKeyDown"/> then reports none.
+    /// Takes this frame's keys and gamepad presses away from everything that reads them later in the frame
+    /// (an overlay that covers the screen answers them itself); <see cref="GetKeyDown"/> then reports none.
     /// </summary>
-    public void TakeKeys() => _frame.KeysPressed.Clear();
+    public void TakeKeys()
+    {
+        _frame.KeysPressed.Clear();
+        Gamepad.Take();
+    }
+
+    /// <summary>The gamepad: its buttons and its ways this frame, read by the same readers as the keys.</summary>
+    public GamepadState Gamepad { get; } = new();
 
     internal void BeginFrame(World world)
     {
         _frame.Clear();
         _device.Poll(_frame);
+        Gamepad.BeginFrame(_frame, world.Time.UnscaledDeltaTime);
         HadActivity = _frame.ButtonPressed || _frame.ButtonReleased || _frame.KeysPressed.Count > 0
             || _frame.ButtonHeld != _lastHeld || _frame.TouchCount != _lastTouches || _frame.TouchCount > 0
-            || _frame.PointerPosition != _lastPointer;
+            || _frame.PointerPosition != _lastPointer || Gamepad.HadActivity;
         _lastPointer = _frame.PointerPosition;
         _lastHeld = _frame.ButtonHeld;
         _lastTouches = _frame.TouchCount;

@@ -5,7 +5,7 @@ namespace PivotBlocks.Platform.Input;
 /// <summary>
 /// An input device driven by a script: tests and scripted players move the pointer and press and release
 /// the button; the next frame sees exactly what was done since the frame before, press and release
-/// in the same frame included. Its <see cref="Keyboard"/> does the same for keys.
+/// in the same frame included. Its <see cref="Keyboard"/> does the same for keys, its <see cref="Gamepad"/> for a pad.
 /// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
@@ -37,6 +37,9 @@ public sealed class ScriptedInput : IInputDevice
     /// <summary>The scripted keyboard: what is pressed on it reaches the next frame.</summary>
     public ScriptedKeyboard Keyboard { get; } = new();
 
+    /// <summary>The scripted gamepad, unplugged until a test plugs it in.</summary>
+    public ScriptedGamepad Gamepad { get; } = new();
+
     public void PressKey(string name) => Keyboard.Press(name);
 
     public void Poll(InputFrame frame)
@@ -47,6 +50,7 @@ public sealed class ScriptedInput : IInputDevice
         frame.ButtonHeld = _held;
         frame.TouchCount = 0;
         Keyboard.Deliver(frame.KeysPressed);
+        Gamepad.Poll(frame);
         _pressed = false;
         _released = false;
     }

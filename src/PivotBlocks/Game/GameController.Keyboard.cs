@@ -107,15 +107,16 @@ public sealed partial class GameController
         }
         int dr = 0, dc = 0;
         CountArrows(input, ref dr, ref dc);
+        UpdatePad(input.Gamepad, ref dr, ref dc);
         if (dr != 0 || dc != 0)
         {
             MoveSelected(dr, dc);
         }
-        if (input.GetKeyDown(PlaceKey))
+        if (input.GetKeyDown(PlaceKey) || input.Gamepad.GetButtonDown(PadPlace))
         {
             PlaceSelected();
         }
-        else if (input.GetKeyDown(CancelKey))
+        else if (input.GetKeyDown(CancelKey) || input.Gamepad.GetButtonDown(PadCancel))
         {
             CancelSelected();
         }

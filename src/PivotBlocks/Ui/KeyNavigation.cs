@@ -11,7 +11,8 @@ namespace PivotBlocks.Ui;
 /// The buttons of the menu and the popups from the keyboard. Tab moves a gold ring from button to button
 /// in reading order and Shift+Tab back, both wrapping round; an arrow moves it to the nearest button that
 /// way on the screen (see <see cref="UiSystem.MoveFocus(FocusDirection)"/>); Enter (or Space) presses the
-/// one it is on. With no ring yet, the first of these keys only puts it on a button.
+/// one it is on. With no ring yet, the first of these keys only puts it on a button. A gamepad's d-pad
+/// or stick works as the arrows, its south button as Enter.
 /// <para>
 /// Once the keys are in use, a ring always shows while any button is within reach: when the button it
 /// was on goes or is covered (a page opens over it, a popup closes), it comes back on the button it was
@@ -26,6 +27,9 @@ public sealed class KeyNavigation : Component
     public const string PreviousKey = "Shift+Tab";
     public const string SubmitKey = "Enter";
     public const string SubmitKeyAlternative = "Space";
+
+    /// <summary>The gamepad's button that presses the marked button, as Enter does; its d-pad and stick are the arrows.</summary>
+    public const GamepadButtons PadSubmit = GamepadButtons.South;
 
     /// <summary>How many of the buttons the ring was on are kept to come back to.</summary>
     public const int HistoryLength = 8;
@@ -55,7 +59,8 @@ public sealed class KeyNavigation : Component
             ui.SetFocus(null);
             return;
         }
-        bool anyKey = input.KeysPressedThisFrame.Count > 0;
+        GamepadState pad = input.Gamepad;
+        bool anyKey = input.KeysPressedThisFrame.Count > 0 || pad.AnyPress;
         _keysInUse |= anyKey;
         if (UiManager.Instance.IsPlayScreen)
         {
@@ -87,23 +92,23 @@ public sealed class KeyNavigation : Component
         {
             ui.MoveFocus(1);
         }
-        else if (input.GetKeyDown("Up"))
+        else if (input.GetKeyDown("Up") || pad.Presses(GamepadDirection.Up) > 0)
         {
             ui.MoveFocus(FocusDirection.Up);
         }
-        else if (input.GetKeyDown("Down"))
+        else if (input.GetKeyDown("Down") || pad.Presses(GamepadDirection.Down) > 0)
         {
             ui.MoveFocus(FocusDirection.Down);
         }
-        else if (input.GetKeyDown("Left"))
+        else if (input.GetKeyDown("Left") || pad.Presses(GamepadDirection.Left) > 0)
         {
             ui.MoveFocus(FocusDirection.Left);
         }
-        else if (input.GetKeyDown("Right"))
+        else if (input.GetKeyDown("Right") || pad.Presses(GamepadDirection.Right) > 0)
         {
             ui.MoveFocus(FocusDirection.Right);
         }
-        else if (input.GetKeyDown(SubmitKey) || input.GetKeyDown(SubmitKeyAlternative))
+        else if (input.GetKeyDown(SubmitKey) || input.GetKeyDown(SubmitKeyAlternative) || pad.GetButtonDown(PadSubmit))
         {
             ui.SubmitFocused();
         }

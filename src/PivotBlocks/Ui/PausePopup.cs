@@ -41,25 +41,19 @@ public sealed class PausePopup : PageBase, IBuiltScreen
         return pausePopup;
     }
 
-    /// <summary>The keys of the game, two columns under a thin rule: the keys in gold on the left, what they do on the right.</summary>
+    /// <summary>The keys of the game (a gamepad's buttons while one is plugged in), two columns under a thin rule: the keys in gold on the left, what they do on the right.</summary>
     private static void KeyGuide(Transform parent, ScreenArt a, Vector2 at)
     {
-        (string Keys, string Does)[] lines =
-        {
-            ("1  2  3  Tab", "choose a piece"),
-            ("R  Space", "turn it"),
-            ("Arrows", "move it"),
-            ("Enter", "place it"),
-            ("Backspace", "put it back"),
-            ("Esc", "pause, continue"),
-        };
+        var lines = ControlsGuide.KeyLines;
+        ControlsGuide guide = parent.GameObject.AddComponent<ControlsGuide>();
+        guide.Keys = new Label[lines.Length];
         const float pitch = 23f;
         float top = at.Y + (lines.Length - 1) * pitch / 2f;
         Image("KeysRule", parent, a.White, Centre, new Vector2(at.X, top + 26f), new Vector2(300f, 2f)).Color = Color.White.WithAlpha(0.18f);
         for (int i = 0; i < lines.Length; i++)
         {
             float y = top - i * pitch;
-            Label("Keys" + i, parent, lines[i].Keys, 18f, Centre, new Vector2(at.X - 86f, y), new Vector2(150f, 22f), GoldText, TextAnchor.MiddleRight);
+            guide.Keys[i] = Label("Keys" + i, parent, lines[i].Keys, 18f, Centre, new Vector2(at.X - 86f, y), new Vector2(150f, 22f), GoldText, TextAnchor.MiddleRight);
             Label("Does" + i, parent, lines[i].Does, 18f, Centre, new Vector2(at.X + 86f, y), new Vector2(150f, 22f), DimText, TextAnchor.MiddleLeft);
         }
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Generic;
 using PivotBlocks.Game;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.Input;
 using PivotBlocks.Platform.Routines;
 using PivotBlocks.Platform.SceneGraph;
 
@@ -9,13 +10,19 @@ namespace PivotBlocks.Ui;
 
 /// <summary>
 /// Owns the three top-level pages, opens the game on the menu, gives the daily bonus once per start of
-/// the game, sends Esc to the topmost open page (which pauses a game, continues it, or backs out of what
+/// the game, sends Esc (or the gamepad's Start, and its east button off the play screen) to the topmost open page (which pauses a game, continues it, or backs out of what
 /// is open over the menu), and pauses a game when the application goes to the background.
 /// </summary>
 public sealed class UiManager : Component
 {
     /// <summary>The key that pauses a game and continues it.</summary>
     public const string PauseKey = "Escape";
+
+    /// <summary>The gamepad's button that does what Esc does, everywhere.</summary>
+    public const GamepadButtons PadPause = GamepadButtons.Start;
+
+    /// <summary>The gamepad's button that does what Esc does on the pages and popups; in play it puts a piece back.</summary>
+    public const GamepadButtons PadBack = GamepadButtons.East;
 
     public static UiManager Instance { get; private set; } = null!;
 
@@ -76,7 +83,10 @@ public sealed class UiManager : Component
 
     protected override void Update()
     {
-        if (!World.Input.GetKeyDown(PauseKey))
+        GamepadState pad = World.Input.Gamepad;
+        bool back = World.Input.GetKeyDown(PauseKey) || pad.GetButtonDown(PadPause)
+            || (pad.GetButtonDown(PadBack) && !IsPlayScreen);
+        if (!back)
         {
             return;
         }

@@ -29,34 +29,12 @@ public sealed class KeyboardPlayTests
     {
         // The demo's planner picks the moves of a pointer game; the keys then make the same moves in a
         // second game of the same seed. After every move both boards, scores and budgets agree.
-        TestGame byPointer = StartReplayGame();
-        var planner = new DemoPlanner(byPointer.Gc.BoardSize);
-        var moves = new List<DemoMove>();
-        var pointerTrail = new List<string>();
-        while (byPointer.Gc.IsPlaying && moves.Count < MoveCap && planner.Choose(byPointer.Gc) is { } move)
-        {
-            moves.Add(move);
-            for (int t = 0; t < move.Turns; t++)
-            {
-                byPointer.Player.Tap(byPointer.Player.SlotPosition(move.Slot));
-                byPointer.Run(0.2f);
-            }
-            byPointer.Player.Drag(move.Slot, move.Row, move.Column);
-            Settle(byPointer);
-            pointerTrail.Add(Snapshot(byPointer));
-        }
-        Assert.True(moves.Count >= 10, "The pointer game is too short to say much: " + moves.Count);
-        Assert.False(byPointer.Gc.IsPlaying, "the pointer game did not end");
-        byPointer.Run(2.5f);
-        Assert.True(byPointer.Scene.Screens.Popup.IsGameoverShown);
-        // The score is class-wide: it is read before the second host starts afresh.
-        int pointerScore = GameController.Score;
+        (List<DemoMove> moves, List<string> pointerTrail, int pointerScore) = PlayByPointer();
 
         TestGame byKeys = StartReplayGame();
         for (int m = 0; m < moves.Count; m++)
         {
             DemoMove move = moves[m];
-            Assert.Equal(byPointer.Gc.BoardSize, byKeys.Gc.BoardSize);
             byKeys.Keys((move.Slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             for (int t = 0; t < move.Turns; t++)
             {
@@ -309,8 +287,38 @@ public sealed class KeyboardPlayTests
         Assert.False(marker.GameObject.ActiveInHierarchy);
     }
 
+    /// <summary>
+    /// A game of the replay seed played by the pointer to its end, as the demo's planner chooses the moves:
+    /// the moves, the snapshot after each, and the final score.
+    /// </summary>
+    internal static (List<DemoMove> Moves, List<string> Trail, int Score) PlayByPointer()
+    {
+        TestGame byPointer = StartReplayGame();
+        var planner = new DemoPlanner(byPointer.Gc.BoardSize);
+        var moves = new List<DemoMove>();
+        var pointerTrail = new List<string>();
+        while (byPointer.Gc.IsPlaying && moves.Count < MoveCap && planner.Choose(byPointer.Gc) is { } move)
+        {
+            moves.Add(move);
+            for (int t = 0; t < move.Turns; t++)
+            {
+                byPointer.Player.Tap(byPointer.Player.SlotPosition(move.Slot));
+                byPointer.Run(0.2f);
+            }
+            byPointer.Player.Drag(move.Slot, move.Row, move.Column);
+            Settle(byPointer);
+            pointerTrail.Add(Snapshot(byPointer));
+        }
+        Assert.True(moves.Count >= 10, "The pointer game is too short to say much: " + moves.Count);
+        Assert.False(byPointer.Gc.IsPlaying, "the pointer game did not end");
+        byPointer.Run(2.5f);
+        Assert.True(byPointer.Scene.Screens.Popup.IsGameoverShown);
+        // The score is class-wide: it is read before another host starts afresh.
+        return (moves, pointerTrail, GameController.Score);
+    }
+
     /// <summary>A game of seed 3 that deals only <see cref="ReplayShapes"/>, never a hard shape.</summary>
-    private static TestGame StartReplayGame()
+    internal static TestGame StartReplayGame()
     {
         TestGame game = TestGame.StartDealing(3, ReplayShapes);
         // The chance of a hard shape is nil until thirty pieces are placed: the first offer has none.
@@ -337,7 +345,7 @@ public sealed class KeyboardPlayTests
     }
 
     /// <summary>The follow-up, the new offer's flight, the turns, and the stars' flights to the meter (with its fill) all over.</summary>
-    private static void Settle(TestGame game)
+    internal static void Settle(TestGame game)
     {
         game.StepUntilFollowUp();
         game.Run(0.9f);
@@ -349,7 +357,7 @@ public sealed class KeyboardPlayTests
     }
 
     /// <summary>The board, the score, the budget and the waiting pieces' shapes and angles.</summary>
-    private static string Snapshot(TestGame game)
+    internal static string Snapshot(TestGame game)
     {
         var text = new System.Text.StringBuilder();
         for (int r = 0; r < game.Gc.BoardSize; r++)

@@ -209,6 +209,19 @@ public sealed class TestGame
         }
     }
 
+    /// <summary>The scripted gamepad of the game's input, unplugged until a test plugs it in.</summary>
+    public ScriptedGamepad Pad => Host.Pointer!.Gamepad;
+
+    /// <summary>Taps each button in turn: down for a frame, up for the next.</summary>
+    public void PadTaps(params GamepadButtons[] buttons)
+    {
+        foreach (GamepadButtons button in buttons)
+        {
+            Pad.Tap(button);
+            Step(2);
+        }
+    }
+
     /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="seconds"/> have passed.</summary>
     public void Run(float seconds, float dt = GameHost.DefaultStep) =>
         Step((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);

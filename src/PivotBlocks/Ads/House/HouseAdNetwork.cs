@@ -9,7 +9,7 @@ namespace PivotBlocks.Ads.House;
 /// is answered <see cref="HouseAdSettings.LoadDelay"/> s of real time after it was asked for, with an
 /// announcement (the next in turn) or, when <see cref="HouseAdSettings.NoFill"/> is set, with a failure.
 /// A loaded banner stays on screen; an interstitial or the rewarded video covers the whole canvas while it
-/// shows, and takes every press and key (Escape closes it once it may be closed). The scene puts the ads'
+/// shows, and takes every press and key (Escape, or a gamepad's back button, closes it once it may be closed). The scene puts the ads'
 /// pictures on screen (<see cref="Attach"/>); without them the network keeps the same time and events.
 /// Interstitials are spaced as a real network spaces them on its side: after a card closes the network has
 /// none to show for <see cref="HouseAdSettings.FullInterval"/> s of game time, and after the card of a
@@ -138,7 +138,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         AnswerLoads();
         if (Covering is not null && _world is not null)
         {
-            bool close = _world.Input.GetKeyDown(CloseKey);
+            bool close = _world.Input.GetKeyDown(CloseKey) || _world.Input.Gamepad.GetButtonDown(Ui.UiManager.PadBack);
             _world.Input.TakeKeys();
             if (close)
             {
