@@ -32,6 +32,7 @@ public sealed class LaunchOptions
         "  --capture-clears DIR       save PNGs of the first clears of two lines or more, as they run\n" +
         "  --no-effects               start with the sound effects switched off\n" +
         "  --no-music                 start with the music switched off\n" +
+        "  --colour-blind             start in the colour-blind look, as its setting would (and store the setting)\n" +
         "  --render-sounds DIR        write every clip of the game as a WAV file into DIR, list them and stop\n" +
         "  --bake-pictures FILE       paint every picture of the game into FILE, which a launch then reads instead of painting\n" +
         "  --write-icons DIR          write the game's icon as PNGs into DIR/NxN/apps/ (16 to 512 pixels) and stop\n" +
@@ -107,6 +108,9 @@ public sealed class LaunchOptions
 
     /// <summary>Start with the music switch off.</summary>
     public bool NoMusic { get; private set; }
+
+    /// <summary>Start in the colour-blind look: the setting is switched on before the first frame.</summary>
+    public bool ColourBlind { get; private set; }
 
     /// <summary>Folder the clips are written into (<see cref="LaunchMode.RenderSounds"/>).</summary>
     public string? RenderSoundsDir { get; private set; }
@@ -237,6 +241,9 @@ public sealed class LaunchOptions
                     break;
                 case "--no-music":
                     o.NoMusic = true;
+                    break;
+                case "--colour-blind":
+                    o.ColourBlind = true;
                     break;
                 case "--ads-editor":
                     o.AdsEditor = true;

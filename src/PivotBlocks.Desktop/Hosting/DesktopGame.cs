@@ -15,6 +15,7 @@ using PivotBlocks.Scene.Sounds;
 using Raylib_cs;
 using PivotBlocks.Hosting;
 using PivotBlocks.Demo;
+using PivotBlocks.Pieces;
 using PivotBlocks.Desktop.Audio;
 using PivotBlocks.Ui;
 using PivotBlocks.Ads;
@@ -144,6 +145,11 @@ public sealed class DesktopGame
             if (_options.NoMusic)
             {
                 SoundController.IsMusicOn = false;
+            }
+            if (_options.ColourBlind)
+            {
+                host.World.Settings.SetInt(ColourBlindLook.SettingKey, 1);
+                host.Scene.ColourBlindLook.Apply(true);
             }
             Mark("scene ready", SinceLaunch());
             HoldLaunchPicture(launchShown);

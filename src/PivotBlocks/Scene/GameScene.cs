@@ -116,6 +116,9 @@ public static class GameScene
         gc._listSpawnPos = slots;
         gc._setPositionLayer = LayerMask.Of(SceneLayers.SpawnSlot);
         gc.Decos = new List<Sprite>(art.Decos);
+        ColourBlindLook look = controllerObject.AddComponent<ColourBlindLook>();
+        look.Normal = art.CellSprites;
+        look.Safe = art.SafeCellSprites;
         gc._breakEffect = EffectTemplates.Break(world, templates.Transform, art);
         gc._scoreEffect = EffectTemplates.Score(world, templates.Transform);
         gc._bonusEffect = EffectTemplates.Bonus(world, templates.Transform, art);
@@ -148,6 +151,7 @@ public static class GameScene
         return new GameSceneRefs
         {
             Controller = gc,
+            ColourBlindLook = look,
             Sound = sound,
             Camera = camera,
             BoardContainer = board.Transform,

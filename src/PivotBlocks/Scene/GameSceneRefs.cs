@@ -14,6 +14,9 @@ public sealed class GameSceneRefs
 
     public required Ui.SoundController Sound { get; init; }
 
+    /// <summary>The switch between the game's own look of the pieces and the colour-blind look.</summary>
+    public required Pieces.ColourBlindLook ColourBlindLook { get; init; }
+
     public required Camera Camera { get; init; }
 
     public required Transform BoardContainer { get; init; }

@@ -216,6 +216,16 @@ public sealed class LaunchOptionsTests : System.IDisposable
     }
 
     [Fact]
+    public void TheColourBlindLookIsAskedForByItsOptionAndOffWithout()
+    {
+        LaunchOptions o = LaunchOptions.Parse(["--demo", "--colour-blind", "--seed", "3"]);
+        Assert.Null(o.Error);
+        Assert.Equal((LaunchMode.WindowDemo, true, 3UL), (o.Mode, o.ColourBlind, o.Seed));
+        Assert.False(LaunchOptions.Parse(["--demo"]).ColourBlind);
+        Assert.Contains("--colour-blind", LaunchOptions.Usage);
+    }
+
+    [Fact]
     public void TheAdsOptionsAreTaken()
     {
         LaunchOptions o = LaunchOptions.Parse(["--ads-editor", "--no-ads", "--test-ads"]);

@@ -56,6 +56,48 @@ public sealed class GameArtTests : IClassFixture<GeneratedArt>
         Color texel = t.GetPixel(300, 300);
         Assert.Equal(_art.CellColors[i], texel);
         Assert.Equal(1f, texel.A);
+        Assert.Equal(_art.SafeCellColors[i], _art.SafeCellSprites[i].Texture.GetPixel(300, 300));
+    }
+
+    /// <summary>
+    /// Each colour-blind cell is its block with a figure of its own in the middle: the texels the mark
+    /// changes sit in the middle of the face, cover a readable part of it without swamping it, and no
+    /// two marks are one figure: a figure repeated, or barely changed, shares nearly all its texels with
+    /// the other (a dot and a plus, as different as figures get, share 57 %).
+    /// </summary>
+    [Fact]
+    public void EachColourOfTheColourBlindLookHasAMarkOfItsOwnInTheMiddleOfTheFace()
+    {
+        Assert.Equal(_art.CellSprites.Count, _art.SafeCellSprites.Count);
+        var marks = new List<HashSet<int>>();
+        for (int i = 0; i < _art.SafeCellSprites.Count; i++)
+        {
+            byte[] plain = CellPainter.Paint("plain", _art.SafeCellColors[i]).Texture.Rgba;
+            byte[] marked = _art.SafeCellSprites[i].Texture.Rgba;
+            var changed = new HashSet<int>();
+            for (int k = 0; k < plain.Length; k += 4)
+            {
+                int d = System.Math.Abs(plain[k] - marked[k]) + System.Math.Abs(plain[k + 1] - marked[k + 1]) + System.Math.Abs(plain[k + 2] - marked[k + 2]);
+                if (d > 24)
+                {
+                    changed.Add(k / 4);
+                }
+            }
+            int size = CellPainter.Size;
+            double share = changed.Count / (double)(size * size);
+            Assert.InRange(share, 0.02, 0.12);
+            Assert.All(changed, t => Assert.InRange(System.Math.Max(System.Math.Abs(t % size - size / 2), System.Math.Abs(t / size - size / 2)), 0, 70));
+            marks.Add(changed);
+        }
+        for (int a = 0; a < marks.Count; a++)
+        {
+            for (int b = a + 1; b < marks.Count; b++)
+            {
+                int shared = marks[a].Count(marks[b].Contains);
+                double overlap = shared / (double)(marks[a].Count + marks[b].Count - shared);
+                Assert.True(overlap < 0.7, $"marks {a} and {b} cover {overlap:P0} of the same texels");
+            }
+        }
     }
 
     [Fact]
@@ -100,7 +142,7 @@ public sealed class GameArtTests : IClassFixture<GeneratedArt>
     [Fact]
     public void EveryCellAndDecoIsACellPictureScaledToOneBoardPitchInAPiece()
     {
-        foreach (Sprite s in _art.CellSprites.Concat(_art.Decos))
+        foreach (Sprite s in _art.CellSprites.Concat(_art.SafeCellSprites).Concat(_art.Decos))
         {
             Assert.Equal(GameArt.CellPixelsPerUnit, s.PixelsPerUnit);
             Assert.Equal(0.84f, s.WorldSize.X * 1.38f * 0.84f, 0.001f);
@@ -112,6 +154,7 @@ public sealed class GameArtTests : IClassFixture<GeneratedArt>
     {
         var all = Pictures.Where(p => p.Key != "background").Select(p => (p.Key, Sprite: p.Value(_art))).ToList();
         all.AddRange(_art.CellSprites.Select((s, i) => ($"cell {i}", s)));
+        all.AddRange(_art.SafeCellSprites.Select((s, i) => ($"colour-blind cell {i}", s)));
         all.AddRange(_art.Decos.Select((s, i) => ($"deco {i}", s)));
         all.AddRange(_art.BonusPictures.Select((s, i) => ($"bonus {i}", s)));
         foreach ((string name, Sprite sprite) in all)
@@ -170,6 +213,7 @@ public sealed class GameArtTests : IClassFixture<GeneratedArt>
         GameArt again = ArtGenerator.Generate();
 
         Assert.Equal(_art.CellColors, again.CellColors);
+        Assert.Equal(_art.SafeCellColors, again.SafeCellColors);
         var first = Textures(_art).ToList();
         var second = Textures(again).ToList();
         Assert.Equal(first.Count, second.Count);
@@ -182,7 +226,7 @@ public sealed class GameArtTests : IClassFixture<GeneratedArt>
 
     private static IEnumerable<Texture> Textures(GameArt art)
     {
-        IEnumerable<Sprite> sprites = art.CellSprites.Concat(art.Decos).Concat(art.BonusPictures).Concat(new[]
+        IEnumerable<Sprite> sprites = art.CellSprites.Concat(art.SafeCellSprites).Concat(art.Decos).Concat(art.BonusPictures).Concat(new[]
         {
             art.Star, art.BoardCell, art.BoardPanel, art.Background, art.SpawnPad, art.RotateIcon,
             art.RotateButton, art.GetMoreButton, art.Spark, art.Leaf,

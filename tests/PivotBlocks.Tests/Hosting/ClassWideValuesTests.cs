@@ -26,6 +26,7 @@ public sealed class ClassWideValuesTests
     {
         ["PivotBlocks.Scene.Art.ArtGenerator._cached"] = "the pictures, painted once per process and only read after painting; every host draws the same ones",
         ["PivotBlocks.Scene.Art.ArtGenerator.PieceColors"] = "a table of the piece colours, never written",
+        ["PivotBlocks.Scene.Art.ArtGenerator.SafePieceColors"] = "a table of the colour-blind look's colours, never written",
         ["PivotBlocks.Scene.Art.BonusPainter.Words"] = "a table of the bonus words, never written",
         ["PivotBlocks.Scene.Art.CellPainter.Shared"] = "the cell picture's geometry, worked out on first use and only read after",
         ["PivotBlocks.Scene.Sounds.SoundGenerator._cached"] = "the clips, made once per process and only read after rendering; every host plays the same ones",

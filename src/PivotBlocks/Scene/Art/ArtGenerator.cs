@@ -21,6 +21,18 @@ public static class ArtGenerator
         Color.FromHex(0x27C4E3), Color.FromHex(0x3F74F2), Color.FromHex(0x9B5CF0), Color.FromHex(0xF25CB4),
     };
 
+    /// <summary>
+    /// The colour-blind look's colours, in the same order and each with its own mark
+    /// (<see cref="CellPainter.PaintMarked"/>): vermilion, orange, lemon, jade, sky, cobalt, violet, blush.
+    /// They climb a ladder of lightness as well as going round the hues, so that they stay apart for eyes
+    /// that lose the red-green or the blue-yellow difference; the palette's test holds them to it.
+    /// </summary>
+    public static IReadOnlyList<Color> SafePieceColors { get; } = new[]
+    {
+        Color.FromHex(0xD6412B), Color.FromHex(0xF58900), Color.FromHex(0xFFEC55), Color.FromHex(0x17A374),
+        Color.FromHex(0x6DCEFC), Color.FromHex(0x2C51B8), Color.FromHex(0xB865E8), Color.FromHex(0xFFB3C4),
+    };
+
     /// <summary>The word on each bonus picture, by index: one line (two words to vary it), two, three, four or more.</summary>
     public static IReadOnlyList<string> BonusWords => BonusPainter.Words;
 
@@ -37,6 +49,7 @@ public static class ArtGenerator
     {
         int colors = PieceColors.Count;
         var cells = new Sprite[colors];
+        var safeCells = new Sprite[SafePieceColors.Count];
         var decos = new Sprite[CellPainter.DecoCount];
         var bonus = new Sprite[BonusPainter.Words.Count];
         Sprite? star = null, slot = null, panel = null, background = null, pad = null;
@@ -69,6 +82,11 @@ public static class ArtGenerator
             int k = i;
             jobs.Add(() => cells[k] = CellPainter.Paint($"cell.{k}", PieceColors[k]));
         }
+        for (int i = 0; i < safeCells.Length; i++)
+        {
+            int k = i;
+            jobs.Add(() => safeCells[k] = CellPainter.PaintMarked($"cell.safe.{k}", SafePieceColors[k], k));
+        }
         jobs.Add(() => rotateButton = IconPainter.RotateButton());
         jobs.Add(() => getMore = IconPainter.GetMoreButton());
         jobs.Add(() => star = IconPainter.Star());
@@ -91,6 +109,8 @@ public static class ArtGenerator
         {
             CellSprites = cells,
             CellColors = PieceColors,
+            SafeCellSprites = safeCells,
+            SafeCellColors = SafePieceColors,
             Decos = decos,
             Star = star!,
             BoardCell = slot!,

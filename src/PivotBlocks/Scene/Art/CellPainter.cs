@@ -139,6 +139,89 @@ internal static class CellPainter
         return edge * (0.05f + 0.25f * fall * fall);
     }
 
+    /// <summary>How many marks there are: one for each colour of the colour-blind look.</summary>
+    public const int MarkCount = 8;
+
+    /// <summary>
+    /// A cell of the colour-blind look: the same block in <paramref name="baseColor"/> with mark
+    /// <paramref name="mark"/> in the middle of its face, so that the colour can be told by its shape as
+    /// well. Under the top-left light the mark is pressed in on a light colour (shadow with a lit lower lip)
+    /// and stands out of a deep one (light with a shaded lower lip), so it reads on both; it stays clear
+    /// of the colour texel.
+    /// </summary>
+    public static Sprite PaintMarked(string name, Color baseColor, int mark)
+    {
+        Sprite cell = Paint(name, baseColor);
+        var canvas = new Canvas(Size, Size);
+        Mask shape = MarkShape(canvas, mark);
+        Mask lower = shape.Shifted(3, 4).Subtract(shape);
+        Mask upper = shape.Shifted(-2, -2).Subtract(shape);
+        float luma = 0.2126f * baseColor.R + 0.7152f * baseColor.G + 0.0722f * baseColor.B;
+        if (luma > 0.4f)
+        {
+            canvas.Fill(upper, Color.Black.WithAlpha(0.22f));
+            canvas.Fill(lower, Color.White.WithAlpha(0.55f));
+            canvas.Fill(shape, Color.Black.WithAlpha(0.34f));
+        }
+        else
+        {
+            canvas.Fill(upper, Color.White.WithAlpha(0.3f));
+            canvas.Fill(lower, Color.Black.WithAlpha(0.35f));
+            canvas.Fill(shape, Color.White.WithAlpha(0.45f));
+        }
+        Texture marks = canvas.ToTexture(name + ".mark");
+        byte[] into = cell.Texture.Rgba, from = marks.Rgba;
+        for (int k = 0; k < into.Length; k += 4)
+        {
+            float a = from[k + 3] / 255f;
+            if (a <= 0f)
+            {
+                continue;
+            }
+            for (int c = 0; c < 3; c++)
+            {
+                into[k + c] = (byte)MathF.Round(into[k + c] * (1f - a) + from[k + c] * a);
+            }
+        }
+        return cell;
+    }
+
+    /// <summary>The marks by colour: dot, ring, bars, plus, hollow diamond, three dots, triangle and cross; their
+    /// outlines differ at a glance even where two colours look alike.</summary>
+    private static Mask MarkShape(Canvas canvas, int mark)
+    {
+        const float c = Centre, r = 50f, lo = c - 80f, hi = c + 80f;
+        Mask m = canvas.NewMask();
+        switch (mark)
+        {
+            case 0:
+                return m.Shape((x, y) => Sdf.Circle(x, y, c, c, r * 0.55f), lo, lo, hi, hi);
+            case 1:
+                return m.Shape((x, y) => MathF.Abs(Sdf.Circle(x, y, c, c, r * 0.85f)) - 12f, lo, lo, hi, hi);
+            case 2:
+                m.Shape((x, y) => Sdf.RoundedBox(x, y, c, c - 22f, r * 1.05f, 10f, 6f), lo, lo, hi, hi);
+                return m.Shape((x, y) => Sdf.RoundedBox(x, y, c, c + 22f, r * 1.05f, 10f, 6f), lo, lo, hi, hi);
+            case 3:
+                m.Shape((x, y) => Sdf.RoundedBox(x, y, c, c, r * 1.05f, 12f, 5f), lo, lo, hi, hi);
+                return m.Shape((x, y) => Sdf.RoundedBox(x, y, c, c, 12f, r * 1.05f, 5f), lo, lo, hi, hi);
+            case 4:
+                return m.Shape((x, y) => MathF.Abs(Sdf.Rhombus(x, y, c, c, r * 1.1f, r * 1.1f) + 9f) - 9f, lo, lo, hi, hi);
+            case 5:
+                m.Shape((x, y) => Sdf.Circle(x, y, c - 34f, c + 34f, 13f), lo, lo, hi, hi);
+                m.Shape((x, y) => Sdf.Circle(x, y, c, c, 13f), lo, lo, hi, hi);
+                return m.Shape((x, y) => Sdf.Circle(x, y, c + 34f, c - 34f, 13f), lo, lo, hi, hi);
+            case 6:
+                var triangle = new Vector2[] { new(c, c - r * 1.05f), new(c + r * 1.1f, c + r * 0.8f), new(c - r * 1.1f, c + r * 0.8f) };
+                return m.Shape((x, y) => Sdf.Polygon(x, y, triangle) - 3f, lo, lo, hi, hi);
+            case 7:
+                float d = r * 0.8f;
+                m.Shape((x, y) => Sdf.Segment(x, y, c - d, c - d, c + d, c + d, 12f), lo, lo, hi, hi);
+                return m.Shape((x, y) => Sdf.Segment(x, y, c - d, c + d, c + d, c - d, 12f), lo, lo, hi, hi);
+            default:
+                throw new ArgumentOutOfRangeException(nameof(mark), mark, "There are eight marks.");
+        }
+    }
+
     /// <summary>How many decorations there are.</summary>
     public const int DecoCount = 5;
 

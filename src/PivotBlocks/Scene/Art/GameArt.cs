@@ -19,6 +19,12 @@ public sealed class GameArt
 
     public required IReadOnlyList<Color> CellColors { get; init; }
 
+    /// <summary>The colour-blind look's cells, one for each of <see cref="CellSprites"/> in its place: a colour of
+    /// their own and a mark for each; texel (300, 300) of each carries <see cref="SafeCellColors"/>[i].</summary>
+    public required IReadOnlyList<Sprite> SafeCellSprites { get; init; }
+
+    public required IReadOnlyList<Color> SafeCellColors { get; init; }
+
     /// <summary>Decorations drawn over a piece cell (same world size as a cell).</summary>
     public required IReadOnlyList<Sprite> Decos { get; init; }
 
