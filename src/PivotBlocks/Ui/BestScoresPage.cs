@@ -151,9 +151,12 @@ public sealed class BestScoresPage : PageBase, IBuiltScreen
             bar.RectTransform.AnchoredPosition = new Vector2(-ChartWidth / 2f + pitch * (i + 0.5f), ChartBottom + height / 2f);
             bar.Color = i == ChartBest ? BestBarColor : BarColor;
         }
+        // With no game at all the well holds the line that says so; a record begun after the ten best
+        // (or kept from before it) still names its chart.
+        TxtChartCaption.GameObject.SetActive(!TxtEmpty.GameObject.ActiveSelf);
         TxtChartCaption.Text = count switch
         {
-            0 => "Your last games show here",
+            0 => "Your last 50 games show here",
             1 => "Last game",
             _ => string.Format(CultureInfo.InvariantCulture, "Last {0} games", count),
         };
@@ -187,7 +190,7 @@ public sealed class BestScoresPage : PageBase, IBuiltScreen
         RectTransform bestLayer = Stretched("BestScores", home.Transform);
         b.Dim(bestLayer.Transform);
         RectTransform bestPanel = b.Panel("Panel", bestLayer.Transform, new Vector2(480f, 860f), b.Picture(0));
-        bestPanel.AnchoredPosition = new Vector2(0f, 24f);
+        bestPanel.AnchoredPosition = new Vector2(0f, 14f);
         BestScoresPage bestPage = bestLayer.GameObject.AddComponent<BestScoresPage>();
         bestPage.RankColor = GoldText;
         bestPage.EmptyRankColor = GoldText.WithAlpha(0.38f);
@@ -209,8 +212,11 @@ public sealed class BestScoresPage : PageBase, IBuiltScreen
             dash.Color = Color.White.WithAlpha(0.22f);
             bestPage.Dashes.Add(dash.GameObject);
         }
-        bestPage.TxtEmpty = Label("Empty", bestPanel.Transform, "No games yet.\nPlay one, and it shows here.", 18f, Centre, new Vector2(0f, -64f), new Vector2(400f, 44f), DimText);
+
         bestPage.TxtLatest = Label("Latest", bestPanel.Transform, "", 20f, Centre, new Vector2(0f, -64f), new Vector2(400f, 28f), DimText);
+        // A faint rule between the list and the record under it.
+        Image rule = Image("StatRule", bestPanel.Transform, a.White, Centre, new Vector2(0f, -88f), new Vector2(400f, 2f));
+        rule.Color = Color.White.WithAlpha(0.14f);
         // The statistics: a figure over its name, three to a row.
         Label Figure(string name, string caption, int column, int row, Color ink)
         {
@@ -229,6 +235,8 @@ public sealed class BestScoresPage : PageBase, IBuiltScreen
         Image(well, b.Picture(2));
         bestPage.TxtChartCaption = Label("ChartCaption", bestPanel.Transform, "", 16f, Centre, new Vector2(-96f, -227f), new Vector2(200f, 22f), DimText, TextAnchor.MiddleLeft);
         bestPage.TxtChartBest = Label("ChartBest", bestPanel.Transform, "", 16f, Centre, new Vector2(96f, -227f), new Vector2(200f, 22f), GoldText, TextAnchor.MiddleRight);
+        // Before any game, the chart's well says so in place of the bars.
+        bestPage.TxtEmpty = Label("Empty", bestPanel.Transform, "No games yet.\nPlay one, and it shows here.", 20f, Centre, new Vector2(0f, -280f), new Vector2(400f, 52f), DimText);
         Image baseLine = Image("ChartBase", bestPanel.Transform, a.White, Centre, new Vector2(0f, ChartBottom - 1f), new Vector2(ChartWidth + 4f, 2f));
         baseLine.Color = Color.White.WithAlpha(0.25f);
         bestPage.BarColor = ScreenPainter.Indigo.Top;

@@ -141,7 +141,8 @@ public sealed class StatisticsTests
         Assert.Equal("0", page.TxtGames.Text);
         Assert.Equal("0", page.TxtBest.Text);
         Assert.All(page.ChartBars, b => Assert.False(b.GameObject.ActiveSelf));
-        Assert.Equal("Your last games show here", page.TxtChartCaption.Text);
+        Assert.True(page.TxtEmpty.GameObject.ActiveInHierarchy);
+        Assert.False(page.TxtChartCaption.GameObject.ActiveSelf);
     }
 
     /// <summary>A stored value that cannot be read counts as nothing, the rest stands, and the next game writes it afresh with one log line.</summary>
