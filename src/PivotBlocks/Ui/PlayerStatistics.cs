@@ -131,6 +131,11 @@ public static class PlayerStatistics
         {
             recent.RemoveRange(0, recent.Count - RecentCapacity);
         }
+        foreach (string key in before.Broken)
+        {
+            // Whatever the key held goes, also a value of the other kind beside the one written now.
+            settings.DeleteKey(key);
+        }
         Write(settings, before with
         {
             Games = Counter.Add(before.Games, 1),
@@ -144,15 +149,19 @@ public static class PlayerStatistics
         return before;
     }
 
-    /// <summary>Stores <paramref name="figures"/> (all of them: a broken value is written over).</summary>
+    /// <summary>
+    /// Stores <paramref name="figures"/>: every key that does not already hold its value (a broken value is
+    /// written over). Each key written is a write of the settings file to disk, so the figures a game
+    /// leaves as they were (the best, the biggest clear, the longest game, most of the time) are not.
+    /// </summary>
     public static void Write(ISettingsStore settings, Figures figures)
     {
-        settings.SetInt(GamesKey, figures.Games);
-        settings.SetString(TotalScoreKey, figures.TotalScore.ToString(CultureInfo.InvariantCulture));
-        settings.SetInt(BestScoreKey, figures.BestScore);
-        settings.SetInt(LinesKey, figures.Lines);
-        settings.SetInt(BiggestClearKey, figures.BiggestClear);
-        settings.SetInt(LongestGameKey, figures.LongestGame);
+        SetInt(settings, GamesKey, figures.Games);
+        SetString(settings, TotalScoreKey, figures.TotalScore.ToString(CultureInfo.InvariantCulture));
+        SetInt(settings, BestScoreKey, figures.BestScore);
+        SetInt(settings, LinesKey, figures.Lines);
+        SetInt(settings, BiggestClearKey, figures.BiggestClear);
+        SetInt(settings, LongestGameKey, figures.LongestGame);
         var text = new StringBuilder();
         for (int i = 0; i < figures.Recent.Count; i++)
         {
@@ -162,7 +171,24 @@ public static class PlayerStatistics
             }
             text.Append(figures.Recent[i].ToString(CultureInfo.InvariantCulture));
         }
-        settings.SetString(RecentKey, text.ToString());
+        SetString(settings, RecentKey, text.ToString());
+    }
+
+    private static void SetInt(ISettingsStore settings, string key, int value)
+    {
+        // Two defaults tell a stored value from an absent one (or one stored as text).
+        if (settings.GetInt(key, -1) != value || settings.GetInt(key, 0) != value)
+        {
+            settings.SetInt(key, value);
+        }
+    }
+
+    private static void SetString(ISettingsStore settings, string key, string value)
+    {
+        if (settings.GetString(key, "?") != value || settings.GetString(key, "") != value)
+        {
+            settings.SetString(key, value);
+        }
     }
 
     /// <summary>The log line for a record with broken stored values.</summary>
