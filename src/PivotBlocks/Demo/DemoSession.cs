@@ -96,7 +96,20 @@ public sealed class DemoSession
             // Every demo game starts as on a fresh install, with the full rotation budget; the demo keeps
             // its settings in memory and never touches the player's. Then it replays as the game-over
             // popup's replay button does (from a game it leaves, too).
+            // Only its record goes on from game to game (the statistics and the ten best), so that its
+            // Scores page tells of the games it played; nothing of the record changes how a game plays.
+            PlayerStatistics.Figures record = PlayerStatistics.Read(Host.Settings);
+            string best = Host.Settings.GetString(BestGames.Key, "");
+            int latestScore = Host.Settings.GetInt(BestGames.LatestScoreKey, 0), latestPlace = Host.Settings.GetInt(BestGames.LatestPlaceKey, 0);
+            bool anyLatest = Host.Settings.HasKey(BestGames.LatestScoreKey);
             Host.Settings.DeleteAll();
+            PlayerStatistics.Write(Host.Settings, record);
+            Host.Settings.SetString(BestGames.Key, best);
+            if (anyLatest)
+            {
+                Host.Settings.SetInt(BestGames.LatestScoreKey, latestScore);
+                Host.Settings.SetInt(BestGames.LatestPlaceKey, latestPlace);
+            }
             UiManager.Instance.Popup.ButtonReplayClick();
         }
     }

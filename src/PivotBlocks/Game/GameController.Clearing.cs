@@ -88,6 +88,7 @@ public sealed partial class GameController
         SpawnBonusEffect(BonusPicturePosition, numberline);
         ShakeCam();
         Stats.LinesCleared += _fullLines.Count;
+        Stats.BiggestClear = System.Math.Max(Stats.BiggestClear, _fullLines.Count);
         foreach (RaycasCheckFull line in _fullLines)
         {
             Stats.CellsCleared += line.ClearGround(centre);

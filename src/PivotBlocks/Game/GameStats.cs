@@ -9,10 +9,14 @@ public sealed class GameStats
 
     public int BonusPoints { get; internal set; }
 
+    /// <summary>The most lines one placement cleared.</summary>
+    public int BiggestClear { get; internal set; }
+
     internal void Reset()
     {
         LinesCleared = 0;
         CellsCleared = 0;
         BonusPoints = 0;
+        BiggestClear = 0;
     }
 }

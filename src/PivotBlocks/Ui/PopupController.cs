@@ -82,6 +82,7 @@ public sealed class PopupController : PageBase, IBuiltScreen
         }
         HideAll();
         BestGames.Record(World.Settings, score, World.LocalClock.Today);
+        CountInStatistics();
         if (score > GameController.BestScore)
         {
             GameController.BestScore = score;
@@ -154,6 +155,12 @@ public sealed class PopupController : PageBase, IBuiltScreen
     {
         // A game left unfinished counts among the best games as it counts for the best score.
         BestGames.Record(World.Settings, GameController.Score, World.LocalClock.Today);
+        // So does it in the statistics, once a piece is on the board: a game left before any move was
+        // never played, and counting it would only pull the average down.
+        if (GameController.Instance.CountBlock > 0f)
+        {
+            CountInStatistics();
+        }
         if (GameController.Score <= GameController.BestScore)
         {
             return;
@@ -161,6 +168,16 @@ public sealed class PopupController : PageBase, IBuiltScreen
         GameController.BestScore = GameController.Score;
         GameController.Instance.AddMoreRotate(GameRules.LeftGameBestRotations);
         NotifyController.Instance.ShowNotify(string.Format(CultureInfo.InvariantCulture, "You have bonus {0} rotate from high score!", GameRules.LeftGameBestRotations));
+    }
+
+    /// <summary>Counts the game that just ended in the player's statistics; a stored value found broken is logged as it is written afresh.</summary>
+    private void CountInStatistics()
+    {
+        PlayerStatistics.Figures before = PlayerStatistics.Record(World.Settings, PlayerStatistics.Game.Of(GameController.Instance));
+        if (before.Broken.Count > 0)
+        {
+            World.Log.Write(PlayerStatistics.BrokenLine(before));
+        }
     }
 
     private void BackToMenu()

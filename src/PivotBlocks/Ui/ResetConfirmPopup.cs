@@ -11,7 +11,7 @@ using static PivotBlocks.Scene.UiParts;
 
 namespace PivotBlocks.Ui;
 
-/// <summary>The question before the progress is erased: yes erases every stored setting, no leaves everything as it was.</summary>
+/// <summary>The question before the progress is erased: yes erases every stored setting (the statistics with them), no leaves everything as it was.</summary>
 public sealed class ResetConfirmPopup : PageBase, IBuiltScreen
 {
     public void ButtonYesClick()
@@ -41,7 +41,7 @@ public sealed class ResetConfirmPopup : PageBase, IBuiltScreen
         // Titled with a painted heading, as every other popup is.
         RectTransform confirmPanel = b.Panel("Panel", confirmLayer.Transform, new Vector2(440f, 320f), b.Picture(0));
         ResetConfirmPopup confirm = confirmLayer.GameObject.AddComponent<ResetConfirmPopup>();
-        Label("Warning", confirmPanel.Transform, "The best scores, the rotations\nand the bonus days are erased.", 22f, Centre, new Vector2(0f, 16f), new Vector2(400f, 60f));
+        Label("Warning", confirmPanel.Transform, "Best scores, statistics, rotations\nand bonus days are all erased.", 22f, Centre, new Vector2(0f, 16f), new Vector2(400f, 60f));
         Pill("ButtonNo", confirmPanel.Transform, a.IndigoButton, "NO", 30f, new Vector2(-92f, -82f), 160f, confirm.ButtonNoClick);
         Pill("ButtonYes", confirmPanel.Transform, a.RoseButton, "YES", 30f, new Vector2(92f, -82f), 160f, confirm.ButtonYesClick);
         confirmLayer.GameObject.AddComponent<Animator>().AddState("Show", ScreenAnimations.PopUp(confirmPanel.GameObject.RequireComponent<CanvasGroup>(), confirmPanel.Transform));

@@ -309,6 +309,36 @@ internal static class ScreenPainter
         return new Sprite("row.latest", canvas.ToTexture("row.latest"), 1f) { Border = new Vector4(22f, h / 2f, 22f, h / 2f) };
     }
 
+    /// <summary>
+    /// The sunken well a chart stands in on a panel: darker glass than the panel's with a soft inner
+    /// shadow at its top and a faint rim, sliced so that it stretches to any size.
+    /// </summary>
+    public static Sprite ChartWell()
+    {
+        const int w = 48, h = 48;
+        const float cx = w / 2f, cy = h / 2f, hw = 22f, hh = 22f, corner = 12f;
+        var canvas = new Canvas(w, h);
+        Mask body = canvas.NewMask().Shape((x, y) => Sdf.RoundedBox(x, y, cx, cy, hw, hh, corner), 0, 0, w, h);
+        canvas.Fill(body, Tone.Hex(0x0B0A2E, 0.55f));
+        canvas.FillDown(body, y => Tone.Hex(0x03021A, 0.35f * (1f - Sdf.Smooth(cy - hh, cy - hh + 8f, y))));
+        Mask rim = canvas.NewMask().Shape((x, y) => MathF.Abs(Sdf.RoundedBox(x, y, cx, cy, hw, hh, corner)) - 0.8f, 0, 0, w, h);
+        canvas.Fill(rim, Tone.Hex(0x97A6FF, 0.35f));
+        return Sliced("chart.well", canvas, 16f);
+    }
+
+    /// <summary>
+    /// A chart's bar: white with a rounded top and a light edge, tinted by the image that shows it and
+    /// sliced so that only its middle stretches with its height.
+    /// </summary>
+    public static Sprite ChartBar()
+    {
+        const int w = 8, h = 16;
+        var canvas = new Canvas(w, h);
+        Mask body = canvas.NewMask().Shape((x, y) => Sdf.RoundedBox(x, y, w / 2f, h / 2f + 3f, 3.5f, h / 2f, 3.5f), 0, 0, w, h);
+        canvas.FillDown(body, y => Tone.Ramp(y / h, Color.White, Tone.Hex(0xE8ECFF), Tone.Hex(0xC4CCF4)));
+        return new Sprite("chart.bar", canvas.ToTexture("chart.bar"), 1f) { Border = new Vector4(3f, 4f, 3f, 4f) };
+    }
+
     /// <summary>A plain white square, tinted by the image that shows it (the dimmer behind a popup).</summary>
     public static Sprite White()
     {
