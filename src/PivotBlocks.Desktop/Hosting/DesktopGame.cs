@@ -149,6 +149,11 @@ public sealed class DesktopGame
             HoldLaunchPicture(launchShown);
             _log.Write("Seed: " + seed.ToString(CultureInfo.InvariantCulture));
             RunFrames(host, demo, canvas, renderer, placement, windowKeys);
+            // The window closed on a game in play: it is kept for the next start. The demo keeps nothing.
+            if (demo is null)
+            {
+                host.SaveOnQuit();
+            }
         }
         finally
         {
@@ -446,6 +451,7 @@ public sealed class DesktopGame
         Input = input,
         Audio = audio,
         Settings = _paths.OpenSettings(_log.Write),
+        SavedGames = _paths.OpenSavedGames(_log.Write),
         Seed = seed,
         LogSink = _log.Write,
         LocalClock = new SystemLocalClock(),
