@@ -144,7 +144,7 @@ public sealed class HomePage : PageBase, IBuiltScreen
         home.PlayLabel = play.Transform.Find("ButtonPlayText")!.GameObject.RequireComponent<Label>();
         home.PlayIcon = play.Transform.Find("ButtonPlayIcon")!.GameObject.RequireComponent<RectTransform>();
         // Between the play button and the row of round ones, only while a saved game waits.
-        Button newGame = Pill("ButtonNewGame", homeArea.Transform, a.SmallButton, "New game", 18f, new Vector2(0f, -128f), 150f, home.ButtonNewGameClick);
+        Button newGame = Pill("ButtonNewGame", homeArea.Transform, a.SmallButton, "New game", 22f, new Vector2(0f, -128f), 150f, home.ButtonNewGameClick);
         newGame.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         home.NewGameButton = newGame.GameObject;
         newGame.GameObject.SetActive(false);
