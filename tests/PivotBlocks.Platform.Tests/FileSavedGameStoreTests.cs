@@ -35,11 +35,10 @@ public sealed class FileSavedGameStoreTests : System.IDisposable
     public void ATemporaryFileLeftByAKilledWriteIsRemovedAndTheLastWholeSaveStays()
     {
         File.WriteAllText(SavePath, "whole");
-        var store = new FileSavedGameStore(SavePath);
-        File.WriteAllText(store.TemporaryPath, "half");
+        File.WriteAllText(SavePath + ".4000000.tmp", "half");
 
         var next = new FileSavedGameStore(SavePath);
-        Assert.False(File.Exists(next.TemporaryPath));
+        Assert.Equal(["game.json"], Directory.GetFiles(_folder.Dir).Select(Path.GetFileName));
         Assert.Equal("whole", next.Read());
     }
 

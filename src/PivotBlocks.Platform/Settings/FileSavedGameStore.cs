@@ -35,7 +35,29 @@ public sealed class FileSavedGameStore : ISavedGameStore
         TemporaryPath = $"{path}.{Environment.ProcessId}.tmp";
         if (!readOnly)
         {
-            TryDelete(TemporaryPath);
+            RemoveTemporaryFiles();
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of writes cut short. A store that writes holds the data folder alone
+    /// (the folder's lock), so every one of them is left by a process that is gone.
+    /// </summary>
+    private void RemoveTemporaryFiles()
+    {
+        string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+        string[] found;
+        try
+        {
+            found = dir is not null && Directory.Exists(dir) ? Directory.GetFiles(dir, System.IO.Path.GetFileName(Path) + ".*.tmp") : [];
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return;
+        }
+        foreach (string temporary in found)
+        {
+            TryDelete(temporary);
         }
     }
 
