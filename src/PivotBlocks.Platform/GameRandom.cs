@@ -1,3 +1,5 @@
+using System;
+
 namespace PivotBlocks.Platform;
 
 /// <summary>
@@ -25,6 +27,20 @@ public sealed class GameRandom
         {
             _s0 = 1;
         }
+    }
+
+    /// <summary>The generator's whole state, for a saved game to go on with the same draws; never all zeros.</summary>
+    public uint[] GetState() => [_s0, _s1, _s2, _s3];
+
+    /// <summary>Goes on from a state <see cref="GetState"/> gave; false (and nothing changed) for one that is not such a state.</summary>
+    public bool SetState(ReadOnlySpan<uint> state)
+    {
+        if (state.Length != 4 || (state[0] | state[1] | state[2] | state[3]) == 0)
+        {
+            return false;
+        }
+        (_s0, _s1, _s2, _s3) = (state[0], state[1], state[2], state[3]);
+        return true;
     }
 
     /// <summary>A uniform integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>

@@ -97,6 +97,9 @@ public sealed class World
     /// </summary>
     public IAdNetwork AdNetwork { get; init; } = new NoFillAdNetwork();
 
+    /// <summary>Where the game in progress is kept between runs; in memory unless the host gives a file.</summary>
+    public ISavedGameStore SavedGames { get; init; } = new MemorySavedGameStore();
+
     /// <summary>
     /// Steps <paramref name="service"/> every frame from the next one on, after the services registered
     /// before it; a service registered twice is stepped once. Call it between frames.

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Xunit;
 
 namespace PivotBlocks.Platform.Tests;
@@ -92,5 +93,18 @@ public sealed class GameRandomTests
             list.Add(random.NextUInt());
         }
         return list;
+    }
+
+    [Fact]
+    public void AGeneratorGivenAnotherOnesStateDrawsWhatThatOneDraws()
+    {
+        var a = new GameRandom(42);
+        a.Range(0, 100);
+        var b = new GameRandom(7);
+        Assert.True(b.SetState(a.GetState()));
+        Assert.Equal(Enumerable.Range(0, 8).Select(_ => a.Range(0, 1000)), Enumerable.Range(0, 8).Select(_ => b.Range(0, 1000)));
+        Assert.False(b.SetState([0u, 0u, 0u, 0u]));
+        Assert.False(b.SetState([1u, 2u]));
+        Assert.Equal(a.NextUInt(), b.NextUInt());
     }
 }

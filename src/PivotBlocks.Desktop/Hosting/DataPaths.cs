@@ -23,6 +23,7 @@ public sealed class DataPaths : IDisposable
 {
     public const string OverrideVariable = "PIVOTBLOCKS_DATA_DIR";
     public const string SettingsFileName = "settings.json";
+    public const string SavedGameFileName = "game.json";
     public const string LogFileName = "pivotblocks.log";
     public const string PreviousLogFileName = "pivotblocks.previous.log";
 
@@ -91,6 +92,14 @@ public sealed class DataPaths : IDisposable
         DataFolderAccess.Write => new FileSettingsStore(SettingsFile!, log),
         DataFolderAccess.ReadOnly => new FileSettingsStore(SettingsFile!, log, readOnly: true),
         _ => new MemorySettingsStore { Unsaved = UnsavedReason.NoFolder },
+    };
+
+    /// <summary>Where the game in progress is kept, beside the settings and written as they are; in memory when there is no folder.</summary>
+    public ISavedGameStore OpenSavedGames(Action<string> log) => Access switch
+    {
+        DataFolderAccess.Write => new FileSavedGameStore(Within(SavedGameFileName)!, log),
+        DataFolderAccess.ReadOnly => new FileSavedGameStore(Within(SavedGameFileName)!, log, readOnly: true),
+        _ => new MemorySavedGameStore(),
     };
 
     /// <summary>Takes the folder's lock: <see cref="Access"/> then says whether this process got it.</summary>

@@ -52,6 +52,9 @@ public sealed class DesktopGame
     private readonly LineLog _log;
     private readonly System.Text.StringBuilder _launch = new("Launch, seconds since the process started:");
 
+    /// <summary>Set from the signal handler when the system asks the game to end (a logout, a shutdown, a kill).</summary>
+    private volatile bool _endAsked;
+
     public DesktopGame(LaunchOptions options, DataPaths paths, LineLog log)
     {
         _options = options;
@@ -62,6 +65,9 @@ public sealed class DesktopGame
     public int Run()
     {
         ulong seed = _options.Seed ?? (ulong)Stopwatch.GetTimestamp();
+        // Asked to end by the system, the game closes as when its window is closed, keeping a game in play.
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, EndAsked);
+        using var hangUp = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, EndAsked);
         StartMusic();
         // The font's glyphs are rasterised on a worker while the window opens: only their upload needs it.
         Task<FontAtlas> font = Task.Run(FontAtlas.Rasterise);
@@ -155,6 +161,15 @@ public sealed class DesktopGame
             HoldLaunchPicture(launchShown);
             _log.Write("Seed: " + seed.ToString(CultureInfo.InvariantCulture));
             RunFrames(host, demo, canvas, renderer, placement, windowKeys);
+            if (_endAsked)
+            {
+                _log.Write("Closing as the system asked");
+            }
+            // The window closed on a game in play: it is kept for the next start. The demo keeps nothing.
+            if (demo is null)
+            {
+                host.SaveOnQuit();
+            }
         }
         finally
         {
@@ -174,6 +189,13 @@ public sealed class DesktopGame
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private void EndAsked(System.Runtime.InteropServices.PosixSignalContext context)
+    {
+        // The frame loop ends at its next turn and the game closes as usual.
+        context.Cancel = true;
+        _endAsked = true;
     }
 
     private void RunFrames(GameHost host, DemoSession? demo, CanvasTarget canvas, RaylibRenderer renderer, WindowPlacement placement, FullscreenKeys windowKeys)
@@ -200,7 +222,7 @@ public sealed class DesktopGame
         RestScreen? restScreen = _options.RestScreen is string restName ? new RestScreen(restName) : null;
         double firstShownAt = 0;
         bool lastDrawnDirect = false;
-        while (!Raylib.WindowShouldClose() && !host.World.IsQuitRequested)
+        while (!Raylib.WindowShouldClose() && !host.World.IsQuitRequested && !_endAsked)
         {
             double now = clock.Elapsed.TotalSeconds;
             if (_options.QuitAfter is float quitAfter && now >= quitAfter)
@@ -452,6 +474,7 @@ public sealed class DesktopGame
         Input = input,
         Audio = audio,
         Settings = _paths.OpenSettings(_log.Write),
+        SavedGames = _paths.OpenSavedGames(_log.Write),
         Seed = seed,
         LogSink = _log.Write,
         LocalClock = new SystemLocalClock(),

@@ -136,6 +136,9 @@ public sealed partial class GameController
             effect.Transform.Position = pos;
             effect.RequireComponent<BonusEffect>().ShowBonus(index);
             SoundController.Instance.PlaySoundEffect(SoundController.Instance.Bonus);
+            // The picture drew from the shared generator that deals the offers: saved again, the game
+            // continued later deals as this one will.
+            SaveGame();
         }, realTime: true);
     }
 

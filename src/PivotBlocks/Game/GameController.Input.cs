@@ -263,12 +263,19 @@ public sealed partial class GameController
             EndGame();
         }
         IsLock = false;
+        // Settled: lines cleared (their points counted as pending), a new offer made or the game over.
+        if (IsPlaying)
+        {
+            SaveGame();
+        }
     }
 
     /// <summary>What every end of a game goes through: the log line, the hint hidden, the game-over sequence.</summary>
     private void EndGame()
     {
         World.Log.Write("GAMEOVER");
+        // A finished game is not continued.
+        World.SavedGames.Delete();
         _theHiddenBlockCanBeRotated.SetActive(false);
         ShowGameover();
     }

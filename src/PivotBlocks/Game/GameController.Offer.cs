@@ -104,6 +104,7 @@ public sealed partial class GameController
             pieceObject.Transform.LocalScale = SmallScale;
             pieceObject.Transform.SetParent(slot, worldPositionStays: true);
             piece.Container = slot;
+            piece.ShapeName = chosen.Name;
             piece.InitItem();
             piece.SetSprite(BlockItemSprites[spriteIndex]);
 

@@ -229,6 +229,11 @@ public sealed partial class GameController : Component
         InitBgBoard();
         _bgItemInGameContainer.GameObject.SetActive(false);
         InitBlocksPrefab();
+        // The menu may have opened before the controller: it learns now whether a game waits.
+        if (UiManager.Instance is { } ui)
+        {
+            ui.HomePage.ShowPlayButton();
+        }
     }
 
     /// <summary>Builds the board cells and the line probes once.</summary>
@@ -293,7 +298,18 @@ public sealed partial class GameController : Component
     /// <summary>Starts a new game on the board: empty board, score 0, a first offer and the entry wave.</summary>
     public void StartGame()
     {
+        BeginGame();
+        CreateThreeBlock();
+        Anim1();
+        // A new game replaces whatever was saved: a crash before its first placement must not bring back the last one.
+        SaveGame();
+    }
+
+    /// <summary>What a new game and a continued one both start with: an empty board in play, score 0, the hints and the rotate button.</summary>
+    private void BeginGame()
+    {
         HardPoint = 0;
+        PendingClearPoints = 0;
         CountBlock = 0;
         ResetKeys();
         _onlyPaidTurnsLeft = false;
@@ -316,8 +332,6 @@ public sealed partial class GameController : Component
         Score = 0;
         IsLock = false;
         _bgItemInGameContainer.GameObject.SetActive(true);
-        CreateThreeBlock();
-        Anim1();
     }
 
     /// <summary>
@@ -352,6 +366,9 @@ public sealed partial class GameController : Component
         BlockPool.Pool.DespawnAll();
         _bgItemInGameContainer.GameObject.SetActive(false);
         ResetKeys();
+        PendingClearPoints = 0;
+        // The game is left: it counts as played, and the menu offers a new one.
+        World.SavedGames.Delete();
     }
 
     private static string FormatVector(Vector3 v)

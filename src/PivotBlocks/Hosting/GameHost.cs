@@ -42,6 +42,7 @@ public sealed class GameHost
         {
             AdNetwork = options.AdNetwork ?? new Platform.Ads.NoFillAdNetwork(),
             Services = options.Services ?? new HeadlessPlatformServices(),
+            SavedGames = options.SavedGames ?? new MemorySavedGameStore(),
         };
         // The ad network finishes its loads and raises its events on the frame loop, on real time.
         World.AddFrameService(World.AdNetwork);
@@ -68,6 +69,12 @@ public sealed class GameHost
     public EffectsStageRefs? Stage { get; }
 
     public IInputDevice Input { get; }
+
+    /// <summary>Where the game in progress is saved.</summary>
+    public ISavedGameStore SavedGames => World.SavedGames;
+
+    /// <summary>The window is closing: a game in play is saved as it stands, to be continued at the next start.</summary>
+    public void SaveOnQuit() => _scene?.Controller.SaveOnQuit();
 
     /// <summary>The scripted pointer, when the host was made without a device of its own.</summary>
     public ScriptedInput? Pointer => Input as ScriptedInput;

@@ -24,6 +24,9 @@ public sealed class GameHostOptions
     /// <summary>The calendar; a <see cref="FixedLocalClock"/> on its default date when none is given, so a headless run is the same on every day.</summary>
     public ILocalClock? LocalClock { get; init; }
 
+    /// <summary>Where the game in progress is saved; in memory when none is given, so that tests need no disk.</summary>
+    public ISavedGameStore? SavedGames { get; init; }
+
     /// <summary>Seed of the shared random generator.</summary>
     public ulong Seed { get; init; } = 1;
 

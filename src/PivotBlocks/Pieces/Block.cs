@@ -55,6 +55,9 @@ public sealed class Block : Component
     /// <summary>The shape counts as hard for the offer.</summary>
     public bool IsHard;
 
+    /// <summary>The name of the shape this piece was built from, as the shape library names it; a save keeps it.</summary>
+    public string ShapeName = "";
+
     [NotCopied] internal BoxCollider2D? _curBgIngame;
 
     [NotCopied] private Tween? _turn;
@@ -340,13 +343,14 @@ public sealed class Block : Component
         {
             SetCannotUseState();
         }
-        if ((int)Normalize(BlocksContain.LocalEulerAngles.Z) != 0)
+        if ((int)Normalize(BlocksContain.LocalEulerAngles.Z) == 0)
         {
-            return;
+            gc.NumRotate = Counter.Add(gc.NumRotate, 1);
+            IsRotate = false;
+            RotateIcon.SetActive(false);
         }
-        gc.NumRotate = Counter.Add(gc.NumRotate, 1);
-        IsRotate = false;
-        RotateIcon.SetActive(false);
+        // A turn is paid for from the stored budget: the saved game keeps the piece's angle with it.
+        gc.SaveGame();
     }
 
     /// <summary>An angle in degrees brought into [0, 360).</summary>

@@ -144,12 +144,14 @@ public sealed class BlockItem : Component
     /// </summary>
     public void ClearBlockWhenClearRow(float delay)
     {
+        GameController.Instance.PendingClearPoints += GameRules.PointsPerCell;
         Render.DoColor(new Color(0f, 0f, 0f, 0f), 0.2f)
             .SetDelay(delay)
             .OnStart(() =>
             {
                 Color burst = Render.Sprite is { } s ? s.Texture.GetPixel(300, 300) : Color.White;
                 GameController.Instance.SpawnBreakEffect(Transform.Position, burst);
+                GameController.Instance.PendingClearPoints -= GameRules.PointsPerCell;
                 GameController.Score = Counter.Add(GameController.Score, GameRules.PointsPerCell);
             })
             .OnComplete(() => BlockPool.Pool.Despawn(GameObject));

@@ -34,6 +34,7 @@ internal static class ScreenScene
         ScreenEntry.Of<GameoverPopup>(),
         ScreenEntry.Of<HomePage>(),
         ScreenEntry.Of<ResetConfirmPopup>(),
+        ScreenEntry.Of<NewGameConfirmPopup>(),
         ScreenEntry.Of<BestScoresPage>(),
     ];
 

@@ -6,6 +6,7 @@ using PivotBlocks.Platform.Ui;
 using System;
 using System.Numerics;
 using PivotBlocks.Platform;
+using PivotBlocks.Platform.SceneGraph;
 using PivotBlocks.Scene;
 using PivotBlocks.Scene.Art;
 using static PivotBlocks.Scene.ScreenBuild;
@@ -31,8 +32,25 @@ public sealed class HomePage : PageBase, IBuiltScreen
     /// <summary>This app's page in the store, where "rate" leads (a fixed address of the build).</summary>
     public string RateLink = "";
 
-    protected override void OnEnable() => ShowBestScore();
+    /// <summary>The word on the play button: "PLAY", or "CONTINUE" while a saved game waits.</summary>
+    public Label PlayLabel = null!;
 
+    /// <summary>The symbol before the word on the play button, moved to stay before a longer word.</summary>
+    public RectTransform PlayIcon = null!;
+
+    /// <summary>Starts a new game in place of the saved one, after asking; shown only while a saved game waits.</summary>
+    public GameObject NewGameButton = null!;
+
+    /// <summary>Asks before the saved game is given up for a new one.</summary>
+    public NewGameConfirmPopup NewGameConfirm = null!;
+
+    protected override void OnEnable()
+    {
+        ShowBestScore();
+        ShowPlayButton();
+    }
+
+    /// <summary>Plays: continues the saved game when one waits, else starts a new one.</summary>
     public void ButtonPlayClick()
     {
         Hide();
@@ -42,9 +60,39 @@ public sealed class HomePage : PageBase, IBuiltScreen
 
     public void PlayGame()
     {
-        GameController.Instance.StartGame();
         SoundController.Instance.PlayBackgroundMusic(SoundController.Instance.InGameBackgroundSound);
+        if (!GameController.Instance.ContinueSavedGame())
+        {
+            GameController.Instance.StartGame();
+        }
     }
+
+    /// <summary>The small button under CONTINUE: nothing is given up until the player says yes.</summary>
+    public void ButtonNewGameClick() => NewGameConfirm.Show();
+
+    /// <summary>Shows on the play button whether it continues a saved game, and the way to a new one beside it.</summary>
+    public void ShowPlayButton()
+    {
+        if (PlayLabel is null || GameController.Instance is not { } gc)
+        {
+            return;
+        }
+        bool saved = gc.HasSavedGame;
+        PlayLabel.Text = saved ? "CONTINUE" : "PLAY";
+        PlayLabel.FontSize = saved ? ContinueFontSize : PlayFontSize;
+        // Where the pill puts its symbol for a word of that length.
+        float size = PlayLabel.FontSize;
+        float shift = size * 0.6f;
+        PlayLabel.RectTransform.AnchoredPosition = new Vector2(shift, PlayLabel.RectTransform.AnchoredPosition.Y);
+        PlayIcon.AnchoredPosition = new Vector2(shift - PlayLabel.Text.Length * size * 0.4f - size * 0.7f, PlayIcon.AnchoredPosition.Y);
+        PlayIcon.SizeDelta = new Vector2(size * 1.1f, size * 1.1f);
+        NewGameButton.SetActive(saved);
+    }
+
+    private const float PlayFontSize = 48f;
+
+    /// <summary>The longer word, smaller, so that it and its symbol stay on the pill.</summary>
+    private const float ContinueFontSize = 38f;
 
     public void ButtonMoregameClick() => World.OpenUrl(MoregameLink);
 
@@ -92,7 +140,14 @@ public sealed class HomePage : PageBase, IBuiltScreen
         Label("BestCaption", homeArea.Transform, "BEST SCORE", 26f, Centre, new Vector2(0f, 112f), new Vector2(300f, 32f), GoldText);
         Label homeBest = Label("TxtBestScore", homeArea.Transform, "0", 60f, Centre, new Vector2(0f, 62f), new Vector2(320f, 70f));
         HomePage home = homeRect.GameObject.AddComponent<HomePage>();
-        Button play = Pill("ButtonPlay", homeArea.Transform, b.Picture(0), "PLAY", 48f, new Vector2(0f, -52f), 320f, home.ButtonPlayClick, a.PlayIcon);
+        Button play = Pill("ButtonPlay", homeArea.Transform, b.Picture(0), "PLAY", PlayFontSize, new Vector2(0f, -52f), 320f, home.ButtonPlayClick, a.PlayIcon);
+        home.PlayLabel = play.Transform.Find("ButtonPlayText")!.GameObject.RequireComponent<Label>();
+        home.PlayIcon = play.Transform.Find("ButtonPlayIcon")!.GameObject.RequireComponent<RectTransform>();
+        // Between the play button and the row of round ones, only while a saved game waits.
+        Button newGame = Pill("ButtonNewGame", homeArea.Transform, a.SmallButton, "New game", 22f, new Vector2(0f, -128f), 150f, home.ButtonNewGameClick);
+        newGame.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        home.NewGameButton = newGame.GameObject;
+        newGame.GameObject.SetActive(false);
         const float rowY = -196f, captionY = rowY - 52f;
         Button("ButtonBestScores", homeArea.Transform, b.Picture(1), Centre, new Vector2(-200f, rowY), new Vector2(76f, 76f), home.ButtonBestScoresClick);
         Label("BestScoresCaption", homeArea.Transform, "Scores", 18f, Centre, new Vector2(-200f, captionY), new Vector2(100f, 24f));

@@ -405,6 +405,7 @@ public sealed class TestGame
         pieceObject.Transform.SetParent(s, worldPositionStays: true);
         pieceObject.Transform.Position = s.Position;
         piece.Container = s;
+        piece.ShapeName = shape;
         piece.InitItem();
         piece.SetSprite(Gc.BlockItemSprites[PieceSpriteIndex]);
         foreach (BlockItem item in piece.Items)
