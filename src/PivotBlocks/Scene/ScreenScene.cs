@@ -35,6 +35,7 @@ internal static class ScreenScene
         ScreenEntry.Of<HomePage>(),
         ScreenEntry.Of<ResetConfirmPopup>(),
         ScreenEntry.Of<BestScoresPage>(),
+        ScreenEntry.Of<SettingsPopup>(),
     ];
 
     public static ScreenRefs Build(World world, UiCanvas canvas, GameArt art)
