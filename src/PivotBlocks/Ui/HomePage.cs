@@ -109,9 +109,9 @@ public sealed class HomePage : PageBase, IBuiltScreen
         b.SoundSwitches(homeArea.Transform, new Vector2(150f, rowY), 76f);
         Label("SoundCaption", homeArea.Transform, "Sound", 18f, Centre, new Vector2(100f, captionY), new Vector2(100f, 24f));
         Label("MusicCaption", homeArea.Transform, "Music", 18f, Centre, new Vector2(200f, captionY), new Vector2(100f, 24f));
-        // The two quieter controls share the foot: the progress's reset and the settings.
-        Pill("ButtonReset", homeArea.Transform, a.SmallButton, "Reset progress", 20f, new Vector2(-116f, -392f), 220f, home.ButtonResetClick);
-        Pill("ButtonSettings", homeArea.Transform, a.SmallButton, "Settings", 20f, new Vector2(124f, -392f), 200f, home.ButtonSettingsClick, b.Picture(4));
+        // The settings above the reset, both centred: from the row and from the banner the arrows meet them in turn.
+        Pill("ButtonSettings", homeArea.Transform, a.SmallButton, "Settings", 20f, new Vector2(0f, -322f), 200f, home.ButtonSettingsClick, b.Picture(4));
+        Pill("ButtonReset", homeArea.Transform, a.SmallButton, "Reset progress", 20f, new Vector2(0f, -392f), 220f, home.ButtonResetClick);
         home.TxtBestScore = homeBest;
         Animator homeAnim = homeRect.GameObject.AddComponent<Animator>();
         homeAnim.AddState("Show", ScreenAnimations.MenuIn(title.Transform, play.Transform));
