@@ -269,9 +269,6 @@ public sealed class PlayerOptions : Component
         }
     }
 
-    /// <summary>The pages' texts that grow, with their size as built.</summary>
-    public int GrowingTextCount => _texts.Count;
-
     private struct PageText
     {
         public Label Label;
