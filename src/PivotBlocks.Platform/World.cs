@@ -89,6 +89,16 @@ public sealed class World
     /// </summary>
     public GameRandom EffectRandom { get; }
 
+    /// <summary>
+    /// The share of the particles asked for that emitters make (0 to 1): a player who wants less on the
+    /// screen gets thinner bursts and streams. The fractions are carried over per emitter, so a stream of
+    /// single particles thins as well.
+    /// </summary>
+    public float ParticleShare { get; set; } = 1f;
+
+    /// <summary>What every new particle's lifetime is multiplied by: below 1 the effects are over sooner.</summary>
+    public float ParticleLifetimeScale { get; set; } = 1f;
+
     public DebugLog Log { get; }
 
     /// <summary>

@@ -85,6 +85,9 @@ public sealed class ParticleEmitter : Drawable
     [NotCopied] private int _alive;
     [NotCopied] private int _pendingBurst;
 
+    /// <summary>The part of a particle that <see cref="World.ParticleShare"/> owes this emitter from earlier emissions.</summary>
+    [NotCopied] private float _shareOwed;
+
     public int AliveCount => _alive;
 
     /// <summary>Whether any particle is still alive.</summary>
@@ -113,6 +116,14 @@ public sealed class ParticleEmitter : Drawable
     public void Emit(int count)
     {
         EnsureCapacity();
+        float share = World.ParticleShare;
+        if (share < 1f)
+        {
+            _shareOwed += count * System.Math.Max(0f, share);
+            count = (int)_shareOwed;
+            _shareOwed -= count;
+        }
+        float lifeScale = World.ParticleLifetimeScale;
         GameRandom random = World.EffectRandom;
         Vector3 origin = Transform.Position;
         float startAlpha = FadeInFraction > 0f ? 0f : StartColor.A;
@@ -131,7 +142,7 @@ public sealed class ParticleEmitter : Drawable
             p.Rotation = random.Range(0f, 360f);
             p.AngularVelocity = random.Range(AngularVelocityMin, AngularVelocityMax);
             p.Age = 0f;
-            p.Lifetime = MathF.Max(0.0001f, random.Range(LifetimeMin, LifetimeMax));
+            p.Lifetime = MathF.Max(0.0001f, random.Range(LifetimeMin, LifetimeMax) * lifeScale);
             p.StartSize = size;
             p.StartColor = StartColor;
             p.Size = size;

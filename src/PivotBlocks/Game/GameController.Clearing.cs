@@ -154,8 +154,20 @@ public sealed partial class GameController
         Shake(ShakeTime * 0.5f, ShakeLeng / 10f);
     }
 
+    /// <summary>Stops a shake under way and puts the board back where it rests.</summary>
+    public void StopShake()
+    {
+        _bgItemInGameContainer.DoKill();
+        _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;
+    }
+
     private void Shake(float duration, float strength)
     {
+        // A player who asked for less motion gets a board that stays put; the clear plays the same otherwise.
+        if (ReducedMotion)
+        {
+            return;
+        }
         _bgItemInGameContainer.DoKill();
         _bgItemInGameContainer.Position = _bgItemInGameContainerDefaultPosition;
         _bgItemInGameContainer.DoShakePosition(duration, strength, ShakeVibrato, ShakeRandomness, snapping: false, fadeOut: true);

@@ -146,6 +146,9 @@ public sealed partial class GameController : Component
     public const int DefaultShakeVibrato = 10;
     public const float DefaultShakeRandomness = 90.0f;
 
+    /// <summary>The player asked for less motion: the board is never shaken.</summary>
+    public bool ReducedMotion;
+
     public float ShakeTime;
 
     public float ShakeLeng;

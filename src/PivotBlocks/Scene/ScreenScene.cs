@@ -36,6 +36,7 @@ internal static class ScreenScene
         ScreenEntry.Of<ResetConfirmPopup>(),
         ScreenEntry.Of<NewGameConfirmPopup>(),
         ScreenEntry.Of<BestScoresPage>(),
+        ScreenEntry.Of<SettingsPopup>(),
     ];
 
     public static ScreenRefs Build(World world, UiCanvas canvas, GameArt art)

@@ -23,6 +23,9 @@ public sealed class HomePage : PageBase, IBuiltScreen
     /// <summary>Asks before the progress is erased.</summary>
     public ResetConfirmPopup ResetConfirm = null!;
 
+    /// <summary>The volumes, the colour-blind look, reduced motion and larger text.</summary>
+    public SettingsPopup Settings = null!;
+
     /// <summary>The ten best games on this machine.</summary>
     public BestScoresPage BestScores = null!;
 
@@ -104,6 +107,8 @@ public sealed class HomePage : PageBase, IBuiltScreen
     /// <summary>The reset control: nothing is erased until the player says yes.</summary>
     public void ButtonResetClick() => ResetConfirm.Show();
 
+    public void ButtonSettingsClick() => Settings.Show();
+
     public void ShowBestScore() => TxtBestScore.Text = GameController.BestScore.ToString(CultureInfo.InvariantCulture);
 
     static Func<Sprite>[] IBuiltScreen.Pictures() =>
@@ -112,6 +117,7 @@ public sealed class HomePage : PageBase, IBuiltScreen
         () => ScreenPainter.RoundButton("button.bestscores", ScreenPainter.Rose, ScreenPainter.Icon.Podium),
         () => ScreenPainter.RoundButton("button.moregames", ScreenPainter.Indigo, ScreenPainter.Icon.Games),
         () => ScreenPainter.RoundButton("button.rate", ScreenPainter.Amber, ScreenPainter.Icon.Star),
+        () => ScreenPainter.Glyph("glyph.settings", ScreenPainter.Icon.Gear),
     ];
 
     /// <summary>
@@ -158,6 +164,8 @@ public sealed class HomePage : PageBase, IBuiltScreen
         b.SoundSwitches(homeArea.Transform, new Vector2(150f, rowY), 76f);
         Label("SoundCaption", homeArea.Transform, "Sound", 18f, Centre, new Vector2(100f, captionY), new Vector2(100f, 24f));
         Label("MusicCaption", homeArea.Transform, "Music", 18f, Centre, new Vector2(200f, captionY), new Vector2(100f, 24f));
+        // The settings above the reset, both centred: from the row and from the banner the arrows meet them in turn.
+        Pill("ButtonSettings", homeArea.Transform, a.SmallButton, "Settings", 20f, new Vector2(0f, -322f), 200f, home.ButtonSettingsClick, b.Picture(4));
         Pill("ButtonReset", homeArea.Transform, a.SmallButton, "Reset progress", 20f, new Vector2(0f, -392f), 220f, home.ButtonResetClick);
         home.TxtBestScore = homeBest;
         Animator homeAnim = homeRect.GameObject.AddComponent<Animator>();

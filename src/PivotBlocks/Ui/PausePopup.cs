@@ -19,10 +19,19 @@ public sealed class PausePopup : PageBase, IBuiltScreen
 
     public void ButtonReplayClick() => UiManager.Instance.Popup.ButtonReplayClick();
 
+    /// <summary>The settings, over the popup; the game stays paused under them.</summary>
+    public SettingsPopup Settings = null!;
+
+    public void ButtonSettingsClick() => Settings.Show();
+
     /// <summary>Esc continues the game.</summary>
     public override void Back() => ButtonContinueClick();
 
-    static Func<Sprite>[] IBuiltScreen.Pictures() => [() => ScreenPainter.Heading("heading.paused", "PAUSED")];
+    static Func<Sprite>[] IBuiltScreen.Pictures() =>
+    [
+        () => ScreenPainter.Heading("heading.paused", "PAUSED"),
+        () => ScreenPainter.RoundButton("button.settings", ScreenPainter.Indigo, ScreenPainter.Icon.Gear),
+    ];
 
     /// <summary>Continue, replay and the menu, the sound switches, and the keys' guide at its foot.</summary>
     static PageBase IBuiltScreen.Build(ScreenBuild b)
@@ -34,7 +43,9 @@ public sealed class PausePopup : PageBase, IBuiltScreen
         Pill("ButtonContinue", pauseRect.Transform, a.GreenButton, "CONTINUE", 32f, new Vector2(0f, 160f), 300f, pausePopup.ButtonContinueClick, a.PlayIcon);
         Pill("ButtonReplay", pauseRect.Transform, a.IndigoButton, "REPLAY", 32f, new Vector2(0f, 74f), 300f, pausePopup.ButtonReplayClick, a.ReplayIcon);
         Pill("ButtonMenu", pauseRect.Transform, a.AmberButton, "MENU", 32f, new Vector2(0f, -12f), 300f, pausePopup.ButtonMenuClick, a.HomeIcon);
-        b.SoundSwitches(pauseRect.Transform, new Vector2(0f, -96f), 64f);
+        // The sound switches and the settings in one row of three.
+        b.SoundSwitches(pauseRect.Transform, new Vector2(-44f, -96f), 64f);
+        Button("ButtonSettings", pauseRect.Transform, b.Picture(1), Centre, new Vector2(88f, -96f), new Vector2(64f, 64f), pausePopup.ButtonSettingsClick);
         KeyGuide(pauseRect.Transform, a, new Vector2(0f, -222f));
         pauseRect.GameObject.SetActive(false);
         layer._pausePopup = pausePopup;

@@ -32,6 +32,15 @@ public sealed class SoundController : Component
     /// <summary>Background music is heard.</summary>
     public static bool IsMusicOn = true;
 
+    /// <summary>
+    /// The player's music volume, 0 to 1: it multiplies the track's own volume, its fades and the dim of a
+    /// popup, and the music switch still silences it.
+    /// </summary>
+    public float MusicVolume = 1f;
+
+    /// <summary>The player's effects volume, 0 to 1, multiplying each effect's own volume from its next play.</summary>
+    public float EffectsVolume = 1f;
+
     public SoundInfor MenuBackgroundSound = new();
 
     public SoundInfor InGameBackgroundSound = new();
@@ -150,7 +159,7 @@ public sealed class SoundController : Component
         if (_backgroundSource.IsPlaying && (!World.Audio.IsAudible || _backgroundSource.Clip!.IsRendered))
         {
             _fadeIn = System.Math.Min(1f, _fadeIn + step);
-            _backgroundSource.Volume = _curBackgroundMusic.Volume * Ease(_fadeIn) * _dim;
+            _backgroundSource.Volume = _curBackgroundMusic.Volume * Ease(_fadeIn) * _dim * MusicVolume;
         }
         if (_fadingSource.IsPlaying)
         {
@@ -192,7 +201,7 @@ public sealed class SoundController : Component
         }
         AudioSource source = GetAudioSource();
         source.Clip = Eats[0].Clip;
-        source.Volume = Eats[0].Volume;
+        source.Volume = Eats[0].Volume * EffectsVolume;
         source.Pitch = 1f + numberline / 10f;
         source.Play();
     }
@@ -207,7 +216,7 @@ public sealed class SoundController : Component
         AudioSource source = GetAudioSource();
         // The effects' own generator: the pieces' never sees how many sounds were played.
         source.Clip = sound.NextClip(World.EffectRandom);
-        source.Volume = sound.Volume;
+        source.Volume = sound.Volume * EffectsVolume;
         // A source that last played a line clear keeps its raised pitch; every other effect plays as made.
         source.Pitch = 1f;
         source.Play();

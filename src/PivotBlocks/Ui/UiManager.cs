@@ -1,3 +1,5 @@
+using System;
+using PivotBlocks.Platform.Settings;
 using System.Collections;
 using System.Collections.Generic;
 using PivotBlocks.Game;
@@ -108,7 +110,13 @@ public sealed class UiManager : Component
     }
 
     /// <summary>Erases every stored setting: the best score, the rotation budget, the game-over count and the last bonus day.</summary>
-    public void RemoveAllPlayerPref() => World.Settings.DeleteAll();
+    public void RemoveAllPlayerPref()
+    {
+        // The player's settings are not progress: they outlive a reset.
+        Action<ISettingsStore> restore = PlayerOptions.KeepSettings(World.Settings);
+        World.Settings.DeleteAll();
+        restore(World.Settings);
+    }
 
     /// <summary>
     /// Once per start, <see cref="GameRules.DailyBonusDelay"/> seconds of game time in: on a day whose short

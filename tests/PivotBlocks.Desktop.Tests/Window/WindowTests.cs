@@ -114,14 +114,14 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(" first game frame ", launchLine);
 
         // The launch picture is the menu without its buttons: the painted name and the sky above it, and
-        // the sky between the switches and the reset control, are the menu's own, pixel for pixel; where
+        // the sky between the switches' captions and the settings control, are the menu's own, pixel for pixel; where
         // the menu's green PLAY button goes, the launch picture shows only sky.
         var picture = PngImage.Load(launch);
         var after = PngImage.Load(menu);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.Equal((540, 960), (after.Width, after.Height));
         var problems = new List<string>();
-        foreach ((string what, int top, int bottom) in new[] { ("the name and the sky above it", 0, 340), ("the sky below the switches", 760, 830) })
+        foreach ((string what, int top, int bottom) in new[] { ("the name and the sky above it", 0, 340), ("the sky below the switches", 744, 772) })
         {
             int off = 0, all = 0;
             for (int y = top; y < bottom; y++)

@@ -4,6 +4,7 @@ using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
 using PivotBlocks.Tests.Ads;
 using PivotBlocks.Tests.Support;
+using PivotBlocks.Ui;
 using Xunit;
 
 namespace PivotBlocks.Tests.Ui;
@@ -19,12 +20,13 @@ public sealed class KeyNavigationTests
     public static readonly (string From, string Up, string Down, string Left, string Right)[] MenuArrows =
     {
         ("Play", "Play", "Rate", "Play", "Play"),
-        ("Scores", "Play", "Reset", "Scores", "More"),
-        ("More", "Play", "Reset", "Scores", "Rate"),
-        ("Rate", "Play", "Reset", "More", "Sound"),
-        ("Sound", "Play", "Reset", "Rate", "Music"),
-        ("Music", "Play", "Reset", "Sound", "Music"),
-        ("Reset", "Rate", "Banner", "Reset", "Reset"),
+        ("Scores", "Play", "Settings", "Scores", "More"),
+        ("More", "Play", "Settings", "Scores", "Rate"),
+        ("Rate", "Play", "Settings", "More", "Sound"),
+        ("Sound", "Play", "Settings", "Rate", "Music"),
+        ("Music", "Play", "Settings", "Sound", "Music"),
+        ("Settings", "Rate", "Reset", "Settings", "Settings"),
+        ("Reset", "Settings", "Banner", "Reset", "Reset"),
         ("Banner", "Reset", "Banner", "Banner", "Banner"),
     };
 
@@ -61,7 +63,7 @@ public sealed class KeyNavigationTests
         HouseAdsGame game = MenuWithBanner();
         Dictionary<string, RectTransform> b = MenuButtons(game);
         UiSystem ui = game.Host.World.Ui;
-        string[] order = { "Play", "Scores", "More", "Rate", "Sound", "Music", "Reset", "Banner" };
+        string[] order = { "Play", "Scores", "More", "Rate", "Sound", "Music", "Settings", "Reset", "Banner" };
         Assert.Null(ui.Focused);
         foreach (string expected in order)
         {
@@ -142,7 +144,7 @@ public sealed class KeyNavigationTests
         game.Keys("Escape");
         game.Run(0.4f);
         Assert.Same(s.ContinueButton.GameObject, game.Host.World.Ui.Focused!.GameObject);
-        RectTransform[] order = { s.PauseReplayButton, s.PauseMenuButton, s.PauseSoundButton, s.PauseMusicButton, s.ContinueButton };
+        RectTransform[] order = { s.PauseReplayButton, s.PauseMenuButton, s.PauseSoundButton, s.PauseMusicButton, s.Control<PausePopup>("ButtonSettings"), s.ContinueButton };
         foreach (RectTransform expected in order)
         {
             game.Keys("Tab");
@@ -212,6 +214,7 @@ public sealed class KeyNavigationTests
             ["Sound"] = s.MenuSoundButton,
             ["Music"] = s.MenuMusicButton,
             ["Reset"] = s.ResetButton,
+            ["Settings"] = s.Control<HomePage>("ButtonSettings"),
             ["Banner"] = game.Views.BannerRect,
         };
     }

@@ -106,6 +106,9 @@ internal static class ScreenPainter
         Games,
         Reset,
         Podium,
+        Gear,
+        Minus,
+        Plus,
     }
 
     /// <summary>A round raised button with a white symbol, 72 pixels across.</summary>
@@ -126,6 +129,29 @@ internal static class ScreenPainter
         Mask symbol = Symbol(canvas, icon, c, c);
         canvas.Fill(symbol.Copy().Shifted(0, 3), Tone.Scale(tone.Lip, 0.7f).WithAlpha(0.6f));
         canvas.FillDown(symbol, y => Color.Lerp(Color.White, Tone.Hex(0xE4E8FF), y / size));
+        return new Sprite(name, canvas.ToTexture(name), 1f);
+    }
+
+    /// <summary>
+    /// A switch, 96 by 48 units: a sunk track with a raised round knob, the knob on the right on a green
+    /// track when on, on the left on a dim one when off, so that it reads by the knob's place as well as by colour.
+    /// </summary>
+    public static Sprite Switch(string name, bool on)
+    {
+        const int w = 192, h = 96;
+        const float cy = h / 2f, hh = 36f, hw = w / 2f - 8f, cx = w / 2f;
+        var canvas = new Canvas(w, h);
+        canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.RoundedBox(x, y, cx, cy + 3f, hw, hh, hh), 0, 0, w, h).Blur(2), Color.Black.WithAlpha(0.4f));
+        ButtonTone tone = on ? Green : new ButtonTone(Tone.Hex(0x3A3F73), Tone.Hex(0x2C2F5C), Tone.Hex(0x23264D), Tone.Hex(0x15173A));
+        canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.RoundedBox(x, y, cx, cy, hw, hh, hh), 0, 0, w, h), tone.Lip);
+        canvas.FillDown(canvas.NewMask().Shape((x, y) => Sdf.RoundedBox(x, y, cx, cy, hw - 3f, hh - 3f, hh - 3f), 0, 0, w, h),
+            y => Tone.Ramp((y - cy + hh) / (2f * hh), tone.Bottom, tone.Middle, tone.Top));
+        float kx = on ? w - 8f - hh : 8f + hh, kr = hh - 6f;
+        canvas.Fill(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, kx, cy + 4f, kr), 0, 0, w, h).Blur(2), Color.Black.WithAlpha(0.35f));
+        canvas.FillDown(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, kx, cy, kr), 0, 0, w, h),
+            y => Color.Lerp(Color.White, Tone.Hex(0xC9CFF2), (y - cy + kr) / (2f * kr)));
+        Mask gloss = canvas.NewMask().Shape((x, y) => Sdf.Ellipse(x, y, kx, cy - kr * 0.45f, kr * 0.6f, kr * 0.3f), 0, 0, w, h, 1.5f);
+        canvas.Fill(gloss, Color.White.WithAlpha(0.5f));
         return new Sprite(name, canvas.ToTexture(name), 1f);
     }
 
@@ -197,6 +223,29 @@ internal static class ScreenPainter
                     float gx = cx + (i % 2 == 0 ? -13f : 13f), gy = cy + (i < 2 ? -13f : 13f);
                     m.Shape((x, y) => Sdf.RoundedBox(x, y, gx, gy, 10.5f, 10.5f, 3.5f), l, t, rr, b);
                 }
+                break;
+            case Icon.Gear:
+                {
+                    // Eight teeth round a wheel with a hole: the settings.
+                    m.Shape((x, y) => Sdf.Circle(x, y, cx, cy, 23f), l, t, rr, b);
+                    for (int i = 0; i < 8; i++)
+                    {
+                        float a = i * MathF.PI / 4f, ca = MathF.Cos(a), sa = MathF.Sin(a);
+                        m.Shape((x, y) =>
+                        {
+                            float dx = x - cx, dy = y - cy;
+                            return Sdf.RoundedBox(cx + dx * ca + dy * sa, cy - dx * sa + dy * ca, cx + 27f, cy, 8f, 7f, 2.5f);
+                        }, l, t, rr, b);
+                    }
+                    m.Subtract(canvas.NewMask().Shape((x, y) => Sdf.Circle(x, y, cx, cy, 10f), l, t, rr, b));
+                    break;
+                }
+            case Icon.Minus:
+                m.Shape((x, y) => Sdf.RoundedBox(x, y, cx, cy, 24f, 6.5f, 3f), l, t, rr, b);
+                break;
+            case Icon.Plus:
+                m.Shape((x, y) => Sdf.RoundedBox(x, y, cx, cy, 24f, 6.5f, 3f), l, t, rr, b)
+                 .Shape((x, y) => Sdf.RoundedBox(x, y, cx, cy, 6.5f, 24f, 3f), l, t, rr, b);
                 break;
             case Icon.Reset:
                 {
