@@ -131,6 +131,15 @@ public static class GameScene
         SoundController sound = SoundSetup.Build(world, Sounds.SoundGenerator.Shared, gc._bonusEffect);
         UiCanvas canvas = SceneCanvas.Build(world);
         ScreenRefs screens = ScreenScene.Build(world, canvas, art);
+        // The settings popup's colour-blind switch redraws the pieces at once.
+        PlayerOptions playerOptions = screens.Page<SettingsPopup>().Options;
+        playerOptions.Changed += () =>
+        {
+            if (look.IsOn != playerOptions.ColourBlind)
+            {
+                look.Apply(playerOptions.ColourBlind);
+            }
+        };
         Transform gamePage = screens.Game.Transform;
         RotationScene.Meter(gamePage, rotateButton, counter, art);
         (GameObject getMore, Animator getMoreAnim) = RotationScene.GetMoreButton(gamePage, SceneLayout.GetMoreButton, art);

@@ -94,6 +94,26 @@ public sealed class ColourBlindLookTests
     }
 
     [Fact]
+    public void TheSettingsSwitchRedrawsThePiecesAtOnceAndBack()
+    {
+        TestGame game = TestGame.Start();
+        var art = PivotBlocks.Scene.Art.ArtGenerator.Shared;
+        game.PlaceCell(9, 0, sprite: art.CellSprites[2]);
+        PivotBlocks.Ui.PlayerOptions options = game.Scene.Screens.Page<PivotBlocks.Ui.SettingsPopup>().Options;
+
+        options.SetColourBlind(true);
+        game.Step();
+        Assert.True(game.Scene.ColourBlindLook.IsOn);
+        Assert.Same(art.SafeCellSprites[2], game.Cell(9, 0).CurBlock!.Render.Sprite);
+        Assert.All(OfferedCells(game), c => Assert.Contains(c.Render.Sprite!, art.SafeCellSprites));
+
+        options.SetColourBlind(false);
+        game.Step();
+        Assert.False(game.Scene.ColourBlindLook.IsOn);
+        Assert.Same(art.CellSprites[2], game.Cell(9, 0).CurBlock!.Render.Sprite);
+    }
+
+    [Fact]
     public void CellsDealtAfterTheSwitchAndTheBurstsOfTheirClearsWearTheColourBlindLook()
     {
         TestGame game = TestGame.StartDealing(1, "I2");
