@@ -79,6 +79,25 @@ internal sealed class ScreenBuild
         return page;
     }
 
+    /// <summary>
+    /// A question over the menu, titled with the screen's own heading (its picture 0): the
+    /// <paramref name="warning"/>, then NO and YES, whose clicks <paramref name="no"/> and
+    /// <paramref name="yes"/> take from the question's component. Hidden until shown.
+    /// </summary>
+    public T MenuQuestion<T>(string name, string warning, Func<T, Action> no, Func<T, Action> yes) where T : PageBase, new()
+    {
+        RectTransform layer = Stretched(name, Page<HomePage>().Transform);
+        Dim(layer.Transform);
+        RectTransform panel = Panel("Panel", layer.Transform, new Vector2(440f, 320f), Picture(0));
+        T question = layer.GameObject.AddComponent<T>();
+        Label("Warning", panel.Transform, warning, 22f, Centre, new Vector2(0f, 16f), new Vector2(400f, 60f));
+        Pill("ButtonNo", panel.Transform, Shared.IndigoButton, "NO", 30f, new Vector2(-92f, -82f), 160f, no(question));
+        Pill("ButtonYes", panel.Transform, Shared.RoseButton, "YES", 30f, new Vector2(92f, -82f), 160f, yes(question));
+        layer.GameObject.AddComponent<Animator>().AddState("Show", ScreenAnimations.PopUp(panel.GameObject.RequireComponent<CanvasGroup>(), panel.Transform));
+        layer.GameObject.SetActive(false);
+        return question;
+    }
+
     /// <summary>A dimmer over everything behind it, taking the presses that miss what lies over it.</summary>
     public Image Dim(Transform parent) => Image(Stretched("Dim", parent), Shared.White, takesPointer: true, Color.Black.WithAlpha(ScreenScene.DimAlpha));
 

@@ -1,13 +1,8 @@
-using PivotBlocks.Game;
 using System;
-using System.Numerics;
-using PivotBlocks.Platform.Animation;
+using PivotBlocks.Game;
 using PivotBlocks.Platform.Drawing;
-using PivotBlocks.Platform.Ui;
 using PivotBlocks.Scene;
 using PivotBlocks.Scene.Art;
-using static PivotBlocks.Scene.ScreenBuild;
-using static PivotBlocks.Scene.UiParts;
 
 namespace PivotBlocks.Ui;
 
@@ -34,19 +29,8 @@ public sealed class ResetConfirmPopup : PageBase, IBuiltScreen
     /// <summary>The question over the menu: a warning, no and yes.</summary>
     static PageBase IBuiltScreen.Build(ScreenBuild b)
     {
-        ScreenArt a = b.Shared;
-        HomePage home = b.Page<HomePage>();
-        RectTransform confirmLayer = Stretched("ResetConfirm", home.Transform);
-        b.Dim(confirmLayer.Transform);
-        // Titled with a painted heading, as every other popup is.
-        RectTransform confirmPanel = b.Panel("Panel", confirmLayer.Transform, new Vector2(440f, 320f), b.Picture(0));
-        ResetConfirmPopup confirm = confirmLayer.GameObject.AddComponent<ResetConfirmPopup>();
-        Label("Warning", confirmPanel.Transform, "Best scores, statistics, rotations\nand bonus days are all erased.", 22f, Centre, new Vector2(0f, 16f), new Vector2(400f, 60f));
-        Pill("ButtonNo", confirmPanel.Transform, a.IndigoButton, "NO", 30f, new Vector2(-92f, -82f), 160f, confirm.ButtonNoClick);
-        Pill("ButtonYes", confirmPanel.Transform, a.RoseButton, "YES", 30f, new Vector2(92f, -82f), 160f, confirm.ButtonYesClick);
-        confirmLayer.GameObject.AddComponent<Animator>().AddState("Show", ScreenAnimations.PopUp(confirmPanel.GameObject.RequireComponent<CanvasGroup>(), confirmPanel.Transform));
-        confirmLayer.GameObject.SetActive(false);
-        home.ResetConfirm = confirm;
+        var confirm = b.MenuQuestion<ResetConfirmPopup>("ResetConfirm", "Best scores, statistics, rotations\nand bonus days are all erased.", c => c.ButtonNoClick, c => c.ButtonYesClick);
+        b.Page<HomePage>().ResetConfirm = confirm;
         return confirm;
     }
 }
