@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Security;
 using System.Text;
 using PivotBlocks.Platform.Files;
 
@@ -98,18 +97,7 @@ public sealed class FileSavedGameStore : ISavedGameStore
         byte[] bytes = Encoding.UTF8.GetBytes(text);
         try
         {
-            string? dir = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            using (var fs = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                // On disk before the rename: a power cut must never leave a renamed but empty file.
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(TemporaryPath, Path, overwrite: true);
+            AtomicFile.Write(Path, TemporaryPath, bytes);
         }
         catch (Exception e) when (IsFileError(e))
         {
@@ -178,6 +166,5 @@ public sealed class FileSavedGameStore : ISavedGameStore
         }
     }
 
-    private static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException or ArgumentException;
+    private static bool IsFileError(Exception e) => AtomicFile.IsFileError(e);
 }

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Security;
 using System.Text.Json;
 using PivotBlocks.Platform.Files;
 
@@ -144,8 +143,7 @@ public sealed class FileSettingsStore : ISettingsStore
         Save();
     }
 
-    private static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException or ArgumentException;
+    private static bool IsFileError(Exception e) => AtomicFile.IsFileError(e);
 
     /// <summary>
     /// Removes the temporary files of writes cut short: the name older builds used, and those of this
@@ -423,18 +421,7 @@ public sealed class FileSettingsStore : ISettingsStore
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(data, SettingsJsonContext.Default.SettingsFile);
         try
         {
-            string? dir = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            using (var fs = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                // On disk before the rename: a power cut must never leave a renamed but empty file.
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(TemporaryPath, Path, overwrite: true);
+            AtomicFile.Write(Path, TemporaryPath, bytes);
         }
         catch (Exception e) when (IsFileError(e))
         {
