@@ -69,6 +69,46 @@ public sealed partial class GameController
         }
     }
 
+    /// <summary>
+    /// A piece of <paramref name="shape"/> from the pool, put in <paramref name="slot"/> at its waiting
+    /// size: every cell in its place with its decoration (the given ones, or drawn from the game's
+    /// generator, one a cell) and no star.
+    /// </summary>
+    private Block SpawnPiece(GameObject shape, Transform slot, int[]? decorations)
+    {
+        GameObject pieceObject = BlockPool.Pool.Spawn(BlockPrefab);
+        pieceObject.Transform.LocalScale = Vector3.One;
+        Block piece = pieceObject.RequireComponent<Block>();
+        piece.BlocksContain.LocalEulerAngles = Vector3.Zero;
+        Transform shapeCells = shape.RequireComponent<Block>().BlocksContain;
+        for (int k = 0; k < shapeCells.ChildCount; k++)
+        {
+            GameObject cell = BlockPool.Pool.Spawn(ItemBlockPrefab, piece.BlocksContain);
+            cell.Transform.LocalPosition = shapeCells.GetChild(k).LocalPosition;
+            cell.Transform.LocalScale = new Vector3(CellScaleInPiece);
+            BlockItem item = cell.RequireComponent<BlockItem>();
+            int deco = decorations is null ? World.Random.Range(0, Decos.Count) : decorations[k];
+            item.Decoration.RequireComponent<SpriteRenderer>().Sprite = Decos[deco];
+            item.SetNoStar();
+        }
+        pieceObject.Transform.LocalScale = SmallScale;
+        pieceObject.Transform.SetParent(slot, worldPositionStays: true);
+        piece.Container = slot;
+        piece.ShapeName = shape.Name;
+        piece.InitItem();
+        return piece;
+    }
+
+    /// <summary>Flies a dealt piece up into its slot.</summary>
+    private static void FlyIn(Block piece, Transform slot)
+    {
+        Transform t = piece.Transform;
+        t.DoKill();
+        Vector3 slotPosition = slot.Position;
+        t.Position = slotPosition + new Vector3(0f, -4f, 0f);
+        t.DoMove(slotPosition, 0.3f).SetEase(Ease.OutBack);
+    }
+
     /// <summary>Makes a new offer of three pieces.</summary>
     public void CreateThreeBlock()
     {
@@ -78,8 +118,6 @@ public sealed partial class GameController
         {
             Transform slot = _listSpawnPos[i];
             int spriteIndex = World.Random.Range(0, BlockItemSprites.Count);
-            GameObject pieceObject = BlockPool.Pool.Spawn(BlockPrefab);
-            pieceObject.Transform.LocalScale = Vector3.One;
             GameObject fallBack = BlocksPrefabs[World.Random.Range(0, BlocksPrefabs.Count)];
             List<GameObject> from = BlocksPrefabs;
             if (i == GameRules.HardSlot && World.Random.Range(0, 101) < HardPoint)
@@ -89,23 +127,7 @@ public sealed partial class GameController
             GameObject chosen = Choose(from, fallBack);
             ListCreated.Add(chosen);
 
-            Block piece = pieceObject.RequireComponent<Block>();
-            piece.BlocksContain.LocalEulerAngles = Vector3.Zero;
-            Transform shapeCells = chosen.RequireComponent<Block>().BlocksContain;
-            for (int k = 0; k < shapeCells.ChildCount; k++)
-            {
-                GameObject cell = BlockPool.Pool.Spawn(ItemBlockPrefab, piece.BlocksContain);
-                cell.Transform.LocalPosition = shapeCells.GetChild(k).LocalPosition;
-                cell.Transform.LocalScale = new Vector3(CellScaleInPiece);
-                BlockItem item = cell.RequireComponent<BlockItem>();
-                item.Decoration.RequireComponent<SpriteRenderer>().Sprite = Decos[World.Random.Range(0, Decos.Count)];
-                item.SetNoStar();
-            }
-            pieceObject.Transform.LocalScale = SmallScale;
-            pieceObject.Transform.SetParent(slot, worldPositionStays: true);
-            piece.Container = slot;
-            piece.ShapeName = chosen.Name;
-            piece.InitItem();
+            Block piece = SpawnPiece(chosen, slot, decorations: null);
             piece.SetSprite(BlockItemSprites[spriteIndex]);
 
             if (ListAngle.Count > 0)
@@ -126,10 +148,7 @@ public sealed partial class GameController
                 }
             }
 
-            pieceObject.Transform.DoKill();
-            Vector3 slotPosition = slot.Position;
-            pieceObject.Transform.Position = slotPosition + new Vector3(0f, -4f, 0f);
-            pieceObject.Transform.DoMove(slotPosition, 0.3f).SetEase(Ease.OutBack);
+            FlyIn(piece, slot);
 
             if (World.Random.Range(0, 100) <= 49)
             {

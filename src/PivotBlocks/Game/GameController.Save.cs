@@ -265,26 +265,7 @@ public sealed partial class GameController
     /// <summary>Builds a saved piece in its slot, as the offer builds one, and flies it in.</summary>
     private void DealSavedPiece(Transform slot, SavedPiece saved)
     {
-        GameObject template = FindShape(saved.Shape)!;
-        GameObject pieceObject = BlockPool.Pool.Spawn(BlockPrefab);
-        pieceObject.Transform.LocalScale = Vector3.One;
-        Block piece = pieceObject.RequireComponent<Block>();
-        piece.BlocksContain.LocalEulerAngles = Vector3.Zero;
-        Transform shapeCells = template.RequireComponent<Block>().BlocksContain;
-        for (int k = 0; k < shapeCells.ChildCount; k++)
-        {
-            GameObject cell = BlockPool.Pool.Spawn(ItemBlockPrefab, piece.BlocksContain);
-            cell.Transform.LocalPosition = shapeCells.GetChild(k).LocalPosition;
-            cell.Transform.LocalScale = new Vector3(CellScaleInPiece);
-            BlockItem item = cell.RequireComponent<BlockItem>();
-            item.Decoration.RequireComponent<SpriteRenderer>().Sprite = Decos[saved.Decorations[k]];
-            item.SetNoStar();
-        }
-        pieceObject.Transform.LocalScale = SmallScale;
-        pieceObject.Transform.SetParent(slot, worldPositionStays: true);
-        piece.Container = slot;
-        piece.ShapeName = saved.Shape;
-        piece.InitItem();
+        Block piece = SpawnPiece(FindShape(saved.Shape)!, slot, saved.Decorations);
         piece.SetSprite(BlockItemSprites[saved.Colour]);
         piece.BlocksContain.LocalEulerAngles = new Vector3(0f, 0f, saved.Angle);
         piece.DefaultAngleZ = saved.OfferedAngle;
@@ -298,10 +279,7 @@ public sealed partial class GameController
         }
         piece.IsRotate = saved.TurnPaid;
         piece.RotateIcon.SetActive(saved.TurnPaid);
-        pieceObject.Transform.DoKill();
-        Vector3 slotPosition = slot.Position;
-        pieceObject.Transform.Position = slotPosition + new Vector3(0f, -4f, 0f);
-        pieceObject.Transform.DoMove(slotPosition, 0.3f).SetEase(Ease.OutBack);
+        FlyIn(piece, slot);
     }
 
     /// <summary>
