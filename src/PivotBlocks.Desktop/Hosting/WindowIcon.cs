@@ -1,3 +1,4 @@
+using PivotBlocks.Desktop.Rendering;
 using PivotBlocks.Platform.Drawing;
 using PivotBlocks.Scene.Art;
 using Raylib_cs;
@@ -9,20 +10,10 @@ public static class WindowIcon
 {
     public const int Size = 64;
 
-    public static unsafe void Set(Texture icon)
+    // The window copies the texels: the image need not outlive the call.
+    public static void Set(Texture icon) => RaylibImage.With(icon, image =>
     {
-        fixed (byte* texels = icon.Rgba)
-        {
-            var image = new Image
-            {
-                Data = texels,
-                Width = icon.Width,
-                Height = icon.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // The window copies the texels: the image need not outlive the call.
-            Raylib.SetWindowIcon(image);
-        }
-    }
+        Raylib.SetWindowIcon(image);
+        return true;
+    });
 }

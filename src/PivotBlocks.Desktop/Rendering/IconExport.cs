@@ -50,20 +50,6 @@ public static class IconExport
         return 0;
     }
 
-    private static unsafe bool Write(Texture icon, string file)
-    {
-        fixed (byte* texels = icon.Rgba)
-        {
-            var image = new Image
-            {
-                Data = texels,
-                Width = icon.Width,
-                Height = icon.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // Encoding needs no window: it is the image module alone.
-            return Raylib.ExportImage(image, file);
-        }
-    }
+    // Encoding needs no window: it is the image module alone.
+    private static bool Write(Texture icon, string file) => RaylibImage.With(icon, image => Raylib.ExportImage(image, file));
 }
